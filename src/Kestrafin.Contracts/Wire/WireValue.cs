@@ -1,0 +1,108 @@
+using System.Buffers;
+using System.Collections;
+using System.Text;
+using System.Text.Json;
+
+namespace Kestrafin.Contracts.Wire;
+
+/// <summary>
+/// Reads and writes the untyped values that cross the wire: null, <see cref="bool"/>, <see cref="long"/>,
+/// <see cref="double"/>, <see cref="string"/>, lists of values and maps from text to values.
+/// </summary>
+public static class WireValue
+{
+    const int MaxDepth = 16;
+
+    /// <exception cref="JsonException">The text is not JSON, or nests too deeply.</exception>
+    public static object? Parse(string json)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = MaxDepth });
+            return From(document.RootElement);
+        }
+        catch (Exception error) when (error is InvalidOperationException or ArgumentException)
+        {
+            throw new JsonException("A text in the JSON is not valid Unicode.", error);
+        }
+    }
+
+    public static object? From(JsonElement element) => element.ValueKind switch
+    {
+        JsonValueKind.Object => MapFrom(element),
+        JsonValueKind.Array => element.EnumerateArray().Select(From).ToList(),
+        JsonValueKind.String => element.GetString(),
+        JsonValueKind.Number when element.TryGetInt64(out var whole) => whole,
+        JsonValueKind.Number when element.TryGetDouble(out var real) && double.IsFinite(real) => real,
+        JsonValueKind.Number => throw new JsonException("A number is out of range."),
+        JsonValueKind.True => true,
+        JsonValueKind.False => false,
+        _ => null,
+    };
+
+    public static string ToJson(object? value)
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer))
+            Write(writer, value);
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    /// <summary>Compares by value: whole numbers whatever their width, maps whatever their order.</summary>
+    public static bool AreEqual(object? left, object? right) => (left, right) switch
+    {
+        (int narrow, _) => AreEqual((long)narrow, right),
+        (_, int narrow) => AreEqual(left, (long)narrow),
+        (IDictionary a, IDictionary b) =>
+            a.Count == b.Count && a.Keys.Cast<object>().All(key => b.Contains(key) && AreEqual(a[key], b[key])),
+        (IList a, IList b) => a.Count == b.Count && Enumerable.Range(0, a.Count).All(i => AreEqual(a[i], b[i])),
+        _ => Equals(left, right),
+    };
+
+    static Dictionary<string, object?> MapFrom(JsonElement element)
+    {
+        var map = new Dictionary<string, object?>();
+        foreach (var property in element.EnumerateObject())
+            map[property.Name] = From(property.Value);
+        return map;
+    }
+
+    static void Write(Utf8JsonWriter writer, object? value)
+    {
+        switch (value)
+        {
+            case null:
+                writer.WriteNullValue();
+                break;
+            case string text:
+                writer.WriteStringValue(text);
+                break;
+            case bool flag:
+                writer.WriteBooleanValue(flag);
+                break;
+            case int or long or byte or Enum:
+                writer.WriteNumberValue(Convert.ToInt64(value));
+                break;
+            case float or double:
+                writer.WriteNumberValue(Convert.ToDouble(value));
+                break;
+            case IDictionary map:
+                writer.WriteStartObject();
+                foreach (DictionaryEntry entry in map)
+                {
+                    writer.WritePropertyName((string)entry.Key);
+                    Write(writer, entry.Value);
+                }
+                writer.WriteEndObject();
+                break;
+            case IEnumerable list:
+                writer.WriteStartArray();
+                foreach (var item in list)
+                    Write(writer, item);
+                writer.WriteEndArray();
+                break;
+            default:
+                throw new ArgumentException($"A {value.GetType().Name} cannot cross the wire.", nameof(value));
+        }
+    }
+}

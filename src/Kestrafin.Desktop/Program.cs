@@ -1,0 +1,6 @@
+namespace Kestrafin.Desktop;
+
+static class Program
+{
+    static int Main() => 0;
+}

@@ -1,0 +1,6 @@
+namespace Kestrafin.Server;
+
+static class Program
+{
+    static int Main() => 0;
+}

@@ -1,0 +1,6 @@
+namespace Kestrafin.Workbench;
+
+static class Program
+{
+    static int Main() => 0;
+}
