@@ -1,0 +1,15 @@
+namespace Kestrafin.Platform.Devices;
+
+/// <summary>The screen the game is shown on, measured in its pixels.</summary>
+public interface IDisplay
+{
+    int Width { get; }
+    int Height { get; }
+    float Dpi { get; }
+
+    /// <summary>The part of the screen that no notch or system bar covers, from the bottom left.</summary>
+    (float X, float Y, float Width, float Height) SafeArea { get; }
+
+    /// <summary>True keeps the screen awake; false leaves it to the system's sleep timeout.</summary>
+    bool NeverSleep { get; set; }
+}
