@@ -1,0 +1,15 @@
+namespace Kestrafin.Services.Tracking;
+
+/// <summary>The base of detectors whose snapshot is a deep copy of what they watch.</summary>
+public abstract class DataChangeDetectorBase<T>(T watched) : IDataChangeDetector where T : class
+{
+    protected Dictionary<string, object?> Changes { get; } = [];
+    protected T? OldObject { get; set; }
+    protected T CurrentObject { get; set; } = watched;
+
+    public abstract void FlushChanges();
+
+    public abstract void FlushChanges(T cObj);
+
+    public abstract Dictionary<string, object?> GetChanges();
+}
