@@ -1,0 +1,23 @@
+using System.Text.Json;
+
+namespace Kestrafin.Contracts.Wire;
+
+/// <summary>The fields of one socket message, in which an absent field and a null one are the same.</summary>
+readonly struct RealtimeFields(Dictionary<string, object?> map)
+{
+    public object? this[string name] => map.GetValueOrDefault(name);
+
+    public static RealtimeFields Parse(string json) =>
+        new(WireValue.Parse(json) as Dictionary<string, object?> ?? throw new JsonException("A message is a JSON object."));
+
+    public static string ToJson(params ReadOnlySpan<(string Name, object? Value)> fields)
+    {
+        var present = new Dictionary<string, object?>(fields.Length);
+        foreach (var (name, value) in fields)
+        {
+            if (value is not null)
+                present[name] = value;
+        }
+        return WireValue.ToJson(present);
+    }
+}

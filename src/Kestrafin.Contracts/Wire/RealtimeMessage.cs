@@ -1,0 +1,59 @@
+using System.Text.Json;
+
+namespace Kestrafin.Contracts.Wire;
+
+/// <summary>One message from the server on the realtime socket.</summary>
+public abstract record RealtimeMessage
+{
+    /// <exception cref="JsonException">The text is none of the server's messages.</exception>
+    public static RealtimeMessage Parse(string json)
+    {
+        var fields = RealtimeFields.Parse(json);
+        return (fields["id"], fields["path"], fields["children"], fields["error"] as string) switch
+        {
+            (long id, _, _, var error) => new RealtimeReply(id, error, fields["value"], fields["time"] as long?),
+            (_, string path, Dictionary<string, object?> children, _) => new RealtimeBatch(path, children, fields["rev"] as long?)
+            {
+                IsSnapshot = fields["snapshot"] is true,
+                Presence = fields["presence"] as string,
+            },
+            (_, string path, _, { } error) => new RealtimeRevocation(path, error),
+            _ => throw new JsonException("The message is neither a reply, a batch nor a revocation."),
+        };
+    }
+
+    public abstract string ToJson();
+}
+
+/// <summary>The answer to a request.</summary>
+/// <param name="Error">One of <see cref="RealtimeError"/>, or null on success.</param>
+/// <param name="Time">The server's clock, in milliseconds since 1970.</param>
+public sealed record RealtimeReply(long Id, string? Error = null, object? Value = null, long? Time = null) : RealtimeMessage
+{
+    public bool IsOk => Error is null;
+
+    public override string ToJson() =>
+        RealtimeFields.ToJson(("id", Id), ("ok", IsOk), ("error", Error), ("value", Value), ("time", Time));
+}
+
+/// <summary>The children of a listened node that one write changed, or all of them in a snapshot.</summary>
+/// <param name="Children">
+/// The whole new value of each direct child, in no particular order (see <see cref="Realtime.KeyOrder"/>); null for one removed.
+/// </param>
+/// <param name="Revision">How many writes the node has had, for <see cref="RealtimeRequest.Revision"/>.</param>
+public sealed record RealtimeBatch(string Path, Dictionary<string, object?> Children, long? Revision = null) : RealtimeMessage
+{
+    public bool IsSnapshot { get; init; }
+
+    /// <summary>In the snapshot of a property node: the child that takes this client's drop stamp, such as <c>2-n</c>.</summary>
+    public string? Presence { get; init; }
+
+    public override string ToJson() => RealtimeFields.ToJson(
+        ("path", Path), ("children", Children), ("rev", Revision), ("snapshot", IsSnapshot ? true : null), ("presence", Presence));
+}
+
+/// <summary>The server has ended a listener, because the player no longer sits in its room.</summary>
+public sealed record RealtimeRevocation(string Path, string Error = RealtimeError.PermissionDenied) : RealtimeMessage
+{
+    public override string ToJson() => RealtimeFields.ToJson(("path", Path), ("error", Error));
+}
