@@ -20,6 +20,13 @@ public sealed record ProductSettings
     public string SupportEmail { get; init; } = "support@kestrafin.example";
     public string GoogleClientId { get; init; } = "kestrafin";
     public string FacebookAppId { get; init; } = "kestrafin";
+    public string AdsAccountId { get; init; } = "house";
+
+    /// <summary>The four digits that, followed by the app's version, open the test menu. Empty keeps the menu shut.</summary>
+    public string TestMenuCode { get; init; } = "";
+
+    /// <summary>What the connectivity probe pings; by default the web host, which stands for the back end's own host.</summary>
+    public string[] PingAddresses { get => field ?? [WebHost]; init; }
 
     // Every copy of the game holds the keys, so they guard nothing: the back end checks tokens and codes, and TLS hides them.
     public string LookupKey { get; init; } = "k7v2q9x4m1c8z5t3";

@@ -1,3 +1,4 @@
+using Kestrafin.Contracts.Config;
 using Kestrafin.Contracts.Wire;
 using Kestrafin.Platform.Hosted;
 

@@ -1,3 +1,5 @@
+using Kestrafin.Contracts.Wire;
+
 namespace Kestrafin.Platform.Hosted;
 
 /// <summary>Signs a player in and remembers them across restarts. Every task fails with an <see cref="AuthException"/>.</summary>

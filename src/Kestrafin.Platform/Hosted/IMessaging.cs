@@ -1,3 +1,5 @@
+using Kestrafin.Contracts.Wire;
+
 namespace Kestrafin.Platform.Hosted;
 
 /// <summary>Receives the back end's pushes to this device.</summary>
@@ -11,6 +13,3 @@ public interface IMessaging
     /// <summary>Starts listening for pushes and completes with the token they are addressed to.</summary>
     Task<string> GetTokenAsync();
 }
-
-/// <summary>One push; a data-only push has neither title nor body.</summary>
-public sealed record PushMessage(string MessageId, string? Title, string? Body, IReadOnlyDictionary<string, string> Data);
