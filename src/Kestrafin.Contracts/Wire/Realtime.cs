@@ -26,7 +26,7 @@ public static class Realtime
     /// <summary>How often a client sends <see cref="RealtimeOp.Ping"/>.</summary>
     public static readonly TimeSpan PingInterval = TimeSpan.FromSeconds(4);
 
-    /// <summary>Either side closes a socket on which it has heard nothing for this long.</summary>
+    /// <summary>Either side closes a socket that has pinged and on which it then hears nothing for this long.</summary>
     public static readonly TimeSpan SilenceLimit = TimeSpan.FromSeconds(12);
 
     /// <summary>Orders a batch for delivery: all-digit keys first in numeric order, then the others in ordinal order.</summary>
@@ -57,6 +57,12 @@ public static class RealtimeOp
     public const string Listen = "listen";
 
     public const string Unlisten = "unlisten";
+
+    /// <summary>
+    /// Says that the game has been given the batch <c>rev</c> of <c>path</c>, which asked for it with
+    /// <see cref="RealtimeBatch.Confirm"/>. A room closes only on what its players are known to have.
+    /// </summary>
+    public const string Confirm = "confirm";
 
     /// <summary>Reads <c>path</c> once; the reply carries <c>value</c> unless nothing is there.</summary>
     public const string Get = "get";

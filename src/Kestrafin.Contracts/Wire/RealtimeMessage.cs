@@ -15,6 +15,7 @@ public abstract record RealtimeMessage
             (_, string path, Dictionary<string, object?> children, _) => new RealtimeBatch(path, children, fields["rev"] as long?)
             {
                 IsSnapshot = fields["snapshot"] is true,
+                Confirm = fields["confirm"] is true,
                 Presence = fields["presence"] as string,
             },
             (_, string path, _, { } error) => new RealtimeRevocation(path, error),
@@ -45,11 +46,15 @@ public sealed record RealtimeBatch(string Path, Dictionary<string, object?> Chil
 {
     public bool IsSnapshot { get; init; }
 
+    /// <summary>The server waits for a <see cref="RealtimeOp.Confirm"/> of this batch.</summary>
+    public bool Confirm { get; init; }
+
     /// <summary>In the snapshot of a property node: the child that takes this client's drop stamp, such as <c>2-n</c>.</summary>
     public string? Presence { get; init; }
 
     public override string ToJson() => RealtimeFields.ToJson(
-        ("path", Path), ("children", Children), ("rev", Revision), ("snapshot", IsSnapshot ? true : null), ("presence", Presence));
+        ("path", Path), ("children", Children), ("rev", Revision),
+        ("snapshot", IsSnapshot ? true : null), ("confirm", Confirm ? true : null), ("presence", Presence));
 }
 
 /// <summary>The server has ended a listener, because the player no longer sits in its room.</summary>

@@ -10,12 +10,18 @@ public sealed record RealtimeRequest(long Id, string Op, string? Path = null, ob
 {
     public string? Token { get; init; }
 
+    /// <summary>
+    /// On signing in: this client pings and sends <see cref="RealtimeOp.Confirm"/>. Any other is taken to have whatever it was sent.
+    /// </summary>
+    public bool Confirms { get; init; }
+
     public object? Expected { get; init; }
 
     /// <summary>
     /// For a write: the <see cref="RealtimeBatch.Revision"/> of the last batch that the game has been given (not merely
     /// received) for the listened node at or above <see cref="Path"/>. The server refuses a turn write when the turn group has
-    /// changed since. Without it, the write counts as made on the current group.
+    /// changed since. Without it, the write counts as made on the current group. For a listener that returns: the same
+    /// revision, from which the server tells what was missed.
     /// </summary>
     public long? Revision { get; init; }
 
@@ -29,13 +35,15 @@ public sealed record RealtimeRequest(long Id, string Op, string? Path = null, ob
         return new RealtimeRequest(id, op, fields["path"] as string, fields["value"])
         {
             Token = fields["token"] as string,
+            Confirms = fields["confirms"] is true,
             Expected = fields["expected"],
             Revision = fields["rev"] as long?,
         };
     }
 
     public string ToJson() => RealtimeFields.ToJson(
-        ("id", Id), ("op", Op), ("token", Token), ("path", Path), ("value", Value), ("expected", Expected), ("rev", Revision));
+        ("id", Id), ("op", Op), ("token", Token), ("confirms", Confirms ? true : null),
+        ("path", Path), ("value", Value), ("expected", Expected), ("rev", Revision));
 
     // The token is a secret and may not reach a log.
     public override string ToString() => $"{Op} {Path}";
