@@ -6,7 +6,7 @@ public interface IRealtimeDatabase
     /// <summary>A value that is true while the connection is up.</summary>
     const string ConnectedPath = ".info/connected";
 
-    /// <summary>The server's clock minus the device's, in milliseconds. Reading it waits for the connection.</summary>
+    /// <summary>The server's clock minus the device's, in milliseconds. Reading it waits a while for the connection.</summary>
     const string ServerTimeOffsetPath = ".info/serverTimeOffset";
 
     IDatabaseReference Root { get; }

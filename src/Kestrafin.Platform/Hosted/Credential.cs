@@ -5,13 +5,22 @@ namespace Kestrafin.Platform.Hosted;
 /// <summary>Proof of one login: an e-mail address with its password, or a social provider's token.</summary>
 public sealed class Credential
 {
-    Credential(string providerId, string? email, string secret) => (ProviderId, Email, Secret) = (providerId, email, secret);
+    readonly string _json;
+
+    Credential(string providerId, string json) => (ProviderId, _json) = (providerId, json);
 
     public string ProviderId { get; }
-    internal string? Email { get; }
-    internal string Secret { get; }
 
-    public static Credential ForEmail(string email, string password) => new(ProviderIds.Password, email, password);
-    public static Credential ForGoogle(string idToken) => new(ProviderIds.Google, null, idToken);
-    public static Credential ForFacebook(string accessToken) => new(ProviderIds.Facebook, null, accessToken);
+    internal bool IsPassword => ProviderId == ProviderIds.Password;
+
+    public static Credential ForEmail(string email, string password) =>
+        new(ProviderIds.Password, WireJson.Write(new PasswordLogin(email, password)));
+
+    public static Credential ForGoogle(string idToken) => ForSocial(ProviderIds.Google, idToken);
+
+    public static Credential ForFacebook(string accessToken) => ForSocial(ProviderIds.Facebook, accessToken);
+
+    internal string ToJson() => _json;
+
+    static Credential ForSocial(string provider, string token) => new(provider, WireJson.Write(new SocialLogin(provider, token)));
 }
