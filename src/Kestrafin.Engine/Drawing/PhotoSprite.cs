@@ -1,0 +1,20 @@
+using SkiaSharp;
+
+namespace Kestrafin.Engine.Drawing;
+
+/// <summary>A bitmap that fills its rectangle, cropped about its middle.</summary>
+sealed class PhotoSprite(string name, SKImage image) : Sprite(name)
+{
+    const int MaxSide = 4096;
+
+    public static Sprite? TryDecode(string name, byte[] bytes) =>
+        bytes.Length > 0 && SKImage.FromEncodedData(bytes) is { Width: <= MaxSide, Height: <= MaxSide } image
+            ? new PhotoSprite(name, image)
+            : null;
+
+    public override void Paint(SKCanvas canvas, SKSize size)
+    {
+        var source = SKRect.Create(image.Width, image.Height).AspectFit(size);
+        canvas.DrawImage(image, source, SKRect.Create(size), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+    }
+}

@@ -1,0 +1,89 @@
+using SkiaSharp;
+
+namespace Kestrafin.Engine.Drawing;
+
+/// <summary>Keeps sprites as pixels at the display's scale, and lets go of those shown longest ago when over its budget.</summary>
+sealed class RasterCache : IDisposable
+{
+    const long BudgetInBytes = 40 << 20;
+
+    readonly Dictionary<Raster, Entry> _entries = [];
+    long _bytes;
+    int _frame;
+
+    /// <summary>Has every picture of the frame ready, so that painting only reads.</summary>
+    public void Prepare(List<DrawItem> items, List<SKImage?> images)
+    {
+        _frame++;
+        images.Clear();
+        foreach (var item in items)
+            images.Add(item.Raster.Sprite is null ? null : Get(item.Raster));
+
+        if (_bytes > BudgetInBytes)
+            Trim();
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in _entries.Values)
+            entry.Image.Dispose();
+        _entries.Clear();
+        _bytes = 0;
+    }
+
+    SKImage Get(Raster raster)
+    {
+        if (!_entries.TryGetValue(raster, out var entry))
+        {
+            _entries[raster] = entry = new Entry(Rasterise(raster));
+            _bytes += entry.Bytes;
+        }
+
+        entry.LastShown = _frame;
+        return entry.Image;
+    }
+
+    void Trim()
+    {
+        foreach (var (raster, entry) in _entries.Where(pair => pair.Value.LastShown < _frame).OrderBy(pair => pair.Value.LastShown).ToList())
+        {
+            if (_bytes <= BudgetInBytes * 3 / 4)
+                break;
+
+            _entries.Remove(raster);
+            _bytes -= entry.Bytes;
+            entry.Image.Dispose();
+        }
+    }
+
+    static SKImage Rasterise(Raster raster)
+    {
+        var (width, height) = (raster.Pixels.Width, raster.Pixels.Height);
+        using var surface = SKSurface.Create(Renderer.FormatOf(width + 2 * raster.Margin, height + 2 * raster.Margin));
+        var canvas = surface.Canvas;
+        canvas.Translate(raster.Margin, raster.Margin);
+        if (raster.Radius > 0)
+        {
+            using var corners = new SKRoundRect(SKRect.Create(width, height), Math.Min(raster.Radius, Math.Min(width, height) / 2f));
+            canvas.ClipRoundRect(corners, antialias: true);
+        }
+
+        var isPlain = raster.Tint == SKColors.White && raster.Shade == Shade.None;
+        using var filter = isPlain ? null : SKColorFilter.CreateColorMatrix(raster.Shade.Matrix(raster.Tint));
+        using var light = new SKPaint { ColorFilter = filter };
+        if (!isPlain || raster.Radius > 0)
+            canvas.SaveLayer(light);
+
+        canvas.Scale(width / raster.Units.X, height / raster.Units.Y);
+        Guard.Run(() => raster.Sprite!.Paint(canvas, new SKSize(raster.Units.X, raster.Units.Y)));
+        canvas.RestoreToCount(1);
+        return surface.Snapshot();
+    }
+
+    sealed class Entry(SKImage image)
+    {
+        public SKImage Image => image;
+        public long Bytes { get; } = 4L * image.Width * image.Height;
+        public int LastShown { get; set; }
+    }
+}
