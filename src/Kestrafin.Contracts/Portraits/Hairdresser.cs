@@ -43,13 +43,13 @@ static class Hairdresser
                 + Circle(cloth, 136, 47, 11), Glossy(SideParting)),
             Hair.Pigtails => (Mirrored(Middle, Fill(deep, "M58 62C26 54 18 90 24 112q2 14-4 24C50 134 52 100 58 84Z"),
                 Circle(cloth, 52, 70, 9)), Glossy(CentreParting)),
-            Hair.Braid => (Ellipse(deep, Middle, 82, 52, 48), Braid(hair, cloth) + Glossy(SideParting)),
+            Hair.Braid => (Ellipse(deep, Middle, 80, 54, 47), Braid(hair, cloth) + Glossy(SideParting)),
             Hair.Afro => (Circle(deep, Middle, 84, 56) + Curls(deep, 52, 18, 135, 11),
                 Fill(hair, Hairline) + Line(cloth, 8, "M57 74C64 38 136 38 143 74")),
             Hair.Flick => (Mirrored(Middle, Fill(deep, "M101 28C50 28 40 70 43 104q0 12-9 16 16 14 40 6H101Z")),
                 Glossy(Crown + "L134 68C120 80 96 80 84 78L90 70Q72 84 62 82Z")),
             Hair.Headscarf => ("", Headscarf(cloth)),
-            _ => (Fill(Darker(cloth, 0.3), "M42 86C40 4 160 4 158 86L168 180H32Z") + Ellipse(deep, Middle, 100, 48, 54),
+            _ => (Fill(Darker(cloth, 0.3), "M42 86C40 4 160 4 158 86L168 180H32Z") + Rect(Darker(cloth, 0.5), 52, 70, 96, 95),
                 Fill(hair, CentreParting) + Shawl(cloth)),
         };
     }
