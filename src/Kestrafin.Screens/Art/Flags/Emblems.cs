@@ -14,7 +14,8 @@ static class Emblems
 
     /// <summary>Stars on a circle, spread over <paramref name="sweep"/> degrees about its top.</summary>
     public static string StarArc(string colour, int count, double x, double y, double reach, double radius, double sweep = 360) =>
-        Stars(colour, radius, [.. Enumerable.Range(0, count).Select(i => Polar(x, y, reach, sweep * (i - (count - 1) / 2.0) / count))]);
+        Stars(colour, radius,
+            [.. Enumerable.Range(0, count).Select(i => Polar(x, y, reach, sweep * (i - (count - 1) / 2.0) / count))]);
 
     public static string SouthernCross(string colour, double x, double y, double radius) =>
         At(x, y, radius, Stars(colour, 2.1, (0, -9), (-6, -1.5), (5.5, -3), (0, 9)));

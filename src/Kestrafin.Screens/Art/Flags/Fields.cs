@@ -42,7 +42,8 @@ static class Fields
     public static string Wedge(string colour, double reach) => Polygon(colour, (0, 0), (reach, Height / 2), (0, Height));
 
     public static string Teeth(string colour, int count, double from, double to) => Polygon(
-        colour, [(0, 0), .. Enumerable.Range(0, count * 2 + 1).Select(i => (i % 2 == 0 ? from : to, 40.0 * i / count)), (0, Height)]);
+        colour,
+        [(0, 0), .. Enumerable.Range(0, count * 2 + 1).Select(i => (i % 2 == 0 ? from : to, 40.0 * i / count)), (0, Height)]);
 
     public static string Cross(string colour, double width, double x = Width / 2) =>
         Belt(colour, width) + Rect(colour, x - width / 2, 0, width, Height);

@@ -70,7 +70,8 @@ static class Insignia
     public static string Pennants() => Outline(Blue, 3.5, Fill(Red, "M32 4 86 40H53L88 76H32Z"))
         + Crescent(White, 46, 26, 8, -90) + Sun(White, 46, 27, 4.5) + Sun(White, 47, 60, 10, 12);
 
-    public static string Lion() => Fill(Gold, "M64 28q10-6 14 6l2 6H98q8-6 0-12l4-3q10 8 1 19V60H95l2-8H80v8H70l2-10-10-4V41h6l-6-6Z")
+    public static string Lion() =>
+        Fill(Gold, "M64 28q10-6 14 6l2 6H98q8-6 0-12l4-3q10 8 1 19V60H95l2-8H80v8H70l2-10-10-4V41h6l-6-6Z")
         + Line(Gold, 2.5, "M58 20V48M55 42h8");
 
     public static string Taegeuk() => Turned(34, 60, 40, Circle(Blue, 60, 40, 19),
