@@ -29,7 +29,8 @@ public static class RoomPropKeys
     public static string Captures(int actor) => FormattableString.Invariant($"k{actor}");
 
     /// <summary>The room key that holds a player key of a bot.</summary>
-    public static string Bot(int actor, string playerKey) => FormattableString.Invariant($"{BotPlayerProperty}{actor}{playerKey}");
+    public static string Bot(int actor, string playerKey) =>
+        FormattableString.Invariant($"{BotPlayerProperty}{actor}{playerKey}");
 
     /// <summary>The path of a seat's entry in <see cref="StateGroup"/>.</summary>
     public static string Result(int actor) => FormattableString.Invariant($"{StateGroup}/{actor}");

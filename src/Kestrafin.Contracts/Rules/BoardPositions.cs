@@ -58,7 +58,9 @@ public static class BoardPositions
 
     public static Vector2 GetBox4Position(int place) => PositionOf(place, Box4StartIndex, Box4Path);
 
-    /// <summary>The position of a place from 0 to 56. Box index 0 is the local seat, which plays from the fourth corner.</summary>
+    /// <summary>
+    /// The position of a place from 0 to 56. Box index 0 is the local seat, which plays from the fourth corner.
+    /// </summary>
     public static Vector2 GetBoxPosition(int boxIndex, int place) => boxIndex switch
     {
         0 => GetBox4Position(place),

@@ -44,7 +44,9 @@ public static class Realtime
 /// <summary>What a <see cref="RealtimeRequest"/> can ask for.</summary>
 public static class RealtimeOp
 {
-    /// <summary>Signs the socket in with <c>token</c>; the reply carries <c>time</c>. A bad token also closes the socket.</summary>
+    /// <summary>
+    /// Signs the socket in with <c>token</c>; the reply carries <c>time</c>. A bad token also closes the socket.
+    /// </summary>
     public const string Auth = "auth";
 
     /// <summary>Keeps the socket alive; the reply carries <c>time</c>.</summary>
@@ -85,7 +87,9 @@ public static class RealtimeOp
     /// </summary>
     public const string OnDisconnect = "on-disconnect";
 
-    /// <summary>Withdraws <see cref="OnDisconnect"/> for <c>path</c>. It always succeeds; a seat that goes is still stamped.</summary>
+    /// <summary>
+    /// Withdraws <see cref="OnDisconnect"/> for <c>path</c>. It always succeeds; a seat that goes is still stamped.
+    /// </summary>
     public const string CancelOnDisconnect = "cancel-on-disconnect";
 }
 

@@ -11,7 +11,8 @@ public sealed record RealtimeRequest(long Id, string Op, string? Path = null, ob
     public string? Token { get; init; }
 
     /// <summary>
-    /// On signing in: this client pings and sends <see cref="RealtimeOp.Confirm"/>. Any other is taken to have whatever it was sent.
+    /// On signing in: this client pings and sends <see cref="RealtimeOp.Confirm"/>. Any other is taken to have
+    /// whatever it was sent.
     /// </summary>
     public bool Confirms { get; init; }
 
@@ -40,6 +41,8 @@ public sealed record RealtimeRequest(long Id, string Op, string? Path = null, ob
             Revision = fields["rev"] as long?,
         };
     }
+
+    public RealtimeReply Refused(string error) => new(Id, error);
 
     public string ToJson() => RealtimeFields.ToJson(
         ("id", Id), ("op", Op), ("token", Token), ("confirms", Confirms ? true : null),

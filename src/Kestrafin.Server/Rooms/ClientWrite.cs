@@ -1,0 +1,146 @@
+using Kestrafin.Contracts.Rooms;
+using Kestrafin.Contracts.Wire;
+using Kestrafin.Server.Rooms.Refereeing;
+
+namespace Kestrafin.Server.Rooms;
+
+/// <summary>
+/// One member's write to their room's properties. It is checked as a whole, and committed as a whole or not at all.
+/// </summary>
+/// <param name="values">By path below the property node.</param>
+/// <param name="revision">The revision that the write was made on.</param>
+sealed class ClientWrite(Seat writer, Dictionary<string, object?> values, long revision)
+{
+    readonly Room _room = writer.Room;
+    readonly Match? _match = writer.Room.Phase as Match;
+
+    bool IsOnCurrentTurn => revision >= _match?.TurnRevision;
+
+    public bool TryCommit()
+    {
+        var isCommitted = values.Count == 1 && values.First() is var (path, value) && IsAlwaysAlone(path)
+            ? TryCommitAlone(path, value)
+            : TryCommitProperties();
+        if (!isCommitted)
+            _room.Context.Counters.Add(revision < _room.Properties.Revision ? RoomEvent.StaleWrite : RoomEvent.IllegalWrite);
+        return isCommitted;
+    }
+
+    static bool IsAlwaysAlone(string path) =>
+        path == RoomKeys.SceneIndexKey || path.EndsWith($"-{PlayerPropKeys.NetworkStatus}", StringComparison.Ordinal);
+
+    static bool IsTurnPath(string path) =>
+        path.StartsWith($"{RoomPropKeys.Turn.Group}/", StringComparison.Ordinal)
+        || path.StartsWith($"{RoomPropKeys.StateGroup}/", StringComparison.Ordinal)
+        || FreeKeys.IsTokenKey(path);
+
+    bool TryCommitAlone(string path, object? value)
+    {
+        if (path == RoomKeys.SceneIndexKey && value is (long)MatchLimits.BoardScene && _match is not null)
+            _match.ShowBoard(writer.Actor);
+        else if (path == writer.StatusKey && value is NetworkStatus.Online)
+            _room.MarkOnline(writer);
+        else if (path == writer.StatusKey && value is NetworkStatus.Quit)
+            _room.Phase.Remove(writer);
+        else if (ServerValue.IsTimestamp(value) && OverdueSeat is { } overdue && path == overdue.StatusKey)
+            _room.MarkDropped(overdue, writer.Actor);
+        else
+            return false;
+        return true;
+    }
+
+    Seat? OverdueSeat =>
+        _match is { IsOver: false, IsTurnTimeUp: true, SeatInTurn: { IsMember: true } seat } && IsOnCurrentTurn ? seat : null;
+
+    bool TryCommitProperties()
+    {
+        var (turnValues, resolved) = (new Dictionary<string, object?>(), new Dictionary<string, object?>());
+        foreach (var (path, value) in Flattened())
+        {
+            resolved[path] = Resolve(path, value);
+            if (IsTurnPath(path))
+                turnValues[path] = value;
+        }
+
+        var play = turnValues.Count > 0 ? Judge(turnValues) : null;
+        if (turnValues.Count > 0 && play is null)
+            return false;
+
+        List<string> freePaths = [];
+        foreach (var (path, value) in Flattened())
+        {
+            if (turnValues.ContainsKey(path) || IsAutoPlayWrite(path, value, play))
+                continue;
+            if (!IsFreeWrite(path, resolved[path]))
+                return false;
+            freePaths.Add(path);
+        }
+        if (freePaths.Count > 0 && !TryClaim(freePaths))
+            return false;
+
+        // Increments may be asked for freely, but the count itself stays within its bounds.
+        foreach (var seat in _room.Seats)
+        {
+            if (resolved.GetValueOrDefault(seat.CountKey) is long count)
+                resolved[seat.CountKey] = Math.Clamp(count, 0, MatchLimits.MaxAutoPlayCount);
+        }
+
+        if (play is null)
+            _room.Commit(resolved, writer.Actor);
+        else
+            _match!.Commit(play, resolved, writer.Actor);
+        return true;
+    }
+
+    // Setting the whole turn group and merging its three keys are the same write.
+    IEnumerable<KeyValuePair<string, object?>> Flattened() => values.SelectMany(entry =>
+        entry is { Key: RoomPropKeys.Turn.Group, Value: Dictionary<string, object?> { Count: > 0 } group }
+            ? group.Select(child => KeyValuePair.Create($"{entry.Key}/{child.Key}", child.Value))
+            : [entry]);
+
+    object? Resolve(string path, object? value)
+    {
+        if (ServerValue.IsTimestamp(value))
+            return _room.Context.Timestamp;
+        return ServerValue.IncrementOf(value) is { } amount ? (_room.Properties[path] as long? ?? 0) + amount : value;
+    }
+
+    Play? Judge(Dictionary<string, object?> turnValues) =>
+        _match is { IsOver: false } && IsOnCurrentTurn && _match.MayPlay(writer)
+            ? Referee.Judge(_match.PositionAt(revision), turnValues)
+            : null;
+
+    bool IsAutoPlayWrite(string path, object? value, Play? play)
+    {
+        if (path == writer.HelperKey)
+            return value is long helper && (helper == 0 || helper == writer.Actor);
+        if (path == writer.CountKey)
+            return ServerValue.IncrementOf(value) is 1 or -1;
+
+        // A helper counts the turn that it takes for another seat, along with that turn's first roll.
+        return play is not null && _match is { Turn: { State: TurnState.DiceRolling }, SeatInTurn: { IsBot: false } seat }
+            && path == seat.CountKey && ServerValue.IncrementOf(value) is 1;
+    }
+
+    bool IsFreeWrite(string path, object? value)
+    {
+        if (KeyRules.TrySplitPlayerKey(path, out _, out var name))
+            return path == PlayerPropKeys.Of(writer.Actor, name) && FreeKeys.IsPlayerValue(name, value);
+
+        return FreeKeys.IsValue(value) && path.Split('/') switch
+        {
+            [var key] => FreeKeys.IsRoomKey(key),
+            [var key, var child] => FreeKeys.IsRoomKey(key) && KeyRules.IsRoomKey(child),
+            _ => false,
+        };
+    }
+
+    bool TryClaim(List<string> paths)
+    {
+        if (writer.FreePaths.Union(paths).Count() > FreeKeys.MaxPerSeat)
+            return false;
+
+        writer.FreePaths.UnionWith(paths);
+        return true;
+    }
+}

@@ -1,0 +1,152 @@
+using System.Text.Json;
+using Kestrafin.Contracts.Wire;
+
+namespace Kestrafin.Server.Rooms;
+
+/// <summary>
+/// The server's end of one realtime socket: it signs the player in, bounds what they send and finds their seat.
+/// </summary>
+sealed class RealtimeConnection(IWireSocket socket, Switchboard switchboard, RoomContext context) : IWireListener
+{
+    /// <summary>The most messages a client may send at once. A game sends about one a second.</summary>
+    public const int MaxBurst = 500;
+
+    const int MessagesPerSecond = 50;
+
+    double _allowance = MaxBurst;
+    long _heardAtTicks = context.Now.Ticks;
+    volatile bool _isExpectedToSpeak = true;
+    int _isClosed;
+
+    public string? UserId { get; private set; }
+
+    /// <summary>Whether the client confirms what it is sent.</summary>
+    public bool Confirms { get; private set; }
+
+    bool IsClosed => Volatile.Read(ref _isClosed) != 0;
+
+    TimeSpan Silence => context.Now - new TimeSpan(Volatile.Read(ref _heardAtTicks));
+
+    public void Send(string message) => socket.Send(message);
+
+    public void OnOpened()
+    {
+    }
+
+    public void OnMessage(string message)
+    {
+        if (IsClosed)
+            return;
+
+        var isSignedIn = UserId is not null;
+        _allowance = Math.Min(MaxBurst, _allowance + Silence.TotalSeconds * MessagesPerSecond) - 1;
+        Volatile.Write(ref _heardAtTicks, context.Now.Ticks);
+        if (_allowance < 0 || message.Length > Realtime.MaxMessageLength)
+        {
+            Close();
+            return;
+        }
+
+        var reply = Read(message) switch
+        {
+            null => new RealtimeReply(0, RealtimeError.BadRequest),
+            var request => isSignedIn ? Run(request) : SignIn(request),
+        };
+        Send(reply.ToJson());
+        if (UserId is null)
+            Close();
+    }
+
+    public void OnClosed()
+    {
+        if (Interlocked.Exchange(ref _isClosed, 1) != 0)
+            return;
+
+        Detach();
+        switchboard.Forget(this);
+    }
+
+    public void Close()
+    {
+        OnClosed();
+        socket.Close();
+    }
+
+    public void CloseIfSilent()
+    {
+        if (_isExpectedToSpeak && Silence >= Realtime.SilenceLimit)
+            Close();
+    }
+
+    static RealtimeRequest? Read(string message)
+    {
+        try
+        {
+            return RealtimeRequest.Parse(message);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    RealtimeReply SignIn(RealtimeRequest request)
+    {
+        if (request is not { Op: RealtimeOp.Auth, Token: { } token } || switchboard.UserOf(token) is not { } userId)
+            return request.Refused(RealtimeError.Unauthenticated);
+
+        (UserId, Confirms, _isExpectedToSpeak) = (userId, request.Confirms, request.Confirms);
+        switchboard.Claim(userId, this);
+        return new RealtimeReply(request.Id, Time: context.Timestamp);
+    }
+
+    RealtimeReply Run(RealtimeRequest request)
+    {
+        switch (request)
+        {
+            case { Op: RealtimeOp.Ping }:
+                _isExpectedToSpeak = true;
+                return new RealtimeReply(request.Id, Time: context.Timestamp);
+            case { Op: RealtimeOp.CancelOnDisconnect }:
+                return new RealtimeReply(request.Id);
+            case { Op: RealtimeOp.Unlisten or RealtimeOp.Confirm, Path: { } path }:
+                // Both may cross the news that the seat is gone, which is no fault of the client's.
+                RunInRoom(request, path);
+                return new RealtimeReply(request.Id);
+            case { Op: RealtimeOp.Listen or RealtimeOp.Get or RealtimeOp.Swap or RealtimeOp.OnDisconnect, Path: { } path }:
+                return RunInRoom(request, path);
+            case { Op: RealtimeOp.Update, Path: { } path, Value: Dictionary<string, object?> }:
+                return RunInRoom(request, path);
+            default:
+                return request.Refused(RealtimeError.BadRequest);
+        }
+    }
+
+    RealtimeReply RunInRoom(RealtimeRequest request, string path)
+    {
+        if (!context.Seats.TryGetValue(UserId!, out var seat))
+            return request.Refused(RealtimeError.PermissionDenied);
+
+        lock (seat.Room.Gate)
+        {
+            if (seat.HasGone || IsClosed)
+                return request.Refused(RealtimeError.PermissionDenied);
+
+            var reply = new SeatAccess(seat, this).Run(request, path);
+            seat.Room.Advance();
+            return reply;
+        }
+    }
+
+    void Detach()
+    {
+        if (UserId is null || !context.Seats.TryGetValue(UserId, out var seat))
+            return;
+
+        lock (seat.Room.Gate)
+        {
+            new SeatAccess(seat, this).Detach();
+            seat.Room.Advance();
+        }
+    }
+}

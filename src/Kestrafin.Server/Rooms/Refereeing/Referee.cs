@@ -1,0 +1,105 @@
+using Kestrafin.Contracts.Rooms;
+using Kestrafin.Contracts.Rules;
+using Kestrafin.Contracts.Wire;
+using static Kestrafin.Contracts.Rooms.RoomPropKeys.Turn;
+
+namespace Kestrafin.Server.Rooms.Refereeing;
+
+/// <summary>
+/// Knows every play that the rules allow in a position. A turn write is legal when it is one of them, key for key.
+/// </summary>
+public static class Referee
+{
+    const int Corners = 4;
+
+    public static Play Opening => TurnOf(1);
+
+    /// <summary>The legal play that consists of exactly these values, if there is one.</summary>
+    public static Play? Judge(Position position, Dictionary<string, object?> values) =>
+        LegalPlays(position).FirstOrDefault(play => WireValue.AreEqual(play.Values, values));
+
+    public static IEnumerable<Play> LegalPlays(Position position)
+    {
+        if (position.Seats.Count(seat => seat.State == PlayerState.Playing) < 2)
+            return [];
+        if (position.Turn is not { } turn)
+            return [Opening];
+
+        var seat = position.Seats[turn.Number - 1];
+        if (seat.State == PlayerState.Playing && turn.State == TurnState.DiceRolling)
+            return Enumerable.Range(1, LudoRules.Six).Select(score => Roll(turn, seat, score));
+        if (seat.State == PlayerState.Playing && LudoRules.CanUseAll(seat.Places, turn.Scores))
+            return Moves(position, turn, seat);
+        return Pass(position) is { } pass ? [pass] : [];
+    }
+
+    /// <summary>Hands the turn to the next seat that can take it, whether or not the present one is done.</summary>
+    public static Play? Pass(Position position)
+    {
+        var (number, seats) = (position.Turn!.Number, position.Seats);
+        for (var step = 1; step < seats.Count; step++)
+        {
+            number = LudoRules.NextTurn(number, seats.Count);
+            if (seats[number - 1] is { State: PlayerState.Playing, IsExpired: false })
+                return TurnOf(number);
+        }
+        return null;
+    }
+
+    static Play TurnOf(int number) => new(
+        new() { [NumberPath] = number, [StatePath] = (int)TurnState.DiceRolling, [ScorePath] = "" },
+        new TurnGroup(number, TurnState.DiceRolling, []));
+
+    static Play Roll(TurnGroup turn, SeatPosition seat, int score)
+    {
+        int[] scores = [.. turn.Scores, score];
+        var state = LudoRules.StateAfterRoll(seat.Places, scores);
+        return new Play(
+            new() { [ScorePath] = PendingScores.Format(scores), [StatePath] = (int)state },
+            new TurnGroup(turn.Number, state, scores));
+    }
+
+    // The games list the seats in different orders, so where two opponents are open to capture either may be taken.
+    static IEnumerable<Play> Moves(Position position, TurnGroup turn, SeatPosition seat) =>
+        from score in turn.Scores.Distinct()
+        from token in Enumerable.Range(0, seat.Places.Length)
+        where LudoRules.CanMove(seat.Places[token], score)
+        let place = LudoRules.PlaceAfter(seat.Places[token], score)
+        from victim in VictimKeys(position, place).DefaultIfEmpty()
+        select Move(position, turn with { Scores = PendingScores.Without(turn.Scores, score) }, token, place, victim);
+
+    static Play Move(Position position, TurnGroup next, int token, int place, string? victimKey)
+    {
+        var seat = position.Seats[next.Number - 1];
+        var values = new Dictionary<string, object?>
+        {
+            [ScorePath] = PendingScores.Format(next.Scores),
+            [RoomPropKeys.Token(seat.Actor, token)] = place,
+        };
+
+        if (place == LudoRules.Finish && seat.Places.Count(other => other != LudoRules.Finish) == 1)
+        {
+            var result = LudoRules.WonState(position.Seats.Count, position.Seats.Select(other => other.State));
+            values[RoomPropKeys.Result(seat.Actor)] = (int)result;
+            return new Play(values, next, Result: result);
+        }
+        if (place != LudoRules.Finish && victimKey is null)
+            return new Play(values, next);
+
+        values[StatePath] = (int)TurnState.DiceRolling;
+        if (victimKey is not null)
+            values[victimKey] = LudoRules.Yard;
+        return new Play(values, next with { State = TurnState.DiceRolling }, IsCapture: victimKey is not null);
+    }
+
+    static IEnumerable<string> VictimKeys(Position position, int place)
+    {
+        // Two players sit in opposite corners.
+        var spacing = Corners / position.Seats.Count;
+        var onBoard = position.Seats.Index()
+            .Where(seat => seat.Item.State != PlayerState.Left)
+            .Select(seat => new SeatTokens(seat.Index * spacing, seat.Item.Places));
+        return LudoRules.Victims((position.Turn!.Number - 1) * spacing, place, onBoard)
+            .Select(victim => RoomPropKeys.Token(position.Seats[victim.BoxIndex / spacing].Actor, victim.TokenIndex));
+    }
+}

@@ -1,0 +1,99 @@
+using Kestrafin.Contracts.Rooms;
+using Kestrafin.Contracts.Wire;
+
+namespace Kestrafin.Server.Rooms;
+
+/// <summary>One table: its seats, its two nodes, and the phase that looks after them.</summary>
+/// <remarks>
+/// Everything in a room happens under <see cref="Gate"/> and ends with <see cref="Advance"/>, in which the phase compares the
+/// room with what it should be and writes the difference. No duty is tied to the event that made it due, so none can be missed.
+/// </remarks>
+sealed class Room
+{
+    const int Server = 0;
+
+    public Room(LobbyType lobby, string id, RoomContext context)
+    {
+        (Lobby, Id, Context) = (lobby, id, context);
+        Name = $"{lobby}/{id}";
+        var path = RoomKeys.RoomPath(lobby.ToString(), id);
+        Properties = new Node($"{path}/{RoomKeys.PropertiesNode}");
+        Players = new Node($"{path}/{RoomKeys.PlayersNode}");
+        Phase = new WaitingRoom(this);
+        context.Counters.Add(RoomEvent.RoomOpened);
+    }
+
+    public Lock Gate { get; } = new();
+    public LobbyType Lobby { get; }
+    public string Id { get; }
+    public string Name { get; }
+    public RoomContext Context { get; }
+    public Node Properties { get; }
+    public Node Players { get; }
+
+    /// <summary>In the order of their actor numbers, which is the order of play.</summary>
+    public List<Seat> Seats { get; } = [];
+
+    public IRoomPhase Phase { get; set; }
+
+    public bool IsDisposed { get; private set; }
+
+    public Seat? SeatOf(int actor) => Seats.Find(seat => seat.Actor == actor);
+
+    public void Advance()
+    {
+        if (IsDisposed)
+            return;
+
+        Phase.Advance();
+        if (Seats.Exists(seat => seat.IsMember))
+            return;
+
+        IsDisposed = true;
+        Context.Counters.Add(RoomEvent.RoomDisposed);
+    }
+
+    public void Commit(string path, object? value) => Commit(new Dictionary<string, object?> { [path] = value });
+
+    public void Commit(Dictionary<string, object?> values, int by = Server)
+    {
+        Properties.Write(values);
+        Context.Journal?.Invoke(new JournalEntry(Name, Context.Now, by, values));
+    }
+
+    /// <summary>Stamps a seat as dropped, unless it is already.</summary>
+    public void MarkDropped(Seat seat, int by = Server)
+    {
+        if (!seat.IsDropped)
+            Commit(new() { [seat.StatusKey] = Context.Timestamp }, by);
+    }
+
+    public void MarkOnline(Seat seat)
+    {
+        // The helper must have let go by the time anyone hears that the seat is back.
+        if (seat.Helper != 0 && seat.Helper != seat.Actor)
+            Commit(seat.HelperKey, 0);
+        Commit(new() { [seat.StatusKey] = NetworkStatus.Online }, seat.Actor);
+    }
+
+    /// <summary>Ends a player's access, and lets them sit down elsewhere.</summary>
+    public void Release(Seat seat)
+    {
+        seat.HasGone = true;
+        Properties.RemoveFollower(seat.PropertiesView);
+        Players.RemoveFollower(seat.PlayersView);
+        Context.Seats.TryRemove(KeyValuePair.Create(seat.UserId!, seat));
+    }
+
+    /// <summary>Makes another seat the master when the present one is not <paramref name="isFit"/> and another is.</summary>
+    public void KeepMaster(Predicate<Seat> isFit)
+    {
+        var isVacant = SeatOf(Properties.Number(RoomKeys.MasterClientKey)) is not { } master || !isFit(master);
+        if (isVacant && Seats.Find(isFit) is { } heir)
+            Commit(RoomKeys.MasterClientKey, heir.Actor);
+    }
+
+    /// <summary>Tells one seat alone of something that the room does not hold, or not yet.</summary>
+    public void Whisper(Seat seat, Dictionary<string, object?> children) =>
+        seat.PropertiesView.Connection?.Send(new RealtimeBatch(Properties.Path, children, Properties.Revision).ToJson());
+}

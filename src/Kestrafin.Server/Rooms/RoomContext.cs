@@ -1,0 +1,24 @@
+using System.Collections.Concurrent;
+
+namespace Kestrafin.Server.Rooms;
+
+/// <summary>What all rooms share.</summary>
+sealed class RoomContext(TimeProvider clock, Random random, IRoomLedger ledger, RoomOptions options, ILogger log)
+{
+    readonly long _startedAt = clock.GetTimestamp();
+
+    /// <summary>The time since the server started. Unlike the date it never jumps.</summary>
+    public TimeSpan Now => clock.GetElapsedTime(_startedAt);
+
+    public long Timestamp => clock.GetUtcNow().ToUnixTimeMilliseconds();
+
+    public Random Random => random;
+    public RoomOptions Options => options;
+    public ILogger Log => log;
+    public Cashier Cashier { get; } = new(ledger, log);
+    public RoomCounters Counters { get; } = new();
+    public Action<JournalEntry>? Journal { get; set; }
+
+    /// <summary>The one seat of each seated player, by user id.</summary>
+    public ConcurrentDictionary<string, Seat> Seats { get; } = [];
+}

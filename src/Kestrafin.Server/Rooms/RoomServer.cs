@@ -1,0 +1,57 @@
+using Kestrafin.Contracts.Wire;
+
+namespace Kestrafin.Server.Rooms;
+
+/// <summary>
+/// The rooms as the rest of the back end sees them. Any thread may call in; each room has a lock of its own, so a payment or a
+/// slow table holds up no other.
+/// </summary>
+public sealed class RoomServer
+{
+    readonly RoomContext _context;
+    readonly Switchboard _switchboard;
+    readonly Matchmaker _matchmaker;
+    readonly RoomFunctions _functions;
+
+    /// <param name="random">Must be thread-safe if more than one thread calls in.</param>
+    /// <param name="userOfToken">The user id that a sign-in token stands for, or null.</param>
+    public RoomServer(
+        TimeProvider clock, Random random, IRoomLedger ledger, Func<string, string?> userOfToken,
+        RoomOptions options, ILogger log)
+    {
+        _context = new RoomContext(clock, random, ledger, options, log);
+        _switchboard = new Switchboard(_context, userOfToken);
+        _matchmaker = new Matchmaker(_context);
+        _functions = new RoomFunctions(_context, _matchmaker);
+    }
+
+    /// <summary>Raised under a room's lock for each write committed to its properties.</summary>
+    public event Action<JournalEntry> Journal
+    {
+        add => _context.Journal += value;
+        remove => _context.Journal -= value;
+    }
+
+    public RoomCounters Counters => _context.Counters;
+
+    public bool IsSeated(string userId) => _context.Seats.ContainsKey(userId);
+
+    /// <summary>
+    /// Takes over a new realtime socket. Its <see cref="IWireSocket.Send"/> must never call back into the listener.
+    /// </summary>
+    public IWireListener Accept(IWireSocket socket) => _switchboard.Accept(socket);
+
+    /// <summary>Runs a room function for a signed-in player.</summary>
+    /// <returns>The function's result, or null when the rooms have no such function.</returns>
+    /// <exception cref="FormatException">The request is malformed; nothing has changed.</exception>
+    public Dictionary<string, object?>? Call(string function, string userId, object? data) =>
+        _functions.Call(function, userId, data);
+
+    /// <summary>Does what time alone has made due. Call it a few times a second.</summary>
+    public void Tick()
+    {
+        _switchboard.CloseSilentSockets();
+        _matchmaker.AdvanceRooms();
+        _context.Cashier.RetryOne();
+    }
+}

@@ -1,0 +1,68 @@
+using Kestrafin.Contracts.Rooms;
+using Kestrafin.Contracts.Rules;
+
+namespace Kestrafin.Server.Rooms;
+
+/// <summary>A person or a bot in a room. What the clients can see of it is read from the room's properties.</summary>
+sealed class Seat(Room room, int actor, string? userId, long entryId)
+{
+    public Room Room => room;
+    public int Actor => actor;
+    public long EntryId => entryId;
+
+    /// <summary>Null for a bot.</summary>
+    public string? UserId => userId;
+
+    public string StatusKey { get; } = PlayerPropKeys.Of(actor, PlayerPropKeys.NetworkStatus);
+    public string HelperKey { get; } = PlayerPropKeys.Of(actor, PlayerPropKeys.AutoPilotActive);
+    public string CountKey { get; } = PlayerPropKeys.Of(actor, PlayerPropKeys.AutoPilotCount);
+    public string[] TokenKeys { get; } =
+        [.. Enumerable.Range(0, LudoRules.TokensPerSeat).Select(i => RoomPropKeys.Token(actor, i))];
+
+    public Follower PropertiesView { get; } = room.Properties.AddFollower();
+    public Follower PlayersView { get; } = room.Players.AddFollower();
+
+    /// <summary>The revision of the players node that this seat's join reply counted.</summary>
+    public long JoinRevision { get; set; }
+
+    public int WantedTokens { get; init; }
+
+    public PlayerState State { get; set; }
+
+    /// <summary>The revision of the properties that first showed <see cref="State"/>.</summary>
+    public long StateRevision { get; set; }
+
+    /// <summary>Since when the room has been waiting for this seat; null while it is not.</summary>
+    public TimeSpan? MissedSince { get; set; }
+
+    /// <summary>The player has left or was removed, and has no access any more.</summary>
+    public bool HasGone { get; set; }
+
+    public bool IsSettled { get; set; }
+
+    /// <summary>The paths outside the match's own keys that this seat has written.</summary>
+    public HashSet<string> FreePaths => field ??= [];
+
+    public bool IsBot => userId is null;
+
+    /// <summary>A person who is still in the room, connected or not.</summary>
+    public bool IsMember => !IsBot && !HasGone;
+
+    public bool IsPlaying => State == PlayerState.Playing;
+    public bool IsDropped => room.Properties[StatusKey] is long and >= NetworkStatus.FirstDropStamp;
+    public bool IsPresent => PropertiesView.Connection is not null && !IsDropped;
+
+    /// <summary>The actor whose auto-play plays this seat; 0 for none.</summary>
+    public int Helper => room.Properties.Number(HelperKey);
+
+    public bool IsExpired => room.Properties.Number(CountKey) >= MatchLimits.MaxAutoPlayCount;
+
+    public int Captures => room.Properties.Number(RoomPropKeys.Captures(actor));
+
+    /// <summary>Starts or ends the wait for this seat, and says how long it has lasted.</summary>
+    public TimeSpan TrackAbsence(bool isMissed, TimeSpan now)
+    {
+        MissedSince = isMissed ? MissedSince ?? now : null;
+        return now - (MissedSince ?? now);
+    }
+}
