@@ -61,7 +61,7 @@ public static class Routes
 
     // Pages and pictures: GET, open.
     public const string WalletPage = "/wallet";
-    public const string PrivacyPage = "/privacy";
+    public const string PrivacyPage = "/privacypolicy";
     public const string MessengerPage = "/messenger";
     public const string BotPictures = "/bots";
 

@@ -1,0 +1,107 @@
+using System.Net;
+using System.Text.Json;
+using Kestrafin.Contracts.Wire;
+using Kestrafin.Server.Rooms;
+using Kestrafin.Server.Wallet;
+using Kestrafin.Server.Web;
+
+namespace Kestrafin.Server;
+
+/// <summary>
+/// The whole back end without a host: requests in, responses out, sockets through <see cref="IWireSocket"/>. It starts no
+/// thread and may be called from any.
+/// </summary>
+public sealed class Backend
+{
+    /// <summary>How often a host calls <see cref="Tick"/>.</summary>
+    public static readonly TimeSpan TickInterval = TimeSpan.FromMilliseconds(200);
+
+    static readonly TimeSpan PushInterval = TimeSpan.FromSeconds(1);
+    static readonly TimeSpan SweepInterval = TimeSpan.FromMinutes(1);
+
+    readonly TimeProvider _time;
+    readonly Components _components;
+    readonly Api _api;
+    long? _lastPush;
+    long? _lastSweep;
+
+    public Backend(BackendOptions options)
+    {
+        var settings = options.Settings;
+        _time = options.Time;
+        _components = new Components(options);
+        _components.RoomLedger.RefundOpenEntries();
+
+        var roomOptions = new RoomOptions { BotsAvailable = settings.Config.Bots.isAvailable, BotWinChance = settings.BotWinChance };
+        Rooms = new RoomServer(_time, options.Random, _components.RoomLedger, _components.Sessions.UidOf, roomOptions, options.Log);
+        _api = new Api(_components, Rooms, settings);
+    }
+
+    public RoomServer Rooms { get; }
+
+    public Transfers Transfers => _components.Transfers;
+
+    public Inspector Inspect => _components.Inspector;
+
+    /// <summary>Answers one request. Only a fault of the server itself escapes as an exception.</summary>
+    /// <param name="caller">The caller's network address; this machine when not given.</param>
+    public WireResponse Handle(WireRequest request, IPAddress? caller = null)
+    {
+        try
+        {
+            return _api.Answer(new Call(request, caller ?? IPAddress.Loopback));
+        }
+        catch (Refusal refusal)
+        {
+            return refusal.ToResponse();
+        }
+        catch (JsonException)
+        {
+            return Refusal.BadRequest("The body is not the JSON that this call takes.").ToResponse();
+        }
+        catch (FormatException error)
+        {
+            return Refusal.BadRequest(error.Message).ToResponse();
+        }
+    }
+
+    /// <summary>The listener for a socket opened on this path, or null when no socket is served there.</summary>
+    public IWireListener? Accept(string path, IWireSocket socket, IPAddress? caller = null) => path switch
+    {
+        Routes.Realtime => Rooms.Accept(socket),
+        Routes.Device => _components.Devices.Accept(socket, caller ?? IPAddress.Loopback),
+        _ => null,
+    };
+
+    /// <summary>Does whatever has become due. One caller at a time.</summary>
+    public void Tick()
+    {
+        Rooms.Tick();
+        if (IsDue(ref _lastPush, PushInterval))
+            SendPushes();
+        if (IsDue(ref _lastSweep, SweepInterval))
+            Sweep();
+    }
+
+    /// <summary>Sends a player a notification that asks for no refresh.</summary>
+    public void Notify(string uid, string title, string body) => _components.Pushes.Queue(uid, title, body, refresh: false);
+
+    void SendPushes() => _components.Pushes.Deliver(_components.Devices);
+
+    void Sweep()
+    {
+        _components.Devices.CloseSilent();
+        _components.Throttles.DropExpired();
+        _components.Sessions.DropExpired();
+        _components.Codes.DropExpired();
+    }
+
+    bool IsDue(ref long? last, TimeSpan interval)
+    {
+        if (last is { } since && _time.GetElapsedTime(since) < interval)
+            return false;
+
+        last = _time.GetTimestamp();
+        return true;
+    }
+}

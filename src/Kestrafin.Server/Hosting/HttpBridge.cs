@@ -1,0 +1,70 @@
+using System.Net;
+using System.Text;
+using Kestrafin.Contracts.Wire;
+
+namespace Kestrafin.Server.Hosting;
+
+/// <summary>Turns ASP.NET Core's requests and WebSockets into those of the <see cref="Backend"/>.</summary>
+sealed class HttpBridge(Task<Backend> ready, ILogger log, CancellationToken stopping)
+{
+    const string Bearer = "Bearer ";
+
+    public async Task ServeAsync(HttpContext context)
+    {
+        var backend = await ready;
+        var remote = context.Connection.RemoteIpAddress ?? IPAddress.Loopback;
+        var caller = remote.IsIPv4MappedToIPv6 ? remote.MapToIPv4() : remote;
+
+        if (context.WebSockets.IsWebSocketRequest && context.Request.Path.Value is (Routes.Realtime or Routes.Device) and var path)
+        {
+            using var webSocket = await context.WebSockets.AcceptWebSocketAsync();
+            using var pump = new SocketPump(webSocket, context.Abort, stopping);
+            await pump.RunAsync(backend.Accept(path, pump, caller)!);
+            return;
+        }
+
+        try
+        {
+            await WriteAsync(context.Response, Answer(backend, await ReadAsync(context.Request), caller));
+        }
+        catch (BadHttpRequestException error)
+        {
+            await WriteAsync(context.Response, new Refusal(error.StatusCode, WireError.BadRequest, error.Message).ToResponse());
+        }
+        catch (Exception error) when (error is IOException or OperationCanceledException)
+        {
+            context.Abort();
+        }
+    }
+
+    WireResponse Answer(Backend backend, WireRequest request, IPAddress caller)
+    {
+        try
+        {
+            return backend.Handle(request, caller);
+        }
+        catch (Exception error)
+        {
+            log.LogError(error, "{Request} failed.", request);
+            return new WireResponse(500, WireJson.Write(new WireError(WireError.Internal, "The server failed. Please try again.")));
+        }
+    }
+
+    static async Task<WireRequest> ReadAsync(HttpRequest request)
+    {
+        using var reader = new StreamReader(request.Body);
+        var authorization = request.Headers.Authorization.ToString();
+        var token = authorization.StartsWith(Bearer, StringComparison.OrdinalIgnoreCase) ? authorization[Bearer.Length..] : null;
+        return new WireRequest(request.Method, request.Path.ToUriComponent() + request.QueryString, await reader.ReadToEndAsync(), token);
+    }
+
+    static Task WriteAsync(HttpResponse response, WireResponse answer)
+    {
+        response.StatusCode = answer.Status;
+        response.ContentType = $"{answer.ContentType}; charset=utf-8";
+        response.ContentLength = Encoding.UTF8.GetByteCount(answer.Body);
+        response.Headers.CacheControl = "no-store";
+        response.Headers.ContentSecurityPolicy = "default-src 'none'; style-src 'unsafe-inline'; frame-ancestors 'none'";
+        return response.WriteAsync(answer.Body);
+    }
+}

@@ -1,0 +1,35 @@
+using Kestrafin.Contracts.Config;
+using Kestrafin.Server.Settings;
+
+namespace Kestrafin.Server.Hosting;
+
+/// <summary>How a server process, or the server inside a game's process, was asked to run.</summary>
+/// <param name="Urls">Where to listen, separated by ";". Without it the settings decide, and then the default loopback port.</param>
+public sealed record LaunchOptions(DataFolder Folder, string? Urls = null)
+{
+    public static string DefaultUrl => $"http://127.0.0.1:{ProductSettings.DefaultPort}";
+
+    /// <summary>Settings from the command line, each as <c>--Name:Of:Setting=value</c>.</summary>
+    public IReadOnlyList<string> Overrides { get; init; } = [];
+
+    /// <summary>Inside a game: it serves the stand-in identity pages and leaves the process's signals alone.</summary>
+    public bool IsEmbedded { get; init; }
+
+    /// <summary>Reads the usual places, of which the later wins: settings files, the environment, the command line.</summary>
+    internal ServerSettings ReadSettings(ConfigurationManager configuration)
+    {
+        var environment = Environment.GetEnvironmentVariable("ASPNETCORE_ENVIRONMENT") ?? Environments.Production;
+        try
+        {
+            foreach (var file in ((string[])["appsettings.json", $"appsettings.{environment}.json", Folder.Settings]).Where(File.Exists))
+                configuration.AddJsonFile(Path.GetFullPath(file), optional: false, reloadOnChange: false);
+        }
+        catch (Exception error) when (error is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            throw new StartupException($"{error.Message} {error.InnerException?.GetBaseException().Message}".Trim(), error);
+        }
+
+        configuration.AddEnvironmentVariables("ASPNETCORE_").AddEnvironmentVariables().AddCommandLine([.. Overrides]);
+        return SettingsReader.Read(configuration, new ServerSettings { StandInIdentity = IsEmbedded });
+    }
+}

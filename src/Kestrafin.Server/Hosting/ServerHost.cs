@@ -1,0 +1,159 @@
+using System.Net.Sockets;
+using Kestrafin.Server.Messaging;
+using Kestrafin.Server.Settings;
+using Kestrafin.Server.Storage;
+using Microsoft.AspNetCore.HttpOverrides;
+
+namespace Kestrafin.Server.Hosting;
+
+/// <summary>A running server: the <see cref="Server.Backend"/> behind ASP.NET Core, on the wall clock and a data folder.</summary>
+public sealed class ServerHost : IAsyncDisposable
+{
+    const int MaxBodyBytes = 64 * 1024;
+    const int MaxSockets = 100_000;
+    static readonly TimeSpan SocketPatience = TimeSpan.FromSeconds(30);
+    static readonly TimeSpan ShutdownPatience = TimeSpan.FromSeconds(2);
+
+    readonly TaskCompletionSource<Backend> _ready = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    readonly WebApplication _app;
+    readonly ILogger _log;
+    IDisposable? _folderLock;
+    Store? _store;
+    Task _background = Task.CompletedTask;
+
+    ServerHost(WebApplication app) => (_app, _log) = (app, app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Kestrafin"));
+
+    public Backend Backend { get; private set; } = null!;
+
+    /// <summary>The first address on which the server listens.</summary>
+    public Uri Url => new(_app.Urls.First());
+
+    /// <summary>Starts the server of a game that found none, on the default loopback port.</summary>
+    /// <exception cref="StartupException">It cannot start; the message is one line for the user.</exception>
+    public static Task<ServerHost> StartEmbeddedAsync(string dataFolder) =>
+        StartAsync(new LaunchOptions(new DataFolder(dataFolder), LaunchOptions.DefaultUrl) { IsEmbedded = true });
+
+    /// <exception cref="StartupException">It cannot start; the message is one line for the user.</exception>
+    public static async Task<ServerHost> StartAsync(LaunchOptions options)
+    {
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
+        var settings = options.ReadSettings(builder.Configuration);
+        var urls = options.Urls ?? builder.Configuration[WebHostDefaults.ServerUrlsKey] ?? LaunchOptions.DefaultUrl;
+        if (urls.Split(';', StringSplitOptions.RemoveEmptyEntries) is [] || !urls.Split(';', StringSplitOptions.RemoveEmptyEntries).All(IsListenable))
+            throw new StartupException($"Cannot listen on '{urls}': expected an address such as {LaunchOptions.DefaultUrl}.");
+
+        Configure(builder, urls, options.IsEmbedded);
+        var host = new ServerHost(builder.Build());
+        try
+        {
+            await host.OpenAsync(options.Folder, settings, urls);
+            return host;
+        }
+        catch
+        {
+            await host.DisposeAsync();
+            throw;
+        }
+    }
+
+    /// <summary>Ends when the process is told to stop.</summary>
+    public Task WaitForShutdownAsync() => _app.WaitForShutdownAsync();
+
+    public async ValueTask DisposeAsync()
+    {
+        _ready.TrySetCanceled();
+        await _app.StopAsync();
+        await _background.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+        await _app.DisposeAsync();
+        _store?.Dispose();
+        _folderLock?.Dispose();
+    }
+
+    // Kestrel takes a name that it does not know, or a mistyped port, to mean every interface.
+    static bool IsListenable(string url) =>
+        Uri.TryCreate(url.Replace("//*", "//0.0.0.0").Replace("//+", "//0.0.0.0"), UriKind.Absolute, out var uri) &&
+        uri is { Scheme: "http" or "https", PathAndQuery: "/" } and ({ Host: "localhost" } or { HostNameType: not UriHostNameType.Dns });
+
+    static void Configure(WebApplicationBuilder builder, string urls, bool isEmbedded)
+    {
+        builder.WebHost.UseKestrelCore().UseUrls(urls).ConfigureKestrel(kestrel =>
+        {
+            kestrel.AddServerHeader = false;
+            kestrel.Limits.MaxRequestBodySize = MaxBodyBytes;
+            kestrel.Limits.MaxConcurrentUpgradedConnections = MaxSockets;
+            if (!isEmbedded)
+                kestrel.Configure(builder.Configuration.GetSection("Kestrel"));
+        });
+        builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = ShutdownPatience);
+
+        // The framework's request log would show the codes in links, and a failed start is reported in one line of our own.
+        builder.Logging.AddSimpleConsole(console => console.SingleLine = true)
+            .AddFilter("Microsoft", LogLevel.Warning).AddFilter("Microsoft.Extensions.Hosting", LogLevel.None);
+
+        if (isEmbedded)
+            builder.Services.AddSingleton<IHostLifetime, GuestLifetime>();
+        else
+            builder.WebHost.UseKestrelHttpsConfiguration();
+    }
+
+    async Task OpenAsync(DataFolder folder, ServerSettings settings, string urls)
+    {
+        _folderLock = folder.Lock();
+        _store = folder.OpenStore();
+        await ListenAsync(urls);
+
+        var stopping = _app.Lifetime.ApplicationStopping;
+        var files = new FolderOutbox(folder.Outbox, TimeProvider.System);
+        var relay = settings.Smtp.Host is "" ? null : new SmtpOutbox(settings, files, _log);
+        Backend = new Backend(new BackendOptions
+        {
+            Store = _store,
+            Outbox = relay ?? (IOutbox)files,
+            Time = TimeProvider.System,
+            Settings = settings.PublicUrl is "" ? settings with { PublicUrl = $"{Url}" } : settings,
+            Log = _log,
+        });
+        _ready.SetResult(Backend);
+        // Off the caller's context, which in a game may be the frame loop.
+        _background = Task.Run(() => Task.WhenAll(TickAsync(stopping), relay?.RunAsync(stopping) ?? Task.CompletedTask));
+    }
+
+    async Task ListenAsync(string urls)
+    {
+        // Only a proxy on this machine is believed about the caller's address.
+        _app.UseForwardedHeaders(new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor });
+        _app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = SocketPatience, KeepAliveTimeout = SocketPatience });
+        _app.Run(new HttpBridge(_ready.Task, _log, _app.Lifetime.ApplicationStopping).ServeAsync);
+        try
+        {
+            await _app.StartAsync();
+        }
+        catch (Exception error) when (error is IOException or SocketException or InvalidOperationException)
+        {
+            throw new StartupException($"Cannot listen on {urls}: {error.GetBaseException().Message.Split('\n')[0].Trim()}", error);
+        }
+    }
+
+    async Task TickAsync(CancellationToken stopping)
+    {
+        using var timer = new PeriodicTimer(Backend.TickInterval);
+        while (await timer.WaitForNextTickAsync(stopping))
+        {
+            try
+            {
+                Backend.Tick();
+            }
+            catch (Exception error)
+            {
+                _log.LogError(error, "A tick failed.");
+            }
+        }
+    }
+
+    sealed class GuestLifetime : IHostLifetime
+    {
+        public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+
+        public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+    }
+}

@@ -1,0 +1,99 @@
+namespace Kestrafin.Server.Storage;
+
+/// <summary>The tables, as one script for each version. A released script never changes: add the next.</summary>
+static class Schema
+{
+    // Times are milliseconds since 1970.
+    static readonly string[] Versions =
+    [
+        """
+        CREATE TABLE accounts (
+            uid TEXT PRIMARY KEY,
+            email TEXT UNIQUE,
+            password_hash TEXT,
+            photo_url TEXT,
+            created_at INTEGER NOT NULL,
+            signed_in_at INTEGER NOT NULL);
+
+        CREATE TABLE identities (
+            provider TEXT NOT NULL,
+            email TEXT NOT NULL,
+            uid TEXT NOT NULL REFERENCES accounts,
+            PRIMARY KEY (email, provider),
+            UNIQUE (uid, provider));
+
+        CREATE TABLE sessions (
+            token_hash TEXT PRIMARY KEY,
+            uid TEXT NOT NULL REFERENCES accounts,
+            expires_at INTEGER NOT NULL);
+        CREATE INDEX sessions_by_uid ON sessions (uid);
+        CREATE INDEX sessions_by_expiry ON sessions (expires_at);
+
+        CREATE TABLE codes (
+            purpose TEXT NOT NULL,
+            subject TEXT NOT NULL,
+            code_hash TEXT NOT NULL,
+            device TEXT,
+            wrong_guesses INTEGER NOT NULL DEFAULT 0,
+            expires_at INTEGER NOT NULL,
+            PRIMARY KEY (purpose, subject));
+        CREATE INDEX codes_by_hash ON codes (code_hash);
+
+        CREATE TABLE text_waits (
+            number TEXT PRIMARY KEY,
+            attempt INTEGER NOT NULL,
+            next_at INTEGER NOT NULL);
+
+        CREATE TABLE players (
+            uid TEXT PRIMARY KEY REFERENCES accounts,
+            document TEXT NOT NULL,
+            suid TEXT AS (document ->> 'SUid') STORED NOT NULL UNIQUE,
+            number TEXT AS (document ->> 'Number') STORED UNIQUE,
+            push_token TEXT AS (document ->> 'Nt') STORED,
+            CHECK (document ->> 'Coins' >= 0 AND document ->> 'Pkr' >= 0));
+        CREATE INDEX players_by_push_token ON players (push_token);
+
+        CREATE TABLE ledger (
+            id INTEGER PRIMARY KEY,
+            uid TEXT NOT NULL REFERENCES players,
+            cause TEXT NOT NULL,
+            currency INTEGER NOT NULL,
+            amount INTEGER NOT NULL,
+            at INTEGER NOT NULL,
+            UNIQUE (uid, cause, currency));
+
+        CREATE TABLE open_entries (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            uid TEXT NOT NULL REFERENCES players,
+            lobby TEXT NOT NULL,
+            fee INTEGER NOT NULL);
+
+        CREATE TABLE invitations (
+            id INTEGER PRIMARY KEY,
+            invited TEXT NOT NULL UNIQUE REFERENCES players,
+            inviter TEXT NOT NULL REFERENCES players,
+            status INTEGER NOT NULL,
+            claimed INTEGER NOT NULL DEFAULT 0,
+            buy_reward INTEGER NOT NULL DEFAULT 0,
+            sell_reward INTEGER NOT NULL DEFAULT 0);
+        CREATE INDEX invitations_by_inviter ON invitations (inviter);
+
+        CREATE TABLE pushes (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            uid TEXT NOT NULL REFERENCES players,
+            title TEXT NOT NULL,
+            body TEXT NOT NULL,
+            refresh INTEGER NOT NULL);
+        """,
+    ];
+
+    public static void Upgrade(Store store) => store.Transact(() =>
+    {
+        var version = store.First<int>("PRAGMA user_version");
+        if (version > Versions.Length)
+            throw new StartupException($"The database has version {version}, but this server knows only {Versions.Length}.");
+
+        for (; version < Versions.Length; version++)
+            store.Execute($"{Versions[version]} PRAGMA user_version = {version + 1}");
+    });
+}

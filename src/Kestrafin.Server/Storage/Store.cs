@@ -1,0 +1,94 @@
+using Dapper;
+using Microsoft.Data.Sqlite;
+
+namespace Kestrafin.Server.Storage;
+
+/// <summary>The SQLite database: one connection that one thread uses at a time.</summary>
+public sealed class Store : IDisposable
+{
+    readonly SqliteConnection _connection;
+    readonly Lock _lock = new();
+    bool _isInTransaction;
+
+    Store(string source)
+    {
+        _connection = new SqliteConnection(
+            new SqliteConnectionStringBuilder { DataSource = source, Pooling = false, ForeignKeys = true }.ToString());
+        try
+        {
+            _connection.Open();
+            // With a write-ahead log a commit survives the death of the process without waiting for the disk.
+            Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL");
+            Schema.Upgrade(this);
+        }
+        catch
+        {
+            _connection.Dispose();
+            throw;
+        }
+    }
+
+    public static Store Open(string file) => new(file);
+
+    public static Store InMemory() => new(":memory:");
+
+    /// <summary>Runs the work alone and keeps all of its changes or none. Inside another transaction it joins that one.</summary>
+    public T Transact<T>(Func<T> work)
+    {
+        lock (_lock)
+        {
+            if (_isInTransaction)
+                return work();
+
+            // IMMEDIATE, because the operator's command writes from another process.
+            Execute("BEGIN IMMEDIATE");
+            _isInTransaction = true;
+            try
+            {
+                var result = work();
+                Execute("COMMIT");
+                return result;
+            }
+            catch when (SQLitePCL.raw.sqlite3_get_autocommit(_connection.Handle) == 0)
+            {
+                Execute("ROLLBACK");
+                throw;
+            }
+            finally
+            {
+                _isInTransaction = false;
+            }
+        }
+    }
+
+    public void Transact(Action work) => Transact(() =>
+    {
+        work();
+        return true;
+    });
+
+    /// <summary>Returns the number of rows changed.</summary>
+    public int Execute(string sql, object? parameters = null)
+    {
+        lock (_lock)
+            return _connection.Execute(sql, parameters);
+    }
+
+    public T? First<T>(string sql, object? parameters = null)
+    {
+        lock (_lock)
+            return _connection.QueryFirstOrDefault<T>(sql, parameters);
+    }
+
+    public List<T> All<T>(string sql, object? parameters = null)
+    {
+        lock (_lock)
+            return _connection.Query<T>(sql, parameters).AsList();
+    }
+
+    public void Dispose()
+    {
+        lock (_lock)
+            _connection.Dispose();
+    }
+}

@@ -1,0 +1,22 @@
+using Kestrafin.Server.Settings;
+
+namespace Kestrafin.Server.Web;
+
+/// <summary>One throttle for each of the <see cref="RateLimits"/>.</summary>
+sealed class Throttles(RateLimits limits, TimeProvider time)
+{
+    static readonly TimeSpan Minute = TimeSpan.FromMinutes(1);
+    static readonly TimeSpan QuarterHour = TimeSpan.FromMinutes(15);
+
+    public Throttle FailedSignIns { get; } = new(limits.FailedSignIns, QuarterHour, time);
+    public Throttle ResetMails { get; } = new(limits.ResetMails, QuarterHour, time);
+    public Throttle SignIns { get; } = new(limits.SignInsPerMinute, Minute, time);
+    public Throttle Lookups { get; } = new(limits.LookupsPerMinute, Minute, time);
+    public Throttle Calls { get; } = new(limits.CallsPerMinute, Minute, time);
+
+    public void DropExpired()
+    {
+        foreach (var throttle in (Throttle[])[FailedSignIns, ResetMails, SignIns, Lookups, Calls])
+            throttle.DropExpired();
+    }
+}
