@@ -23,6 +23,7 @@ public sealed class App
     /// <param name="seed">Decides every draw of <see cref="Rng"/>.</param>
     public App(int seed = 0)
     {
+        Seed = seed;
         Random = new SeededRandom(seed);
         _context = new FrameContext(this);
         Stage = new Stage(this);
@@ -42,6 +43,8 @@ public sealed class App
 
     /// <summary>Posts to the frame loop from any thread.</summary>
     public SynchronizationContext Context => _context;
+
+    public int Seed { get; }
 
     public InputRouter Input { get; }
 

@@ -1,0 +1,28 @@
+using Kestrafin.Engine;
+
+namespace Kestrafin.Common.Chance;
+
+/// <summary>Picks an index with a chance in proportion to its weight.</summary>
+public static class RandomWeightage
+{
+    // A generator of its own: the match re-seeds the shared one with a bot's seed, which must not decide the dice.
+    static SeededRandom Random => field ??= new SeededRandom(App.Current.Seed).Fork();
+
+    public static int SelectIndexByWeightage(int[]? weights) => SelectIndexByWeightage(weights, Random.Range);
+
+    /// <param name="weights">None negative, and not all zero.</param>
+    /// <param name="getRandom">Draws from its first argument up to but not including its second.</param>
+    public static int SelectIndexByWeightage(int[]? weights, Func<int, int, int> getRandom)
+    {
+        if (weights is null or [])
+        {
+            EngineLog.Error("Invalid arguments given to SelectIndexByWeightage");
+            return 0;
+        }
+
+        var (left, index) = (getRandom(0, weights.Sum()), 0);
+        while (index < weights.Length - 1 && (left -= weights[index]) >= 0)
+            index++;
+        return index;
+    }
+}

@@ -1,0 +1,19 @@
+using Kestrafin.Common.Design;
+using Kestrafin.Contracts.Tables;
+using Kestrafin.Engine;
+using Kestrafin.Engine.Drawing;
+
+namespace Kestrafin.Common.Managers;
+
+/// <summary>Holds the pictures that stand for rewards on every screen.</summary>
+public sealed class GlobalReferenceManager : GlobalSingleton<GlobalReferenceManager>
+{
+    /// <summary>Indexed by <see cref="RewardType"/>.</summary>
+    public readonly IReadOnlyList<Sprite> rewardTypeSprites =
+        [Icons.Coin, Icons.Diamond, Icons.Person, Icons.Dice, Icons.Board, Icons.Wheel];
+
+    /// <summary>For an avatar the avatar itself; otherwise the picture of the reward's kind.</summary>
+    public static Sprite SpriteOf(RewardItem reward) =>
+        (reward.Type == RewardType.Avatar ? Assets.Find<Sprite>($"Avatars/{reward.Quantity}") : null)
+        ?? Instance.rewardTypeSprites[(int)reward.Type];
+}

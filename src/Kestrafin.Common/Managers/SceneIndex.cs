@@ -1,0 +1,8 @@
+namespace Kestrafin.Common.Managers;
+
+/// <summary>The build indexes of the game's two scenes.</summary>
+public static class SceneIndex
+{
+    public const int Home = 0;
+    public const int Board = 1;
+}

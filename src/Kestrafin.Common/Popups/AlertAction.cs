@@ -1,0 +1,55 @@
+using Kestrafin.Common.Collections;
+using Kestrafin.Engine;
+using Kestrafin.Engine.Widgets;
+
+namespace Kestrafin.Common.Popups;
+
+/// <summary>A dialog with a message and buttons, of which the first is the main one.</summary>
+public sealed class AlertAction : AlertBase
+{
+    static readonly StackWithRemove<AlertAction> Instances = new();
+
+    Node buttonHolder = null!;
+    Action? _onClose;
+
+    public static AlertAction Get(string message, ActionButton button, Action? onClose = null) => Get(message, [button], onClose);
+
+    /// <summary>Makes the dialog; the caller shows it. <paramref name="onClose"/> runs however it is closed.</summary>
+    public static AlertAction Get(string message, ActionButton[] buttons, Action? onClose = null)
+    {
+        var alert = Load("AlertAction Variant", Template);
+        Instances.Push(alert);
+        (alert.message.Text, alert._onClose) = (message, onClose);
+        foreach (var button in buttons)
+            alert.buttonHolder.Add(Plain.Button(button.Text, () => button.OnClick(alert)));
+        return alert;
+    }
+
+    public static bool IsAnyAlertActionShown() => Instances.Count > 0;
+
+    protected override void BeforeHide()
+    {
+        Instances.Remove(this);
+        base.BeforeHide();
+    }
+
+    protected override void BeforeDestroy()
+    {
+        if (_onClose is not null)
+            Guard.Run(_onClose);
+        base.BeforeDestroy();
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        Instances.Remove(this);
+    }
+
+    static AlertAction Template() => Plain.Make<AlertAction>(alert =>
+    [
+        Plain.Message(out alert.titleText),
+        Plain.Message(out alert.message),
+        Ui.Column(16).Bind(out alert.buttonHolder),
+    ]);
+}

@@ -1,0 +1,84 @@
+using Kestrafin.Common.Audio;
+using Kestrafin.Common.Collections;
+using Kestrafin.Engine;
+using Kestrafin.Engine.Widgets;
+
+namespace Kestrafin.Common.Popups;
+
+/// <summary>A dialog made for one message: unlike <see cref="Alert"/>, several can stand on top of each other.</summary>
+public abstract class AlertBase : AlertAnimationBase
+{
+    static readonly StackWithRemove<AlertBase> VisibleAlerts = new();
+
+    protected Label titleText = null!;
+    protected Label message = null!;
+
+    public bool DontDestroyOnHide { get; set; }
+    public bool DisablePopupSounds { get; set; }
+    public Action? OnBeforeHide { get; set; }
+    public Action? OnBeforeDestroy { get; set; }
+
+    protected override int Layer => Layers.Dialog;
+
+    public AlertBase SetTitle(string title)
+    {
+        titleText.Text = title;
+        return this;
+    }
+
+    public bool IsShown() => VisibleAlerts.Contains(this);
+
+    public override void Show()
+    {
+        if (IsShown())
+            return;
+
+        VisibleAlerts.Push(this);
+        Node.IsActive = true;
+        base.Show();
+    }
+
+    public override void Hide()
+    {
+        if (IsClosing)
+            return;
+
+        VisibleAlerts.Remove(this);
+        base.Hide();
+        HideAnim(Finish);
+        BeforeHide();
+    }
+
+    /// <summary>Builds the template at the path, or the built-in one where the catalogue has none. It shows nothing yet.</summary>
+    protected static T Load<T>(string alertPath, Func<T> builtIn) where T : AlertBase
+    {
+        var node = Assets.Find<Func<Node>>(alertPath)?.Invoke() ?? builtIn().Node;
+        return Scenes.Add(node.Hidden()).Get<T>()!;
+    }
+
+    protected virtual void BeforeHide() => OnBeforeHide?.Invoke();
+
+    protected virtual void BeforeDestroy() => OnBeforeDestroy?.Invoke();
+
+    protected override void OnShown()
+    {
+        if (!DisablePopupSounds && AudioManager.Instance.AudioClips.enablePopupOpenSound)
+            AudioManager.Play(clips => clips.alertShowSound);
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        VisibleAlerts.Remove(this);
+    }
+
+    void Finish()
+    {
+        if (!DisablePopupSounds && AudioManager.Instance.AudioClips.enablePopupCloseSound)
+            AudioManager.Play(clips => clips.alertHideSound);
+        Node.IsActive = false;
+        Guard.Run(BeforeDestroy);
+        if (!DontDestroyOnHide)
+            Node.Destroy();
+    }
+}

@@ -1,0 +1,52 @@
+using Kestrafin.Common.Managers;
+using Kestrafin.Engine;
+using Kestrafin.Engine.Tweening;
+using Kestrafin.Engine.Widgets;
+using SkiaSharp;
+
+namespace Kestrafin.Common.Popups;
+
+/// <summary>Fades short texts in and out over the screen, one after another, without blocking it. They outlast a scene change.</summary>
+public sealed class Toast : GlobalSingleton<Toast>
+{
+    const float FadeSeconds = 0.5f;
+    const int MaxWaiting = 16;
+
+    readonly Queue<(string Text, int Duration)> _messageList = new();
+    Label toastText = null!;
+    Node bubble = null!;
+
+    /// <param name="duration">The seconds between the two fades.</param>
+    public static void Show(string text, int duration = 2) => Instance.Enqueue(text, duration);
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (this.IsAlive)
+            Node.OnLayer(Layers.Toast).Add(Template().Bind(out bubble).Faded(0).Hidden());
+    }
+
+    Node Template() => Ui.Column(0, Plain.Message(out toastText)).Padded(32, 20).Backed(SKColors.Black, 30).At(Anchor.Bottom, y: 170);
+
+    void Enqueue(string text, int duration)
+    {
+        if (_messageList.Count < MaxWaiting)
+            _messageList.Enqueue((text, duration));
+        if (!bubble.IsActive)
+            ShowNext();
+    }
+
+    void ShowNext()
+    {
+        bubble.IsActive = _messageList.TryDequeue(out var next);
+        if (!bubble.IsActive)
+            return;
+
+        toastText.Text = next.Text;
+        Tween.Sequence(ease: Ease.Linear)
+            .Fade(bubble, 1, FadeSeconds)
+            .Wait(next.Duration)
+            .Fade(bubble, 0, FadeSeconds)
+            .Then(ShowNext);
+    }
+}
