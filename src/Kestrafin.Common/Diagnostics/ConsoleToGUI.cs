@@ -1,5 +1,5 @@
+using Kestrafin.Common.Design;
 using Kestrafin.Common.Managers;
-using Kestrafin.Common.Popups;
 using Kestrafin.Engine;
 using Kestrafin.Engine.Layout;
 using Kestrafin.Engine.Text;
@@ -24,7 +24,7 @@ public sealed class ConsoleToGUI : GlobalSingleton<ConsoleToGUI>
     {
         base.Awake();
         if (this.IsAlive)
-            Node.OnLayer(Layers.Console).Add(Template().Bind(out area).Hidden());
+            Node.OnLayer(Layers.Diagnostics).Add(Template().Bind(out area).Hidden());
     }
 
     protected override void OnEnable() => EngineLog.MessageLogged += Keep;

@@ -1,3 +1,4 @@
+using Kestrafin.Common.Design;
 using Kestrafin.Engine;
 using Kestrafin.Engine.Widgets;
 
@@ -7,15 +8,15 @@ namespace Kestrafin.Common.Popups;
 public sealed class Alert : GenericSingletonAlertAnimation<Alert>
 {
     readonly Dictionary<Type, AlertAnimationBase> _created = [];
+    Label title = null!;
     Label message = null!;
     Node panel = null!;
     Node queryButtons = null!;
+    Node okButton = null!;
     Action<bool>? _onYesNoQueryResult;
     LoadingCanvasAlert? _loadingSpin;
 
     public static bool IsLoadingSpinActive => Instance._loadingSpin.IsAlive;
-
-    protected override int Layer => Layers.Dialog;
 
     /// <summary>There is no queue: the message replaces whatever the dialog shows.</summary>
     public static void ShowInfo(string message, bool hideCloseBtn = false) => Instance.Present(message, !hideCloseBtn, null);
@@ -70,7 +71,7 @@ public sealed class Alert : GenericSingletonAlertAnimation<Alert>
     {
         base.Awake();
         if (this.IsAlive)
-            Node.Add(Template().Bind(out panel).Hidden());
+            Node.OnLayer(Layers.Dialog).Add(Template().Bind(out panel).Hidden());
     }
 
     static T PutOnStage<T>(T popup) where T : Component
@@ -79,14 +80,20 @@ public sealed class Alert : GenericSingletonAlertAnimation<Alert>
         return popup;
     }
 
-    Node Template() => Plain.Frame(this, Plain.Message(out message),
-        Ui.Row(20, Plain.Button("No", OnNo), Plain.Button("Yes", OnYes)).Bind(out queryButtons));
+    Node Template() => Popup.Over(Popup.Window("", Popup.CloseButton(Hide).Configure<Button>(button => closeButton = button),
+        DialogMessage.Template(out message),
+        Kit.MainButton("OK", Hide).Bind(out okButton),
+        Ui.Row(20, Kit.Button("No", Theme.Accent, OnNo).Growing(), Kit.Button("Yes", Theme.Go, OnYes).Growing()).Bind(out queryButtons))
+        .Bind(out alertTransform)
+        .Bind(out title));
 
     void Present(string text, bool canClose, Action<bool>? onAnswer)
     {
         (message.Text, _onYesNoQueryResult) = (text, onAnswer);
         closeButton!.Node.IsActive = canClose;
         queryButtons.IsActive = onAnswer is not null;
+        okButton.IsActive = canClose && onAnswer is null;
+        title.Text = onAnswer is null ? DialogMessage.Title : "Confirm";
         panel.IsActive = true;
         Show();
     }

@@ -1,4 +1,5 @@
 using Kestrafin.Common.Collections;
+using Kestrafin.Common.Design;
 using Kestrafin.Engine;
 using Kestrafin.Engine.Widgets;
 
@@ -20,8 +21,8 @@ public sealed class AlertAction : AlertBase
         var alert = Load("AlertAction Variant", Template);
         Instances.Push(alert);
         (alert.message.Text, alert._onClose) = (message, onClose);
-        foreach (var button in buttons)
-            alert.buttonHolder.Add(Plain.Button(button.Text, () => button.OnClick(alert)));
+        foreach (var (index, button) in buttons.Index())
+            alert.buttonHolder.Add(Kit.Button(button.Text, index == 0 ? Theme.Go : Theme.Accent, () => button.OnClick(alert)));
         return alert;
     }
 
@@ -46,10 +47,9 @@ public sealed class AlertAction : AlertBase
         Instances.Remove(this);
     }
 
-    static AlertAction Template() => Plain.Make<AlertAction>(alert =>
+    static AlertAction Template() => Popup.Frame<AlertAction>(DialogMessage.Title, alert =>
     [
-        Plain.Message(out alert.titleText),
-        Plain.Message(out alert.message),
-        Ui.Column(16).Bind(out alert.buttonHolder),
-    ]);
+        DialogMessage.Template(out alert.message),
+        Ui.Column(16).Padded(40, 0).Bind(out alert.buttonHolder),
+    ], Layers.Dialog);
 }

@@ -17,17 +17,12 @@ public abstract class AlertAnimationBase : Component
     /// <summary>The back key closes the pop-up only while this button shows and can be clicked.</summary>
     public Button? closeButton;
 
-    /// <summary>The veil over what lies behind; it fades in and out with the panel.</summary>
-    public Node? dim;
-
     RegisterMeData? _registerMeData;
     Tween? _animation;
     Node? _shield;
 
     /// <summary>True while the panel shrinks away.</summary>
     public bool IsClosing => _shield.IsAlive;
-
-    protected virtual int Layer => Layers.Popup;
 
     bool CanClose => closeButton is { Interactable: true, Node.IsActiveInHierarchy: true };
 
@@ -68,9 +63,7 @@ public abstract class AlertAnimationBase : Component
     void ShowAnim()
     {
         _shield?.Destroy();
-        Node.Layer = Math.Max(Node.Layer, Layer);
-        if (_animation is null)
-            dim?.Alpha = 0;
+        Node.BringToFront();
         (alertTransform.Scale, alertTransform.IsActive) = (0, true);
         Animate(1, ShowSeconds, Ease.OutBounce).Then(OnShown);
     }
@@ -78,7 +71,6 @@ public abstract class AlertAnimationBase : Component
     Tween Animate(float to, float seconds, Ease ease)
     {
         _animation?.Kill();
-        _animation = Tween.Sequence().Scale(alertTransform, to, seconds, ease);
-        return dim is null ? _animation : _animation.Join().Fade(dim, to, HideSeconds);
+        return _animation = Tween.Sequence().Scale(alertTransform, to, seconds, ease);
     }
 }

@@ -10,7 +10,6 @@ public abstract class AlertBase : AlertAnimationBase
 {
     static readonly StackWithRemove<AlertBase> VisibleAlerts = new();
 
-    protected Label titleText = null!;
     protected Label message = null!;
 
     public bool DontDestroyOnHide { get; set; }
@@ -18,11 +17,9 @@ public abstract class AlertBase : AlertAnimationBase
     public Action? OnBeforeHide { get; set; }
     public Action? OnBeforeDestroy { get; set; }
 
-    protected override int Layer => Layers.Dialog;
-
     public AlertBase SetTitle(string title)
     {
-        titleText.Text = title;
+        alertTransform.Find<Label>()!.Text = title;
         return this;
     }
 

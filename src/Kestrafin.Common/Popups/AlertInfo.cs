@@ -1,4 +1,5 @@
 using Kestrafin.Common.Collections;
+using Kestrafin.Common.Design;
 
 namespace Kestrafin.Common.Popups;
 
@@ -30,10 +31,9 @@ public sealed class AlertInfo : AlertBase
         Instances.Remove(this);
     }
 
-    static AlertInfo Template() => Plain.Make<AlertInfo>(alert =>
+    static AlertInfo Template() => Popup.Frame<AlertInfo>(DialogMessage.Title, alert =>
     [
-        Plain.Message(out alert.titleText),
-        Plain.Message(out alert.message),
-        Plain.Button("OK", alert.Hide),
-    ]);
+        DialogMessage.Template(out alert.message),
+        Kit.MainButton("OK", alert.Hide),
+    ], Layers.Dialog);
 }

@@ -1,9 +1,7 @@
 using Kestrafin.Common.Design;
 using Kestrafin.Engine;
-using Kestrafin.Engine.Text;
 using Kestrafin.Engine.Tweening;
 using Kestrafin.Engine.Widgets;
-using SkiaSharp;
 
 namespace Kestrafin.Common.Popups;
 
@@ -16,8 +14,6 @@ public sealed class LoadingCanvasAlert : AlertAnimationBase
     Label message = null!;
     Node icon = null!;
     Node ring = null!;
-
-    protected override int Layer => Layers.Spinner;
 
     public override void Show() => Show("", hasIcon: false);
 
@@ -36,14 +32,17 @@ public sealed class LoadingCanvasAlert : AlertAnimationBase
     internal static LoadingCanvasAlert Template()
     {
         var alert = new LoadingCanvasAlert();
-        return new Node(nameof(LoadingCanvasAlert),
-            Ui.Box(SKColors.Black.WithAlpha(170)).Blocking().Bind(out alert.dim),
-            Ui.Column(24,
+        var window = Ui.Column(22,
                 new Node("Spinner",
-                    Ui.Picture(Icons.Spinner).Bind(out alert.ring),
-                    Ui.Picture(Icons.Wifi).Sized(60).Bind(out alert.icon)).Sized(140),
-                Ui.Text("", new TextStyle(30, SKColors.White)).Bind(out alert.message))
-                .Wide(560).At(Anchor.Center).Bind(out alert.alertTransform)).Add(alert);
+                    Ui.Picture(Icons.Spinner, Theme.Gold).Bind(out alert.ring),
+                    Kit.Icon(Icons.Wifi, 60).Bind(out alert.icon)).Sized(140),
+                Kit.Paragraph("").Bind(out alert.message))
+            .Padded(48, 40)
+            .Backed(Theme.Panel, 40)
+            .Bordered(Theme.Accent, 5)
+            .At(Anchor.Center);
+        alert.alertTransform = new Node("Window", window).Wide(Popup.Width);
+        return new Node(nameof(LoadingCanvasAlert), Popup.Over(alert.alertTransform)).OnLayer(Layers.Spinner).Add(alert);
     }
 
     protected override void Awake()

@@ -1,4 +1,5 @@
 using Kestrafin.Common.Audio;
+using Kestrafin.Common.Design;
 using Kestrafin.Contracts.Tables;
 using Kestrafin.Engine;
 using Kestrafin.Engine.Widgets;
@@ -29,9 +30,9 @@ public sealed class PostItemAlert : AlertAnimationBase
         onClose?.Invoke();
     }
 
-    internal static PostItemAlert Template() => Plain.Make<PostItemAlert>(alert =>
+    internal static PostItemAlert Template() => Popup.Frame<PostItemAlert>("You Got", alert =>
     [
-        Ui.Column(12).Bind(out alert.container),
-        Plain.Button("OK", alert.Hide),
-    ]);
+        Ui.Scroll(Ui.Column(12).Bind(out alert.container), maxHeight: 720),
+        Kit.MainButton("OK", alert.Hide),
+    ], Layers.AccountPopup);
 }

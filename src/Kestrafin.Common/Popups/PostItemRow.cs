@@ -1,7 +1,9 @@
+using Kestrafin.Common.Design;
 using Kestrafin.Common.Managers;
 using Kestrafin.Common.Text;
 using Kestrafin.Contracts.Tables;
 using Kestrafin.Engine;
+using Kestrafin.Engine.Layout;
 using Kestrafin.Engine.Widgets;
 
 namespace Kestrafin.Common.Popups;
@@ -9,7 +11,9 @@ namespace Kestrafin.Common.Popups;
 /// <summary>One reward of the reward list: its picture and how many.</summary>
 static class PostItemRow
 {
-    public static Node Template(RewardItem reward) => Ui.Row(20,
-        Ui.Picture(GlobalReferenceManager.SpriteOf(reward)).Sized(88),
-        Ui.Text(reward.Type == RewardType.Avatar ? "1" : Viewable.NumberToK(reward.Quantity, 2), Plain.Style));
+    public static Node Template(RewardItem reward) => Kit.ListRow(
+            Kit.Icon(GlobalReferenceManager.SpriteOf(reward), 104)
+                .Holding(Ui.Picture(Surfaces.Glow, Theme.Gold.WithAlpha(40)).Stretched(-12)),
+            Ui.Text(reward.Type == RewardType.Avatar ? "1" : Viewable.NumberToK(reward.Quantity, 2), Theme.Title.Sized(52).Left).Wide(210))
+        .Justified(Align.Center);
 }

@@ -1,8 +1,8 @@
+using Kestrafin.Common.Design;
 using Kestrafin.Common.Managers;
 using Kestrafin.Engine;
 using Kestrafin.Engine.Tweening;
 using Kestrafin.Engine.Widgets;
-using SkiaSharp;
 
 namespace Kestrafin.Common.Popups;
 
@@ -26,7 +26,13 @@ public sealed class Toast : GlobalSingleton<Toast>
             Node.OnLayer(Layers.Toast).Add(Template().Bind(out bubble).Faded(0).Hidden());
     }
 
-    Node Template() => Ui.Column(0, Plain.Message(out toastText)).Padded(32, 20).Backed(SKColors.Black, 30).At(Anchor.Bottom, y: 170);
+    Node Template() => new Node("Toast",
+            Ui.Column(0, Ui.Text("", Theme.Body.Sized(27).Colored(Theme.Night)).Bind(out toastText))
+                .Padded(34, 20)
+                .Backed(Theme.Cream, 36)
+                .Bordered(Theme.Gold, 3)
+                .At(Anchor.Bottom, y: 170))
+        .Wide(Popup.Width);
 
     void Enqueue(string text, int duration)
     {

@@ -1,7 +1,6 @@
 using Kestrafin.Common.Diagnostics;
 using Kestrafin.Common.Managers;
 using Kestrafin.Common.Popups;
-using Kestrafin.Engine;
 using Kestrafin.Platform.Devices;
 
 namespace Kestrafin.Common.Sharing;
