@@ -3,7 +3,7 @@ namespace Kestrafin.Services.Tracking;
 static class ChangeMap
 {
     /// <summary>Adds a detector's own changes, or any other value when it differs from the snapshot.</summary>
-    public static void NoteChange<T>(this Dictionary<string, object?> changes, string key, T value, Dictionary<string, T> old)
+    public static void NoteChange<T>(this Map changes, string key, T value, Dictionary<string, T> old)
     {
         if (value is IDataChangeDetector nested)
         {

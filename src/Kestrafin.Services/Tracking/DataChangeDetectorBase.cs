@@ -3,7 +3,7 @@ namespace Kestrafin.Services.Tracking;
 /// <summary>The base of detectors whose snapshot is a deep copy of what they watch.</summary>
 public abstract class DataChangeDetectorBase<T>(T watched) : IDataChangeDetector where T : class
 {
-    protected Dictionary<string, object?> Changes { get; } = [];
+    protected Map Changes { get; } = [];
     protected T? OldObject { get; set; }
     protected T CurrentObject { get; set; } = watched;
 
@@ -11,5 +11,5 @@ public abstract class DataChangeDetectorBase<T>(T watched) : IDataChangeDetector
 
     public abstract void FlushChanges(T cObj);
 
-    public abstract Dictionary<string, object?> GetChanges();
+    public abstract Map GetChanges();
 }

@@ -8,8 +8,8 @@ public sealed class DocChangeDetector : IDataChangeDetector
 {
     static readonly Dictionary<Type, PropertyInfo[]> TrackedByType = [];
 
-    readonly Dictionary<string, object?> _changes = [];
-    readonly Dictionary<string, object?> _oldObject = [];
+    readonly Map _changes = [];
+    readonly Map _oldObject = [];
     object _currentObject;
 
     public DocChangeDetector(object classObject) => Flush(_currentObject = classObject);
@@ -32,7 +32,7 @@ public sealed class DocChangeDetector : IDataChangeDetector
         Flush(_currentObject);
     }
 
-    public Dictionary<string, object?> GetChanges()
+    public Map GetChanges()
     {
         if (_oldObject.Count == 0)
             throw new InvalidOperationException("Forget to FLush changes in constructor!");

@@ -36,7 +36,7 @@ public sealed class FirestoreDictionary<T> : DataChangeDetectorBase<Dictionary<s
         OldObject = cObj.Count == 0 ? [] : ObjectCopier.Clone(cObj);
     }
 
-    public override Dictionary<string, object?> GetChanges()
+    public override Map GetChanges()
     {
         var old = OldObject ?? throw new InvalidOperationException("Forget to FLush changes in constructor! FirestoreDictionary");
         Changes.Clear();

@@ -7,5 +7,5 @@ public interface IDataChangeDetector
     void FlushChanges();
 
     /// <summary>The changes since the snapshot, by name. The map is reused: it is valid until the next call.</summary>
-    Dictionary<string, object?> GetChanges();
+    Map GetChanges();
 }

@@ -8,5 +8,5 @@ public abstract class TrackedRecord : IDataChangeDetector
 
     public void FlushChanges() => FireDocManager.GetDetector(this).FlushChanges();
 
-    public virtual Dictionary<string, object?> GetChanges() => FireDocManager.GetDetector(this).GetChanges();
+    public virtual Map GetChanges() => FireDocManager.GetDetector(this).GetChanges();
 }
