@@ -1,6 +1,11 @@
+using System.CommandLine;
+
 namespace Kestrafin.Workbench;
 
 static class Program
 {
-    static int Main() => 0;
+    static int Main(string[] args) =>
+        new RootCommand("Runs Kestrafin without a window: whole matches, pictures of the screens, and benchmarks.")
+            .Parse(args)
+            .Invoke();
 }

@@ -126,7 +126,7 @@ sealed class RealtimeDatabase : IRealtimeDatabase, IWireListener
     {
         var session = _open = new RealtimeSession(_socket, _loop);
         session.StartHeartbeat();
-        session.Send(new RealtimeRequest(0, RealtimeOp.Auth) { Token = _token() }, OnSignedIn);
+        session.Send(new RealtimeRequest(0, RealtimeOp.Auth) { Token = _token(), Confirms = true }, OnSignedIn);
         foreach (var node in _nodes.ToArray())
             Listen(node);
 
@@ -149,7 +149,8 @@ sealed class RealtimeDatabase : IRealtimeDatabase, IWireListener
                 backlog.Add(news);
                 break;
             case var news:
-                _queue.AddAndRun(() => Deliver(news));
+                var session = _open;
+                _queue.AddAndRun(() => Deliver(session, news));
                 break;
         }
     }
@@ -190,15 +191,16 @@ sealed class RealtimeDatabase : IRealtimeDatabase, IWireListener
         return subscription;
     }
 
-    void Listen(FollowedNode node) => _open?.Send(new RealtimeRequest(0, RealtimeOp.Listen, node.Path), reply =>
-    {
-        if (reply.Error is not { } error)
-            return;
-        if (_open!.Backlog is not null)
-            _open.Refusals.Add(() => Revoke(node, error));
-        else
-            _queue.AddAndRun(() => Revoke(node, error));
-    });
+    void Listen(FollowedNode node) =>
+        _open?.Send(new RealtimeRequest(0, RealtimeOp.Listen, node.Path) { Revision = node.Revision }, reply =>
+        {
+            if (reply.Error is not { } error)
+                return;
+            if (_open!.Backlog is not null)
+                _open.Refusals.Add(() => Revoke(node, error));
+            else
+                _queue.AddAndRun(() => Revoke(node, error));
+        });
 
     RealtimeMessage? Read(string message)
     {
@@ -234,7 +236,8 @@ sealed class RealtimeDatabase : IRealtimeDatabase, IWireListener
             AnswerClockReaders,
             .. session.Refusals,
             () => _queue.ContinueWith(StepsOfReturn(snapshots)),
-            .. backlog.Except(snapshots).Select(news => (Action)(() => Deliver(news))),
+            () => snapshots.ForEach(snapshot => Confirm(session, snapshot)),
+            .. backlog.Except(snapshots).Select(news => (Action)(() => Deliver(session, news))),
         ]));
     }
 
@@ -253,12 +256,18 @@ sealed class RealtimeDatabase : IRealtimeDatabase, IWireListener
         orderby step.Key == RoomKeys.SceneIndexKey descending, snapshot.Presence is not null, step.Key == snapshot.Presence
         select step.Report;
 
-    void Deliver(RealtimeMessage news)
+    void Deliver(RealtimeSession session, RealtimeMessage news)
     {
         if (news is RealtimeBatch batch && NodeAt(batch.Path) is { } node && (batch.IsSnapshot || node.HasSnapshot))
-            _queue.ContinueWith(node.Take(batch).Select(step => step.Report));
+            _queue.ContinueWith([.. node.Take(batch).Select(step => step.Report), () => Confirm(session, batch)]);
         else if (news is RealtimeRevocation revocation && NodeAt(revocation.Path) is { HasSnapshot: true } lost)
             Revoke(lost, revocation.Error);
+    }
+
+    void Confirm(RealtimeSession session, RealtimeBatch batch)
+    {
+        if (batch.Confirm && session == _open)
+            session.Send(new RealtimeRequest(0, RealtimeOp.Confirm, batch.Path) { Revision = batch.Revision });
     }
 
     void Revoke(FollowedNode node, string error)

@@ -1,0 +1,118 @@
+using System.Diagnostics;
+using System.Security.Cryptography;
+using Kestrafin.Engine;
+using Kestrafin.Platform;
+using Kestrafin.Platform.Devices;
+using Kestrafin.Platform.Network;
+using Kestrafin.Server;
+using Kestrafin.Workbench.Simulation;
+
+namespace Kestrafin.Tests.Platform;
+
+/// <summary>The client over loopback sockets, against the server's own process.</summary>
+public sealed class RealServerTests : IAsyncLifetime
+{
+    static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    readonly string _folder = Directory.CreateTempSubdirectory("kestrafin-").FullName;
+    readonly SemaphoreSlim _workPosted = new(0);
+    readonly App _app = new();
+    readonly List<IDisposable> _resources = [];
+    Process _server = null!;
+    Uri _address = null!;
+
+    public async Task InitializeAsync()
+    {
+        string[] arguments = [typeof(Backend).Assembly.Location, "--urls", "http://127.0.0.1:0", "--data", _folder];
+        _server = Process.Start(new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true })!;
+        _app.WorkPosted += () => _workPosted.Release();
+
+        string? line;
+        do
+            line = await _server.StandardOutput.ReadLineAsync().WaitAsync(Patience);
+        while (line?.StartsWith("Kestrafin is listening") == false);
+        _address = new Uri(line!.Split(' ')[^1]);
+    }
+
+    public async Task DisposeAsync()
+    {
+        _resources.ForEach(resource => resource.Dispose());
+        _server.Kill();
+        await _server.WaitForExitAsync();
+        _server.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    [Theory]
+    [InlineData("2C1", 2)]
+    [InlineData("4C1", 4)]
+    public void PlayersFillARoomSeeOneOrderDropReturnAndLeaveWhileAnOutsiderIsRefused(string lobby, int size)
+    {
+        var seats = Enumerable.Range(1, size).Select(number => Connect($"player{number}").Join(lobby)).ToList();
+        var (first, last) = (seats[0], seats[^1]);
+        seats.ForEach(seat => seat.WaitFor("tc=1"));
+
+        for (var round = 0; round < 10; round++)
+            seats.ForEach(seat => seat.Write(("x", $"{seat.Actor}.{round}")));
+        RunUntil(() => seats.TrueForAll(seat => WritesHeardBy(seat).Count() == 10 * size));
+        Assert.All(seats, seat => Assert.Equal(WritesHeardBy(first), WritesHeardBy(seat)));
+
+        var outsider = Connect("outsider");
+        outsider.Listen(first.RoomPath);
+        outsider.Write(("x", "intruded"));
+        outsider.WaitFor("failed -3");
+        Assert.Equal(["down", "up", "error -3", "failed -3"], outsider.Heard);
+
+        last.Heard.Clear();
+        last.Do(last.Hosted.Database.GoOffline);
+        first.WaitFor($"{size}-n=dropped");
+        first.Write(("y", "missed"));
+        first.WaitFor("y=missed");
+        last.Do(last.Hosted.Database.GoOnline);
+        last.WaitFor("y=missed");
+        last.Write(($"{size}-n", 0));
+        first.WaitFor($"{size}-n=0");
+
+        last.Leave();
+        last.WaitFor("error -3");
+        first.WaitFor($"{size}-n=2");
+        Assert.InRange(first.Await(() => NetworkPing.MeasureAsync(_address.Host, _address.Port, TimeProvider.System)), 0, int.MaxValue);
+    }
+
+    static IEnumerable<string> WritesHeardBy(Seat seat) => seat.Heard.Where(line => line.StartsWith("x="));
+
+    Seat Connect(string name)
+    {
+        var transport = new NetworkTransport(_address);
+        var device = new BareDevice(new DeviceOptions
+        {
+            Loop = new FrameLoop(_app.Context, TimeProvider.System, Assert.Fail, () => false),
+            Files = new MemoryFiles(),
+            BackEnd = _address,
+            Transport = transport,
+            RandomBytes = RandomNumberGenerator.GetBytes,
+        });
+        _resources.AddRange([device, transport]);
+        return new Seat(_app, device, RunUntil).Connect(name);
+    }
+
+    void RunUntil(Func<bool> condition)
+    {
+        using var patience = new CancellationTokenSource(Patience);
+        while (!condition())
+        {
+            _workPosted.Wait(patience.Token);
+            _app.Step(0);
+        }
+    }
+
+    sealed class BareDevice(DeviceOptions options) : DeviceBase(options)
+    {
+        public override IDisplay Display => throw new NotSupportedException();
+        public override string Clipboard { get; set; } = "";
+
+        protected override void Browse(string url) => throw new NotSupportedException();
+
+        protected override Task<int> PingAsync(string host, int port) => throw new NotSupportedException();
+    }
+}
