@@ -1,0 +1,60 @@
+using Kestrafin.Contracts.Rooms;
+using Kestrafin.Contracts.Rules;
+using Kestrafin.Server.Rooms.Refereeing;
+
+namespace Kestrafin.Tests.Server.Rooms;
+
+public class RefereeTests
+{
+    // A position is "turn: number state scores" and the seats' places, with a result or "expired" after an equals sign.
+    [Theory]
+    [InlineData("1 0", "-1|-1", "{'j/c':'6','j/s':0}", true)]
+    [InlineData("1 0 6", "-1|-1", "{'j/c':'6,3','j/s':1}", true)]
+    [InlineData("1 0", "54|-1", "{'j/c':'6','j/s':1}", true)]
+    [InlineData("1 0", "54|-1", "{'j/c':'6','j/s':0}", false)]
+    [InlineData("1 0", "-1|-1", "{'j/c':'3','j/s':0}", false)]
+    [InlineData("1 0", "-1|-1", "{'j/c':'7','j/s':1}", false)]
+    [InlineData("1 0", "-1|-1", "{'j/c':'6,6','j/s':0}", false)]
+    [InlineData("1 1 3", "4|-1", "{'j/c':'3,3','j/s':1}", false)]
+    [InlineData("1 1 6,6,3", "-1|-1", "{'j/c':'6,3','10':0}", true)]
+    [InlineData("1 1 3", "4|-1", "{'j/c':'','10':7}", true)]
+    [InlineData("1 1 3", "4|-1", "{'j/c':'','10':8}", false)]
+    [InlineData("1 1 3", "4|-1", "{'j/c':'3','10':7}", false)]
+    [InlineData("1 1 3", "4|-1", "{'j/c':'','10':7,'j/s':0}", false)]
+    [InlineData("1 1 3", "4|4", "{'j/c':'','20':7}", false)]
+    [InlineData("1 1 6", "4|-1", "{'j/c':'','11':0}", false)]
+    [InlineData("1 1 6,2", "54|-1", "{'j/c':'6','10':56,'o/1':1}", false)]
+    [InlineData("1 1 2,5", "28|4", "{'j/c':'5','10':30,'20':-1,'j/s':0}", true)]
+    [InlineData("1 1 2", "28|4", "{'j/c':'','10':30}", false)]
+    [InlineData("1 1 2", "28|4 4", "{'j/c':'','10':30,'20':-1,'j/s':0}", false)]
+    [InlineData("1 1 2", "28|17|4|-1", "{'j/c':'','10':30,'20':-1,'j/s':0}", true)]
+    [InlineData("1 1 2", "28|17|4|-1", "{'j/c':'','10':30,'30':-1,'j/s':0}", true)]
+    [InlineData("1 1 2", "28|17|4|-1", "{'j/c':'','10':30,'20':-1,'30':-1,'j/s':0}", false)]
+    [InlineData("1 1 2", "28|17=Left|-1|-1", "{'j/c':'','10':30}", true)]
+    [InlineData("1 1 2", "54 3|-1 -1", "{'j/c':'','10':56,'j/s':0}", true)]
+    [InlineData("1 1 2", "54 3|-1 -1", "{'j/c':'','10':56,'o/1':1}", false)]
+    [InlineData("1 1 2", "54|56=Won1|-1|-1", "{'j/c':'','10':56,'o/1':2}", true)]
+    [InlineData("1 1 2", "54|56=Won1|-1|-1", "{'j/c':'','10':56,'o/1':1}", false)]
+    [InlineData("1 0", "54|-1", "{'o/1':1}", false)]
+    [InlineData("1 1 3", "-1|-1", "{'j/n':2,'j/s':0,'j/c':''}", true)]
+    [InlineData("1 1 3", "4|-1", "{'j/n':2,'j/s':0,'j/c':''}", false)]
+    [InlineData("1 0", "-1|-1", "{'j/n':2,'j/s':0,'j/c':''}", false)]
+    [InlineData("1 1", "4|-1|-1|-1", "{'j/n':3,'j/s':0,'j/c':''}", false)]
+    [InlineData("4 1", "56=Won1|-1=expired|-1|4", "{'j/n':3,'j/s':0,'j/c':''}", true)]
+    public void Only_what_the_rules_allow_is_a_play(string turn, string seats, string write, bool isLegal)
+    {
+        var group = turn.Split(' ');
+        var position = new Position(
+            new TurnGroup(int.Parse(group[0]), Enum.Parse<TurnState>(group[1]), PendingScores.Parse(group.ElementAtOrDefault(2))),
+            [.. seats.Split('|').Select(ReadSeat)]);
+
+        Assert.Equal(isLegal, Referee.Judge(position, (Dictionary<string, object?>)Guest.Json(write)!) is not null);
+    }
+
+    static SeatPosition ReadSeat(string text, int index)
+    {
+        var parts = text.Split('=');
+        Enum.TryParse<PlayerState>(parts.ElementAtOrDefault(1), out var state);
+        return new SeatPosition(index + 1, [.. parts[0].Split(' ').Select(int.Parse)], state, parts[^1] == "expired");
+    }
+}

@@ -1,0 +1,79 @@
+using Kestrafin.Contracts.Rooms;
+using Kestrafin.Server.Rooms;
+using Microsoft.Data.Sqlite;
+using Microsoft.Extensions.Logging.Abstractions;
+using Microsoft.Extensions.Time.Testing;
+
+namespace Kestrafin.Tests.Server.Rooms;
+
+/// <summary>A room server on a virtual clock, with a ledger that only writes down what it is asked.</summary>
+sealed class RoomHall : IRoomLedger
+{
+    readonly FakeTimeProvider _clock = new();
+    readonly List<string> _payers = [];
+    readonly List<Guest> _guests = [];
+
+    public RoomHall()
+    {
+        Server = new RoomServer(
+            _clock, new Random(7), this, token => token == "forged" ? null : token, new RoomOptions(), NullLogger.Instance);
+        Server.Journal += Journal.Add;
+    }
+
+    public RoomServer Server { get; }
+    public List<JournalEntry> Journal { get; } = [];
+
+    /// <summary>Each refund and settlement, such as "A refunded" or "B Won1".</summary>
+    public List<string> Payments { get; } = [];
+
+    public bool IsStorageDown { get; set; }
+
+    public Guest Guest(string name, bool confirms = false)
+    {
+        _guests.Add(new Guest(this, name, confirms));
+        return _guests[^1];
+    }
+
+    /// <summary>Guests A, B and so on in a closed room, each with one token.</summary>
+    public Guest[] Table(int seats) =>
+        [.. Enumerable.Range(0, seats).Select(i => Guest($"{(char)('A' + i)}").Join($"{seats}C1").Follow())];
+
+    /// <summary>The same on the board, with the first turn begun.</summary>
+    public Guest[] Match(int seats)
+    {
+        var guests = Table(seats);
+        guests[0].Plays("{'v':1}", "{'j':{'n':1,'s':0,'c':''}}");
+        return guests;
+    }
+
+    public void Wait(double seconds)
+    {
+        for (var tick = 0; tick < seconds * 2; tick++)
+        {
+            _clock.Advance(TimeSpan.FromSeconds(0.5));
+            _guests.ForEach(guest => guest.KeepAlive());
+            Server.Tick();
+        }
+    }
+
+    long? IRoomLedger.TakeEntry(string userId, LobbyType lobby, out string refusal)
+    {
+        refusal = "Not enough coins.";
+        if (userId == "Pauper")
+            return null;
+
+        _payers.Add(userId);
+        return _payers.Count - 1;
+    }
+
+    void IRoomLedger.Refund(long entryId, bool hadJoined) => Record(entryId, hadJoined ? "refunded" : "undone");
+
+    void IRoomLedger.Settle(string matchId, IReadOnlyList<SeatResult> results)
+    {
+        foreach (var result in results)
+            Record(result.EntryId, result.Captures > 0 ? $"{result.State} x{result.Captures}" : $"{result.State}");
+    }
+
+    void Record(long entryId, string outcome) =>
+        Payments.Add(IsStorageDown ? throw new SqliteException("The disk is full.", 13) : $"{_payers[(int)entryId]} {outcome}");
+}
