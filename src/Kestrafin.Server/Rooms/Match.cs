@@ -14,7 +14,6 @@ sealed class Match(Room room, int tokens) : IRoomPhase
 
     readonly StallWatch _stall = new();
     TimeSpan _stepStartedAt = room.Context.Now;
-    bool _isOver;
 
     /// <summary>The revision of the properties that closed the room.</summary>
     public long ClosedRevision { get; } = room.Properties.Revision;
@@ -28,7 +27,7 @@ sealed class Match(Room room, int tokens) : IRoomPhase
 
     public bool IsOnBoard => room.Properties[RoomKeys.SceneIndexKey] is not null;
 
-    public bool IsOver => _isOver;
+    public bool IsOver { get; private set; }
 
     public bool IsTurnTimeUp => Turn is not null && room.Context.Now - _stepStartedAt
         >= TimeSpan.FromSeconds(Turn.State == TurnState.DiceRolling ? MatchLimits.RollSeconds : MatchLimits.MoveSeconds);
@@ -93,16 +92,13 @@ sealed class Match(Room room, int tokens) : IRoomPhase
     public void Advance()
     {
         EndIfDecided();
-        RemoveExpiredSeats();
         RemoveEveryoneIfDeserted();
         room.KeepMaster(seat => seat.IsPresent);
-        if (!_isOver)
-        {
-            AssignHelpers();
-            PassIfSeatInTurnIsOut();
-            RemoveExpiredSeats();
-        }
+        AssignHelpers();
+        if (!IsOver && SeatInTurn is { IsPlaying: false })
+            Pass();
         MoveOnIfStalled();
+        RemoveExpiredSeats();
     }
 
     int[] PlacesOf(Seat seat) => [.. seat.TokenKeys.Take(tokens).Select(key => room.Properties.Number(key, LudoRules.Yard))];
@@ -121,10 +117,10 @@ sealed class Match(Room room, int tokens) : IRoomPhase
 
     void EndIfDecided()
     {
-        if (_isOver || room.Seats.Count(seat => seat.IsPlaying) > 1)
+        if (IsOver || room.Seats.Count(seat => seat.IsPlaying) > 1)
             return;
 
-        _isOver = true;
+        IsOver = true;
         var values = new Dictionary<string, object?>();
         var state = LudoRules.LastSeatState(room.Lobby.Seats, room.Seats.Select(seat => seat.State));
         AddResult(values, room.Seats.Single(seat => seat.IsPlaying), state);
@@ -189,12 +185,6 @@ sealed class Match(Room room, int tokens) : IRoomPhase
         return room.Seats.Where(other => other.IsPresent).MinBy(other => !other.IsPlaying)?.Actor ?? 0;
     }
 
-    void PassIfSeatInTurnIsOut()
-    {
-        if (SeatInTurn is { IsPlaying: false })
-            Pass();
-    }
-
     void Pass()
     {
         if (Referee.Pass(PositionAt(room.Properties.Revision)) is { } pass)
@@ -204,7 +194,7 @@ sealed class Match(Room room, int tokens) : IRoomPhase
     void MoveOnIfStalled()
     {
         var standstill = _stall.Watch(Driver, room.Context.Now);
-        if (Turn is null && standstill >= StartPatience && !(_isOver && IsOnBoard))
+        if (Turn is null && standstill >= StartPatience && !(IsOver && IsOnBoard))
         {
             room.Context.Counters.Add(RoomEvent.StartedByServer);
             if (IsOnBoard)
@@ -212,7 +202,7 @@ sealed class Match(Room room, int tokens) : IRoomPhase
             else
                 ShowBoard();
         }
-        else if (SeatInTurn is { } seat && standstill >= StallWatch.Limit && !_isOver)
+        else if (SeatInTurn is { } seat && standstill >= StallWatch.Limit && !IsOver)
         {
             room.Context.Counters.Add(RoomEvent.LastResort);
             room.Context.Log.LogWarning("Room {Room}: moved on the stalled turn of actor {Actor}", room.Name, seat.Actor);

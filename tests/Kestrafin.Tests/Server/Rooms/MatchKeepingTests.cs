@@ -14,10 +14,10 @@ public class MatchKeepingTests
     public void A_won_match_is_paid_once_with_its_captures_and_its_room_goes_with_its_players()
     {
         var guests = _hall.Match(2);
-        guests[0].Runs(4);
+        guests[0].Runs(5);
         guests[0].Plays("{'j':{'n':2,'s':0,'c':''}}");
-        guests[1].Runs(30, "'10':-1,'j/s':0,");
-        guests[1].Plays("{'j/c':'1','j/s':1}", "{'j/c':'','20':31}", "{'j':{'n':1,'s':0,'c':''}}");
+        guests[1].Runs(31, "'10':-1,'j/s':0,");
+        guests[1].Plays("{'j/c':'1','j/s':1}", "{'j/c':'','20':32}", "{'j':{'n':1,'s':0,'c':''}}");
         guests[0].Finishes(1);
         Array.ForEach(guests, guest => guest.Leave());
 
