@@ -17,7 +17,7 @@ public class MatchKeepingTests
         guests[0].Runs(5);
         guests[0].Plays("{'j':{'n':2,'s':0,'c':''}}");
         guests[1].Runs(31, "'10':-1,'j/s':0,");
-        guests[1].Plays("{'j/c':'1','j/s':1}", "{'j/c':'','20':32}", "{'j':{'n':1,'s':0,'c':''}}");
+        guests[1].Plays("{'j/c':'2','j/s':1}", "{'j/c':'','20':33}", "{'j':{'n':1,'s':0,'c':''}}");
         guests[0].Finishes(1);
         Array.ForEach(guests, guest => guest.Leave());
 
