@@ -1,0 +1,44 @@
+using Kestrafin.Common;
+using Kestrafin.Common.Popups;
+using Kestrafin.Platform.Adverts;
+using Kestrafin.Screens.Adverts.House;
+using Kestrafin.Services;
+
+namespace Kestrafin.Screens.Adverts.VideoAds;
+
+/// <summary>The game's settings for the video-ads network, and what its screens do around an advert.</summary>
+public sealed class VideoAdsSetup : VideoAdsDataAbstract
+{
+    const float NextLoadDelaySeconds = 3;
+
+    /// <summary>A banner has appeared; the screens move down to this distance from the top.</summary>
+    public static event Action<float>? BannerShown;
+
+    public static VideoAdsSetup Instance => field ??= new VideoAdsSetup
+    {
+        Network = new HouseNetwork(),
+        AndroidGameId = Device.Current.Product.AdsAccountId,
+        InterstitialId = "Interstitial_Android",
+        BannerId = "Banner_Android",
+        BannerPosition = BannerPosition.TopCenter,
+    };
+
+    public override void OnBannerShown()
+    {
+        var display = Device.Current.Display;
+        var topInset = display.Height - display.SafeArea.Y - display.SafeArea.Height;
+        BannerShown?.Invoke(topInset + AdManager.BannerHeight);
+    }
+
+    public override void BeforeLoadAndShowInterstitial() => Alert.ShowLoadingSpin("Showing Ad...", wifiIcon: false);
+
+    public override void OnAdClosedOrCanceledInterstitial(bool isClosed, bool isLoadAndShow)
+    {
+        if (!isLoadAndShow)
+            return;
+
+        if (isClosed)
+            GlobalManager.Wait(NextLoadDelaySeconds, AdManager.PrepareInterstitial);
+        Alert.HideLoadingSpin();
+    }
+}
