@@ -1,6 +1,9 @@
+using Kestrafin.Desktop.Launching;
+
 namespace Kestrafin.Desktop;
 
 static class Program
 {
-    static int Main() => 0;
+    [STAThread]
+    static int Main(string[] args) => GameCommand.Run(args, Launcher.Play, Console.Out, Console.Error);
 }

@@ -21,6 +21,9 @@ public readonly record struct Viewport(int Width, int Height)
 
     internal Matrix3x2 CanvasToScreen => new(Scale, 0, 0, -Scale, Area.Left, Area.Top + App.CanvasHeight * Scale);
 
+    /// <summary>The pixel, counted from the screen's top left, that shows a point of the canvas.</summary>
+    public Vector2 ToPixel(Vector2 point) => Vector2.Transform(point, CanvasToScreen);
+
     /// <summary>The point of the canvas under a pixel that is counted from the screen's top left.</summary>
     public Vector2 ToCanvas(float x, float y) => new((x - Area.Left) / Scale, App.CanvasHeight - (y - Area.Top) / Scale);
 }

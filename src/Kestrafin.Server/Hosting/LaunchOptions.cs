@@ -15,6 +15,14 @@ public sealed record LaunchOptions(DataFolder Folder, string? Urls = null)
     /// <summary>Inside a game: it serves the stand-in identity pages and leaves the process's signals alone.</summary>
     public bool IsEmbedded { get; init; }
 
+    /// <summary>The part of the settings that a game shares with its back end.</summary>
+    /// <exception cref="StartupException">A setting is unknown or wrong.</exception>
+    public ProductSettings ReadProduct()
+    {
+        using var configuration = new ConfigurationManager();
+        return ReadSettings(configuration).Product;
+    }
+
     /// <summary>Reads the usual places, of which the later wins: settings files, the environment, the command line.</summary>
     internal ServerSettings ReadSettings(ConfigurationManager configuration)
     {

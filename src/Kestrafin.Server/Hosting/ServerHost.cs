@@ -28,11 +28,6 @@ public sealed class ServerHost : IAsyncDisposable
     /// <summary>The first address on which the server listens.</summary>
     public Uri Url => new(_app.Urls.First());
 
-    /// <summary>Starts the server of a game that found none, on the default loopback port.</summary>
-    /// <exception cref="StartupException">It cannot start; the message is one line for the user.</exception>
-    public static Task<ServerHost> StartEmbeddedAsync(string dataFolder) =>
-        StartAsync(new LaunchOptions(new DataFolder(dataFolder), LaunchOptions.DefaultUrl) { IsEmbedded = true });
-
     /// <exception cref="StartupException">It cannot start; the message is one line for the user.</exception>
     public static async Task<ServerHost> StartAsync(LaunchOptions options)
     {

@@ -1,0 +1,74 @@
+using System.Security.Cryptography;
+using Kestrafin.Desktop.Windowing;
+using Kestrafin.Engine;
+using Kestrafin.Platform;
+using Kestrafin.Platform.Devices;
+using Kestrafin.Platform.Network;
+using Kestrafin.Platform.Storage;
+using Kestrafin.Screens;
+using Kestrafin.Server;
+using Kestrafin.Server.Hosting;
+
+namespace Kestrafin.Desktop.Launching;
+
+/// <summary>Puts a profile, a back end, a window and the game together, and plays until the window closes.</summary>
+static class Launcher
+{
+    public static void Play(GameOptions options)
+    {
+        var files = InDataFolder(options, () => new ProfileFolder(options.ProfileFolder));
+        using var profile = InDataFolder(options, () => ProfileLock.TryTake(options.ProfileFolder));
+        if (profile is null)
+        {
+            HandOver(options);
+            return;
+        }
+
+        // The back end and the settings get ready on other threads while this one opens the window.
+        using var backEnd = options.Server is { } server ? BackEnd.At(server) : BackEnd.OnThisMachine(options.DataFolder);
+        var product = Task.Run(() => new LaunchOptions(new DataFolder(options.DataFolder)).ReadProduct());
+        using var window = new Window();
+
+        var app = new App(RandomNumberGenerator.GetInt32(int.MaxValue)) { Clipboard = window };
+        app.Logged += WriteToConsole;
+        using var sound = SoundOutput.TryOpen(app);
+        using var transport = new NetworkTransport(backEnd.Url);
+        using var device = InDataFolder(options, () => new DesktopDevice(window, backEnd.Ready, new DeviceOptions
+        {
+            Loop = new FrameLoop(app.Context, TimeProvider.System, line => WriteToConsole(LogKind.Warning, line), () => app.IsLoadingScene),
+            Files = files,
+            BackEnd = backEnd.Url,
+            Transport = transport,
+            RandomBytes = RandomNumberGenerator.GetBytes,
+            Product = product.GetAwaiter().GetResult(),
+            LaunchLink = options.Link,
+        }));
+
+        Game.Install(app, device);
+        _ = profile.ListenAsync(link => app.Context.Post(_ => device.Activate(link), null));
+        using var loop = new WindowLoop(app, window);
+        loop.Run(until: () => backEnd.Ready.IsFaulted);
+    }
+
+    static void HandOver(GameOptions options)
+    {
+        if (!ProfileLock.TryHandOver(options.ProfileFolder, options.Link))
+            throw new StartupException($"The profile '{options.Profile}' is in use by a game that does not answer.");
+        if (options.Link is "")
+            throw new StartupException($"The profile '{options.Profile}' is already running. For a second player add --profile NAME.");
+    }
+
+    static T InDataFolder<T>(GameOptions options, Func<T> access)
+    {
+        try
+        {
+            return access();
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            throw new StartupException($"The data folder {options.DataFolder} cannot be used: {error.Message}", error);
+        }
+    }
+
+    static void WriteToConsole(LogKind kind, string message) => (kind == LogKind.Info ? Console.Out : Console.Error).WriteLine(message);
+}
