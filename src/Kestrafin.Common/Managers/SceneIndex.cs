@@ -1,3 +1,5 @@
+using Kestrafin.Engine;
+
 namespace Kestrafin.Common.Managers;
 
 /// <summary>The build indexes of the game's two scenes.</summary>
@@ -5,4 +7,8 @@ public static class SceneIndex
 {
     public const int Home = 0;
     public const int Board = 1;
+
+    public static int Active => Scenes.Active.BuildIndex;
+
+    public static bool IsBoard => Active == Board;
 }

@@ -1,0 +1,22 @@
+using Kestrafin.Match.Rooms;
+
+namespace Kestrafin.Match.Intelligence;
+
+/// <summary>The board as one seat weighs it, in plain numbers.</summary>
+/// <param name="Opponents">The other seats that are still playing, in the room's order.</param>
+/// <param name="Scores">The seat's pending dice values.</param>
+/// <param name="Captures">The tokens the seat has captured so far.</param>
+public sealed record Position(SeatTokens Own, IReadOnlyList<SeatTokens> Opponents, IReadOnlyList<int> Scores, int Captures = 0)
+{
+    /// <summary>The standard squares of the opponents' tokens that are open to capture, by seat and token.</summary>
+    public IEnumerable<int> ExposedSquares =>
+        from seat in Opponents
+        from place in seat.Places
+        where LudoRules.StateOf(place) == TokenState.Struggling
+        select LudoRules.ToStandard(seat.BoxIndex, place);
+
+    public static Position Of(ExtendedPlayer player, IReadOnlyList<int> scores) =>
+        new(player.Box.Seat, [.. player.Box.Opponents.Select(box => box.Seat)], scores, player.Box.KilledTokenCount);
+
+    public int SquareOf(int ownPlace) => LudoRules.ToStandard(Own.BoxIndex, ownPlace);
+}

@@ -1,0 +1,49 @@
+using Kestrafin.Common.Chance;
+using Kestrafin.Engine;
+using Kestrafin.Match.Rooms;
+
+namespace Kestrafin.Match.Intelligence;
+
+/// <summary>Draws every dice value of a match, from the rule set that belongs to whoever rolls.</summary>
+public static class ScoreAI
+{
+    static readonly int[] OtherPlayerScoreWeightage = [8, 7, 6, 2, 2, 0];
+
+    static ScoreAI() => PrepareBotAi(roomMaxPlayers: 2, anyGameBotMustWin: false);
+
+    /// <summary>For the local player's own rolls.</summary>
+    public static ScoreRules SelfRule { get; private set; } = null!;
+
+    /// <summary>For the local seat under auto-play.</summary>
+    public static ScoreRules BotSelfRule { get; private set; } = null!;
+
+    public static ScoreRules GameBotWinRule { get; private set; } = null!;
+    public static ScoreRules GameBotLostRule { get; private set; } = null!;
+
+    /// <summary>Builds the four sets afresh, so that nothing carries over from the last match.</summary>
+    public static void PrepareBotAi(int roomMaxPlayers, bool anyGameBotMustWin)
+    {
+        SelfRule = ScoreRules.ForPerson(roomMaxPlayers, anyGameBotMustWin, isAutoPlay: false);
+        BotSelfRule = ScoreRules.ForPerson(roomMaxPlayers, anyGameBotMustWin, isAutoPlay: true);
+        GameBotWinRule = ScoreRules.ForWinningBot();
+        GameBotLostRule = ScoreRules.ForLosingBot();
+    }
+
+    public static int Get(ExtendedPlayer player, ScoreRules rules)
+    {
+        var scores = player.Room.Turn.Current is { } turn && turn.Player == player ? turn.Scores : [];
+        var roll = new WeightedRoll(Position.Of(player, scores), rules);
+        Log.Show(roll.Description, Channel.ScoreAI, Level.Debug, isBreadCrumb: false);
+        return roll.Draw(Rng.Range);
+    }
+
+    /// <summary>A roll for an absent person's seat: low, and never a six.</summary>
+    public static int GetOtherScore() => RandomWeightage.SelectIndexByWeightage(OtherPlayerScoreWeightage) + 1;
+
+    /// <summary>Ends the run of sixes, when a turn goes on to moving.</summary>
+    public static void OnRemoveDiceRollingState()
+    {
+        foreach (var rules in new[] { SelfRule, BotSelfRule, GameBotWinRule, GameBotLostRule })
+            rules.Data.SixCountContinuous = 0;
+    }
+}

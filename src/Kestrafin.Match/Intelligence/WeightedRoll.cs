@@ -1,0 +1,138 @@
+using Kestrafin.Common.Chance;
+using static Kestrafin.Contracts.Rules.LudoRules;
+
+namespace Kestrafin.Match.Intelligence;
+
+/// <summary>The odds of one roll under a rule set. Making it and drawing from it both advance the set's running state.</summary>
+public sealed class WeightedRoll
+{
+    const float StandardPercentageOfScore = 16.67f;
+    const int WeightPerPercent = 1000;
+    const float SmallestSupportedGap = 15;
+
+    // As the gap to the leader grows, one small value after another fades down to the rule set's minimum.
+    static readonly SupportStep[] SupportSteps =
+    [
+        new(UpToGap: 25, Span: 10, FadingScore: 1, MinimumFactor: 1.5f),
+        new(UpToGap: 35, Span: 10, FadingScore: 1),
+        new(UpToGap: 55, Span: 20, FadingScore: 2),
+        new(UpToGap: 75, Span: 20, FadingScore: 3),
+        new(UpToGap: 85, Span: 10, FadingScore: 4),
+        new(UpToGap: 100, Span: 15, FadingScore: 5),
+    ];
+
+    readonly Position _position;
+    readonly ScoreRules _rules;
+
+    // By dice value less one. The values without a percentage share what the others leave.
+    readonly float?[] _percentages = new float?[Six];
+    string _detail = "";
+
+    public WeightedRoll(Position position, ScoreRules rules)
+    {
+        (_position, _rules) = (position, rules);
+        Data.IsScoreBotAvailable = Data.IsScoreBotAvailable || ++Data.RollCount > rules.SkipBotFirstXTimes;
+        Data.CurrentBotHelpType = BotHelpType.EqualWeightage;
+
+        var isWeighted = Data.IsScoreBotAvailable && (BlockLastScore() || HelpLockedSeat() || FavourCapture() || RunFast());
+        Weights = isWeighted ? WeightsFromPercentages() : [1, 1, 1, 1, 1, 1];
+    }
+
+    /// <summary>The weights of the values 1 to 6.</summary>
+    public int[] Weights { get; }
+
+    /// <summary>The strategy and its figures, for the log.</summary>
+    public string Description => $"box: {_position.Own.BoxIndex}{(Data.IsScoreBotAvailable ? "" : " AI off,")}"
+        + $" Strategy: {Data.CurrentBotHelpType}{_detail}";
+
+    ScoreRulesDataHolder Data => _rules.Data;
+
+    IReadOnlyList<int> Places => _position.Own.Places;
+
+    public int Draw(Func<int, int, int> getRandom)
+    {
+        var score = RandomWeightage.SelectIndexByWeightage(Weights, getRandom) + 1;
+        if (Data.CurrentBotHelpType == BotHelpType.AutoTokenKillable && score == Data.RequiredScoreToKillToken)
+            Data.PreviousWeightageForKillingToken = 0;
+        if (Data.CurrentBotHelpType == BotHelpType.LockedNeedSix && score == Six)
+            Data.PreviousWeightageForLockedScoreNeedSix = 0;
+        if (score == Six)
+            Data.SixCountContinuous++;
+        return score;
+    }
+
+    bool BlockLastScore()
+    {
+        if (!_rules.LooseAtEnd || Places.Where(place => place is not (Finish or DisabledPlace)).ToList() is not [var last])
+            return false;
+
+        var needed = Finish - last - _position.Scores.Sum();
+        return needed is >= 1 and <= Six && Use(BotHelpType.BlockLastScore, needed, 0, $" ({needed}) % is: 0");
+    }
+
+    bool HelpLockedSeat()
+    {
+        if (_position.Scores.Contains(Six) || !Places.Contains(Yard)
+            || Places.Any(place => CanMove(place, _rules.AssumeLockedScoreIfCanNotMoveOnThisScore)))
+        {
+            return false;
+        }
+
+        Data.PreviousWeightageForLockedScoreNeedSix += _rules.IncrementForLockedScoreNeedSix;
+        var percentage = Data.PreviousWeightageForLockedScoreNeedSix + StandardPercentageOfScore;
+        return Use(BotHelpType.LockedNeedSix, Six, percentage, $" (6) % is: {percentage}");
+    }
+
+    bool FavourCapture()
+    {
+        if (_position.Captures >= _rules.BotTryToKillXTokens)
+            return false;
+
+        var distances = Places.Where(place => place is >= 0 and < LastTrackPlace).Select(DistanceToFirstTokenAhead);
+        if (distances.FirstOrDefault(distance => distance <= _rules.XTokenKillerRange) is not { } distance)
+            return false;
+
+        var score = Data.RequiredScoreToKillToken = Math.Min(distance, Six);
+        var percentage = Data.PreviousWeightageForKillingToken += _rules.IncrementForKillingToken;
+        return Use(BotHelpType.AutoTokenKillable, score, percentage, $" requiredScore ({score - 1}) % is: {percentage}");
+    }
+
+    // First in the order of seats and tokens, which need not be the nearest.
+    int? DistanceToFirstTokenAhead(int place) =>
+        _position.ExposedSquares.Select(square => (int?)(square - _position.SquareOf(place))).FirstOrDefault(ahead => ahead > 0);
+
+    bool RunFast()
+    {
+        var leader = _position.Opponents.Append(_position.Own).Max(seat => ProgressOfAll(seat.Places));
+        var gap = leader - ProgressOfAll(Places.Concat(_position.Scores));
+        var number = Math.Min(SupportSteps.Count(step => gap > step.UpToGap) + 1, SupportSteps.Length);
+        if (gap < SmallestSupportedGap || number <= _rules.EnableSupportAIAfterStep)
+            return false;
+
+        var (upToGap, span, fadingScore, minimumFactor) = SupportSteps[number - 1];
+        var minimum = _rules.MinimumPercentageOfAnyScoreWhileNotNeed * minimumFactor;
+        Array.Fill(_percentages, minimum, 0, fadingScore - 1);
+        var percentage = minimum + Math.Clamp((upToGap - gap) / span, 0, 1) * (StandardPercentageOfScore - minimum);
+        return Use(BotHelpType.RunFast, fadingScore, percentage, $" Activated Step: {number}");
+    }
+
+    static float ProgressOfAll(IEnumerable<int> places) => places.Aggregate(0f, (sum, place) => sum + ProgressOf(place));
+
+    bool Use(BotHelpType strategy, int score, float percentage, string detail)
+    {
+        (Data.CurrentBotHelpType, _percentages[score - 1], _detail) = (strategy, percentage, detail);
+        return true;
+    }
+
+    int[] WeightsFromPercentages()
+    {
+        var rest = 100 - _percentages.Aggregate(0f, (sum, percentage) => sum + (percentage ?? 0));
+        var share = Math.Max(rest, 0) / _percentages.Count(percentage => percentage is null);
+        var weights = Array.ConvertAll(_percentages, percentage => (int)((percentage ?? share) * WeightPerPercent));
+        if (Data.SixCountContinuous >= _rules.SixCountContinuousLimit)
+            weights[Six - 1] = 1;
+        return weights;
+    }
+
+    readonly record struct SupportStep(float UpToGap, float Span, int FadingScore, float MinimumFactor = 1);
+}
