@@ -33,10 +33,10 @@ public sealed class RealtimeDatabaseTests : IDisposable
 
         sana.Write(("j/c", "6"), ("j/s", 0));
         sana.WaitFor("written");
-        sana.Write(("j/c", "61"), ("j/s", 1));
+        sana.Write(("j/c", "6,1"), ("j/s", 1));
         _world.Run(1);
         Forget(sana, bilal);
-        sana.Write(("j/c", "1"), ("j/s", 1), ("10", 0));
+        sana.Write(("j/c", "1"), ("10", 0));
         _world.Run(1);
 
         Assert.Equal(["10", "j"], bilal.Heard.Select(line => line.Split('=')[0]));
@@ -48,9 +48,9 @@ public sealed class RealtimeDatabaseTests : IDisposable
         var (sana, _) = BeginAMatch();
 
         sana.Write(("j/c", "6"), ("j/s", 0));
-        sana.Write(("j/c", "66"), ("j/s", 0));
+        sana.Write(("j/c", "6,6"), ("j/s", 0));
         _world.Run(1);
-        sana.Write(("j/c", "66"), ("j/s", 0));
+        sana.Write(("j/c", "6,6"), ("j/s", 0));
         _world.Run(1);
 
         Assert.Equal(["written", "failed -3", "written"], sana.Heard.Where(line => !line.Contains('=')));
@@ -105,7 +105,7 @@ public sealed class RealtimeDatabaseTests : IDisposable
         network.Restore();
         _world.Run(2);
 
-        Assert.Equal(["1-n=dropped", "down", "failed -4", "up", "x=1"], sana.Heard.Where(line => line[0] is not ('m' or '1') || line == "1-n=dropped").Take(5));
+        Assert.Equal(["1-n=dropped", "down", "failed -4", "up", "1-p=2", "m=2", "x=1", "1-n=dropped"], sana.Heard);
     }
 
     [Fact]

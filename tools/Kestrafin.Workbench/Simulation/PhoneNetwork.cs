@@ -73,6 +73,7 @@ public sealed class PhoneNetwork : ITransport
 
         var exchange = new Exchange();
         _exchanges.Add(exchange);
+        cancellation.Register(() => End(exchange, null));
         _clock.After(NextDelay(), () => Arrive(request, exchange));
         return exchange.Task;
     }

@@ -39,7 +39,12 @@ sealed class GameContext : IDisposable
     /// <summary>Makes what the delegate's twin returned usable outside: as it is if its type is shared, else as a copy.</summary>
     public T Export<T>(Delegate code, object? result) => (T)new Crossing(BorderOf(code).Outwards).Copy(result)!;
 
-    public void Dispose() => _loaders.ForEach(loader => loader.Unload());
+    public void Dispose()
+    {
+        // The runtime holds an unloading context until its types are unreachable, and the loaders lead back to these.
+        _borders.Clear();
+        _loaders.ForEach(loader => loader.Unload());
+    }
 
     static bool IsGame(AssemblyName name) => GameAssemblies.Contains(name.Name);
 
