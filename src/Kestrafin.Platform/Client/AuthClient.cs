@@ -56,7 +56,7 @@ sealed class AuthClient : IAuth
         RefreshAsync(WireClient.Post, Routes.Reauthenticate, credential.ToJson());
 
     public Task SendPasswordResetEmailAsync(string email) =>
-        AskAsync(WireClient.Post, Routes.SendResetMail, WireJson.Write(new EmailRequest(email, _identity.ChannelId)), body => body);
+        AskAsync(WireClient.Post, Routes.SendResetMail, WireJson.Write(new EmailRequest(email, _identity.ChannelId)), _ => true);
 
     public Task<IReadOnlyList<string>> FetchProvidersForEmailAsync(string email) => AskAsync(
         WireClient.Post, Routes.ProvidersOfEmail, WireJson.Write(new EmailRequest(email)),
@@ -69,7 +69,9 @@ sealed class AuthClient : IAuth
         Remember(null, null);
     }
 
-    /// <summary>Sends a call with the user's token, if there is one. A token the back end no longer honours signs the user out.</summary>
+    /// <summary>
+    /// Sends a call with the user's token, if there is one. A token the back end no longer honours signs the user out.
+    /// </summary>
     public async Task<string> SendAsync(string method, string path, string? body = null)
     {
         var token = Token;

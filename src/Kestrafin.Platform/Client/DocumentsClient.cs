@@ -28,7 +28,8 @@ sealed class DocumentsClient(AuthClient auth) : IDocuments
         return [.. rows.Cast<Dictionary<string, object?>>().Take(limit).Select(DocumentOf)];
     }
 
-    static Document DocumentOf(Dictionary<string, object?> row) => new((string)row["id"]!, (Dictionary<string, object?>)row["data"]!);
+    static Document DocumentOf(Dictionary<string, object?> row) =>
+        new((string)row["id"]!, (Dictionary<string, object?>)row["data"]!);
 
     static string RouteOf(string path) => $"{Routes.Documents}/{string.Join('/', path.Split('/').Select(Uri.EscapeDataString))}";
 }

@@ -51,7 +51,9 @@ sealed class ReconnectingSocket(ITransport transport, string path, FrameLoop loo
             listener.OnClosed();
     }
 
-    /// <summary>Starts the back-off afresh. Opening alone does not, or a server that hangs up at once would be hammered.</summary>
+    /// <summary>
+    /// Starts the back-off afresh. Opening alone does not, or a server that hangs up at once would be hammered.
+    /// </summary>
     public void MarkHealthy() => _failures = 0;
 
     public void Send(string message) => _attempt?.Socket?.Send(message);

@@ -14,6 +14,8 @@ sealed class RemoteConfigClient(WireClient wire, TimeProvider clock, BackEndReco
     Dictionary<string, object?> _active = [];
     Dictionary<string, object?>? _fetched;
 
+    long Now => clock.GetUtcNow().ToUnixTimeMilliseconds();
+
     public Task SetDefaultsAsync(IReadOnlyDictionary<string, object?> defaults)
     {
         _defaults = defaults;
@@ -43,7 +45,7 @@ sealed class RemoteConfigClient(WireClient wire, TimeProvider clock, BackEndReco
     async Task<Dictionary<string, object?>> DownloadAsync()
     {
         var values = WireClient.ReadMap(await wire.SendAsync(new WireRequest(WireClient.Get, Routes.Config)));
-        cache.Save(new Dictionary<string, object?> { [TimeKey] = clock.GetUtcNow().ToUnixTimeMilliseconds(), [ValuesKey] = values });
+        cache.Save(new Dictionary<string, object?> { [TimeKey] = Now, [ValuesKey] = values });
         return values;
     }
 
@@ -53,7 +55,7 @@ sealed class RemoteConfigClient(WireClient wire, TimeProvider clock, BackEndReco
             return null;
 
         // A fetch from the future means that the clock was turned back, which must not keep the cache alive.
-        var age = clock.GetUtcNow().ToUnixTimeMilliseconds() - fetchedAt;
-        return age >= 0 && age < expiry.TotalMilliseconds ? stored.GetValueOrDefault(ValuesKey) as Dictionary<string, object?> : null;
+        var isFresh = fetchedAt <= Now && Now - fetchedAt < expiry.TotalMilliseconds;
+        return isFresh ? stored.GetValueOrDefault(ValuesKey) as Dictionary<string, object?> : null;
     }
 }

@@ -5,7 +5,9 @@ using Kestrafin.Platform.Hosted;
 
 namespace Kestrafin.Platform.Client;
 
-/// <summary>Serves addresses on the product's web host only: another player's avatar must not send this phone elsewhere.</summary>
+/// <summary>
+/// Serves addresses on the product's web host only: another player's avatar must not send this phone elsewhere.
+/// </summary>
 sealed class WebClient(WireClient wire, ProductSettings product) : IWebClient
 {
     public async Task<string> PostJsonAsync(string url, string json) =>

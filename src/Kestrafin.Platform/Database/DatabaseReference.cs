@@ -1,4 +1,5 @@
 using Kestrafin.Contracts.Wire;
+using static Kestrafin.Platform.Database.RealtimeSession;
 
 namespace Kestrafin.Platform.Database;
 
@@ -23,13 +24,13 @@ sealed class DatabaseReference(RealtimeDatabase database, string path) : IDataba
 
     public async Task<object?> GetValueAsync() => path == IRealtimeDatabase.ServerTimeOffsetPath
         ? await database.GetServerTimeOffsetAsync()
-        : (await database.CallAsync(new RealtimeRequest(0, RealtimeOp.Get, path))).Value;
+        : (await database.CallAsync(Request(RealtimeOp.Get, path))).Value;
 
     public Task SetValueAsync(object? value) =>
-        database.CallAsync(new RealtimeRequest(0, RealtimeOp.Update, ParentPath, new Dictionary<string, object?> { [Key] = value }));
+        database.CallAsync(Request(RealtimeOp.Update, ParentPath, new Dictionary<string, object?> { [Key] = value }));
 
     public Task UpdateChildrenAsync(IReadOnlyDictionary<string, object?> values) =>
-        database.CallAsync(new RealtimeRequest(0, RealtimeOp.Update, path, values.ToDictionary()));
+        database.CallAsync(Request(RealtimeOp.Update, path, values.ToDictionary()));
 
     public async Task RunTransactionAsync(Func<object?, object?> update)
     {
@@ -37,7 +38,7 @@ sealed class DatabaseReference(RealtimeDatabase database, string path) : IDataba
         var current = database.ViewOf(ParentPath, Key);
         for (var run = 0; run < MaxTransactionRuns; run++)
         {
-            var reply = await database.CallAsync(new RealtimeRequest(0, RealtimeOp.Swap, path, update(current)) { Expected = current });
+            var reply = await database.CallAsync(Request(RealtimeOp.Swap, path, update(current)) with { Expected = current });
             if (reply.IsOk)
                 return;
             current = reply.Value;
@@ -45,7 +46,7 @@ sealed class DatabaseReference(RealtimeDatabase database, string path) : IDataba
         throw new DatabaseException(new DatabaseError(DatabaseError.OperationFailed, "The transaction had too many retries"));
     }
 
-    public Task SetOnDisconnectAsync(object? value) => database.CallAsync(new RealtimeRequest(0, RealtimeOp.OnDisconnect, path, value));
+    public Task SetOnDisconnectAsync(object? value) => database.CallAsync(Request(RealtimeOp.OnDisconnect, path, value));
 
-    public Task CancelOnDisconnectAsync() => database.CallAsync(new RealtimeRequest(0, RealtimeOp.CancelOnDisconnect, path));
+    public Task CancelOnDisconnectAsync() => database.CallAsync(Request(RealtimeOp.CancelOnDisconnect, path));
 }

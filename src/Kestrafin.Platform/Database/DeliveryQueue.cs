@@ -1,6 +1,8 @@
 namespace Kestrafin.Platform.Database;
 
-/// <summary>The one line in which everything the database tells the game waits its turn. It stands still while a scene loads.</summary>
+/// <summary>
+/// The one line in which everything the database tells the game waits its turn. It stands still while a scene loads.
+/// </summary>
 sealed class DeliveryQueue(FrameLoop loop)
 {
     static readonly TimeSpan NextFrame = TimeSpan.FromMilliseconds(1);
@@ -21,14 +23,18 @@ sealed class DeliveryQueue(FrameLoop loop)
         loop.Post(RunDue);
     }
 
-    /// <summary>Adds a step and runs the line now, which spares a message that is already on the frame loop another frame.</summary>
+    /// <summary>
+    /// Adds a step and runs the line now, which spares a message that is already on the frame loop another frame.
+    /// </summary>
     public void AddAndRun(Action step)
     {
         _steps.AddLast(step);
         Run();
     }
 
-    /// <summary>Lets the running step go on in smaller steps, ahead of all that wait, so that a scene load can come between them.</summary>
+    /// <summary>
+    /// Lets the running step go on in smaller steps, ahead of all that wait, so that a scene load can come between them.
+    /// </summary>
     public void ContinueWith(IEnumerable<Action> steps)
     {
         foreach (var step in steps.Reverse())

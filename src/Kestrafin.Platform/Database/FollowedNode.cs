@@ -25,7 +25,9 @@ sealed class FollowedNode(string path)
 
     public object? ChildOrNull(string key) => _view.GetValueOrDefault(key);
 
-    /// <summary>The steps that tell the game of a batch: one for each child that differs from the view, in delivery order.</summary>
+    /// <summary>
+    /// The steps that tell the game of a batch: one for each child that differs from the view, in delivery order.
+    /// </summary>
     public List<(string Key, Action Report)> Take(RealtimeBatch batch)
     {
         if (batch.IsSnapshot)

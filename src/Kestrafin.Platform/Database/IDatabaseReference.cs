@@ -27,7 +27,9 @@ public interface IDatabaseReference
     /// <summary>Writes several children as one change; a key may be a path such as <c>j/c</c>.</summary>
     Task UpdateChildrenAsync(IReadOnlyDictionary<string, object?> values);
 
-    /// <summary>Writes what <paramref name="update"/> makes of the current value, running it again if that value moved on.</summary>
+    /// <summary>
+    /// Writes what <paramref name="update"/> makes of the current value, running it again if that value moved on.
+    /// </summary>
     Task RunTransactionAsync(Func<object?, object?> update);
 
     /// <summary>Has the server write the value here when this connection is lost.</summary>

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Kestrafin.Contracts.Rooms;
 using Kestrafin.Contracts.Wire;
 using Kestrafin.Platform.Client;
+using static Kestrafin.Platform.Database.RealtimeSession;
 
 namespace Kestrafin.Platform.Database;
 
@@ -126,12 +127,12 @@ sealed class RealtimeDatabase : IRealtimeDatabase, IWireListener
     {
         var session = _open = new RealtimeSession(_socket, _loop);
         session.StartHeartbeat();
-        session.Send(new RealtimeRequest(0, RealtimeOp.Auth) { Token = _token(), Confirms = true }, OnSignedIn);
+        session.Send(Request(RealtimeOp.Auth) with { Token = _token(), Confirms = true }, OnSignedIn);
         foreach (var node in _nodes.ToArray())
             Listen(node);
 
         // Requests are answered in order, so this reply marks the end of the snapshots.
-        session.Send(new RealtimeRequest(0, RealtimeOp.Ping), _ => OnCaughtUp(session));
+        session.Send(Request(RealtimeOp.Ping), _ => OnCaughtUp(session));
     }
 
     void IWireListener.OnMessage(string message)
@@ -185,14 +186,14 @@ sealed class RealtimeDatabase : IRealtimeDatabase, IWireListener
         {
             listeners.Remove(ended);
             if (node.AddedListeners.Count + node.ChangedListeners.Count == 0 && _nodes.Remove(node))
-                _open?.Send(new RealtimeRequest(0, RealtimeOp.Unlisten, node.Path));
+                _open?.Send(Request(RealtimeOp.Unlisten, node.Path));
         });
         listeners.Add(subscription);
         return subscription;
     }
 
     void Listen(FollowedNode node) =>
-        _open?.Send(new RealtimeRequest(0, RealtimeOp.Listen, node.Path) { Revision = node.Revision }, reply =>
+        _open?.Send(Request(RealtimeOp.Listen, node.Path) with { Revision = node.Revision }, reply =>
         {
             if (reply.Error is not { } error)
                 return;
@@ -267,7 +268,7 @@ sealed class RealtimeDatabase : IRealtimeDatabase, IWireListener
     void Confirm(RealtimeSession session, RealtimeBatch batch)
     {
         if (batch.Confirm && session == _open)
-            session.Send(new RealtimeRequest(0, RealtimeOp.Confirm, batch.Path) { Revision = batch.Revision });
+            session.Send(Request(RealtimeOp.Confirm, batch.Path) with { Revision = batch.Revision });
     }
 
     void Revoke(FollowedNode node, string error)

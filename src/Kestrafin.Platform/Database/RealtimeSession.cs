@@ -15,6 +15,9 @@ sealed class RealtimeSession(ReconnectingSocket socket, FrameLoop loop)
     IDisposable? _heartbeat;
     long _lastId;
 
+    /// <summary>A request that is yet to get its number from <see cref="Send"/>.</summary>
+    public static RealtimeRequest Request(string op, string? path = null, object? value = null) => new(0, op, path, value);
+
     /// <summary>The calls that the game waits on and has not been given an outcome for, oldest first.</summary>
     public List<PendingCall> Calls { get; } = [];
 
@@ -53,6 +56,6 @@ sealed class RealtimeSession(ReconnectingSocket socket, FrameLoop loop)
             return;
         }
         StartHeartbeat();
-        Send(new RealtimeRequest(0, RealtimeOp.Ping));
+        Send(Request(RealtimeOp.Ping));
     }
 }

@@ -45,5 +45,6 @@ sealed class BrowserGoogleSignIn(ProductSettings product, FrameLoop loop, Action
         return true;
     }
 
-    static void Fail(TaskCompletionSource<string>? answer, string message) => answer?.TrySetException(new HostedException(message));
+    static void Fail(TaskCompletionSource<string>? answer, string message) =>
+        answer?.TrySetException(new HostedException(message));
 }

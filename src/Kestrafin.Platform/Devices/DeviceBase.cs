@@ -7,7 +7,9 @@ using Kestrafin.Platform.Telemetry;
 
 namespace Kestrafin.Platform.Devices;
 
-/// <summary>All of a device that needs no window; the desktop and the workbench add the screen, clipboard, browser and ping.</summary>
+/// <summary>
+/// All of a device that needs no window; the desktop and the workbench add the screen, clipboard, browser and ping.
+/// </summary>
 public abstract class DeviceBase : IDevice, IDisposable
 {
     const int PublicPingPort = 443;
@@ -56,7 +58,9 @@ public abstract class DeviceBase : IDevice, IDisposable
     public abstract IDisplay Display { get; }
     public abstract string Clipboard { get; set; }
 
-    /// <summary>Hands the running game a link, as a second start of the app or the back end does. Callable from any thread.</summary>
+    /// <summary>
+    /// Hands the running game a link, as a second start of the app or the back end does. Callable from any thread.
+    /// </summary>
     public void OpenLink(string link) => _options.Loop.Post(() =>
     {
         if (!_google.TryTakeReturn(link))

@@ -14,7 +14,9 @@ public sealed record DeviceOptions
 
     public required ITransport Transport { get; init; }
 
-    /// <summary>Draws that many bytes. The guest's password follows from them, so on a real device they must be unguessable.</summary>
+    /// <summary>
+    /// Draws that many bytes. The guest's password follows from them, so on a real device they must be unguessable.
+    /// </summary>
     public required Func<int, byte[]> RandomBytes { get; init; }
 
     public ProductSettings Product { get; init; } = new();

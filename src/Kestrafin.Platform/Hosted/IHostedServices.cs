@@ -10,7 +10,9 @@ public interface IHostedServices
     Task<DependencyStatus> CheckDependenciesAsync();
 }
 
-/// <summary>The back end's services. A call that gets no answer in time, or is refused, fails with a <see cref="HostedException"/>.</summary>
+/// <summary>
+/// The back end's services. A call that gets no answer in time, or is refused, fails with a <see cref="HostedException"/>.
+/// </summary>
 public interface IHostedApp
 {
     IAuth Auth { get; }

@@ -32,7 +32,8 @@ public static class NetworkPing
             using var ping = new Ping();
             return (await ping.SendPingAsync(host, Patience, cancellationToken: cancellation)).Status == IPStatus.Success;
         }
-        catch (Exception error) when (error is PingException or NotSupportedException or ArgumentException or OperationCanceledException)
+        catch (Exception error)
+            when (error is PingException or NotSupportedException or ArgumentException or OperationCanceledException)
         {
             return false;
         }

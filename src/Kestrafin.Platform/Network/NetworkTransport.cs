@@ -41,7 +41,12 @@ public sealed class NetworkTransport(Uri backEnd) : ITransport, IDisposable
     public IWireSocket Connect(string path, IWireListener listener)
     {
         var socket = new NetworkSocket(listener);
+
+        // Started away from the frame loop, where each read and each write would wait a frame for its turn.
+        var frameLoop = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(null);
         _ = socket.RunAsync(new Uri($"ws{_root["http".Length..]}{path}"), _http);
+        SynchronizationContext.SetSynchronizationContext(frameLoop);
         return socket;
     }
 

@@ -4,7 +4,9 @@ using Kestrafin.Platform.Devices;
 
 namespace Kestrafin.Platform.Telemetry;
 
-/// <summary>Timed JSON lines in a profile file. A full file replaces its predecessor, so two files are all there ever is.</summary>
+/// <summary>
+/// Timed JSON lines in a profile file. A full file replaces its predecessor, so two files are all there ever is.
+/// </summary>
 sealed class RollingLog(IProfileFiles files, string name, TimeProvider clock)
 {
     const int MaxFileLength = 256 * 1024;

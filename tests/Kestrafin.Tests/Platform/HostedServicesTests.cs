@@ -114,7 +114,7 @@ public sealed class HostedServicesTests : IDisposable
     [Fact]
     public void GoogleSignInEndsInAnAccountACancelOrATimeOut()
     {
-        _sana.Device.GoogleSignIn.Configuration = new GoogleSignInConfiguration(_sana.Device.Product.GoogleClientId, true, true, false);
+        _sana.Device.GoogleSignIn.Configuration = new GoogleSignInConfiguration("kestrafin", true, true, false);
 
         var ignored = BeginGoogleSignIn();
         _world.RunUntil(() => ignored.IsCompleted, 61);
@@ -140,7 +140,7 @@ public sealed class HostedServicesTests : IDisposable
 
         Assert.Equal([$"http://backend.invalid{Routes.PrivacyPage}", "mailto:help@example.com"], device.OpenedUrls);
         Assert.NotEmpty(_sana.Await(() => device.Web.DownloadAsync(product.PrivacyUrl)));
-        Assert.Throws<HostedException>(() => _sana.Await(() => device.Web.DownloadAsync($"https://{product.WebHost}.example.com/")));
+        Assert.Throws<HostedException>(() => _sana.Await(() => device.Web.DownloadAsync($"https://{product.WebHost}.test/")));
         Assert.Single(_sana.Network.Requests);
     }
 

@@ -73,7 +73,7 @@ public sealed class ProfileTests : IDisposable
 
         Assert.Throws<ArgumentException>(() => Files.Write("../escaped", [1]));
         if (!OperatingSystem.IsWindows())
-            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(_folder, "profileData")));
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode($"{_folder}/profileData"));
     }
 
     [Fact]

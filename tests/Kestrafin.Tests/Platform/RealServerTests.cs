@@ -76,8 +76,11 @@ public sealed class RealServerTests : IAsyncLifetime
         last.Leave();
         last.WaitFor("error -3");
         first.WaitFor($"{size}-n=2");
-        Assert.InRange(first.Await(() => NetworkPing.MeasureAsync(_address.Host, _address.Port, TimeProvider.System)), 0, int.MaxValue);
     }
+
+    [Fact]
+    public async Task ThePingFindsTheServer() =>
+        Assert.NotEqual(NetworkPing.NoAnswer, await NetworkPing.MeasureAsync(_address.Host, _address.Port, TimeProvider.System));
 
     static IEnumerable<string> WritesHeardBy(Seat seat) => seat.Heard.Where(line => line.StartsWith("x="));
 

@@ -14,7 +14,9 @@ sealed class Seat(App app, IDevice device, Action<Func<bool>> runUntil)
     string _lobby = "";
     string _roomId = "";
 
-    /// <summary>Lines such as <c>up</c>, <c>down</c>, <c>1-a=Sana</c>, <c>1-n=dropped</c>, <c>player 2</c> and <c>error -3</c>.</summary>
+    /// <summary>
+    /// Lines such as <c>up</c>, <c>down</c>, <c>1-a=Sana</c>, <c>1-n=dropped</c>, <c>player 2</c> and <c>error -3</c>.
+    /// </summary>
     public List<string> Heard { get; } = [];
 
     /// <summary>Runs inside the listener, after the line has been noted.</summary>
@@ -57,7 +59,7 @@ sealed class Seat(App app, IDevice device, Action<Func<bool>> runUntil)
     public void Listen(string roomPath) => Do(() =>
     {
         RoomPath = roomPath;
-        _listeners.Add(Properties.OnChildChanged(child => Note(child.Error is { } error ? $"error {error.Code}" : LineOf(child))));
+        _listeners.Add(Properties.OnChildChanged(child => Note(LineOf(child))));
         _listeners.Add(Properties.OnChildAdded(child => NoteUnlessError(child, LineOf(child))));
         _listeners.Add(Hosted.Database.GetReference(roomPath).Child(RoomKeys.PlayersNode)
             .OnChildAdded(child => NoteUnlessError(child, $"player {child.Value}")));
@@ -98,6 +100,7 @@ sealed class Seat(App app, IDevice device, Action<Func<bool>> runUntil)
 
     static string LineOf(DatabaseEvent child) => child switch
     {
+        { Error: { } error } => $"error {error.Code}",
         { Key: [.., '-', 'n'], Value: long and >= NetworkStatus.FirstDropStamp } => $"{child.Key}=dropped",
         _ => $"{child.Key}={WireValue.ToJson(child.Value).Replace("\"", "")}",
     };
@@ -105,7 +108,8 @@ sealed class Seat(App app, IDevice device, Action<Func<bool>> runUntil)
     Dictionary<string, object?> Call(string function, Dictionary<string, object?> request)
     {
         request["beforeHookParameter"] = new Dictionary<string, object?>();
-        var reply = (Dictionary<string, object?>)Await(() => Hosted.GetFunctions("asia-southeast1").CallAsync(function, request))!;
+        var functions = Hosted.GetFunctions("asia-southeast1");
+        var reply = (Dictionary<string, object?>)Await(() => functions.CallAsync(function, request))!;
         Assert.True(reply["ResultCode"] is 0L, WireValue.ToJson(reply));
         return reply;
     }

@@ -97,7 +97,8 @@ public sealed class WorldTests
             using var world = new World();
             var sana = world.AddPhone("Sana");
             world.Run(5);
-            return new WeakReference(sana.Ask(() => AssemblyLoadContext.GetLoadContext(typeof(Device).Assembly)), trackResurrection: true);
+            var context = sana.Ask(() => AssemblyLoadContext.GetLoadContext(typeof(Device).Assembly));
+            return new WeakReference(context, trackResurrection: true);
         }
     }
 }

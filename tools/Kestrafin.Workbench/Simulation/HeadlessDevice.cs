@@ -11,8 +11,8 @@ public sealed class HeadlessDevice : DeviceBase, IAnalytics, ICrashReporter, ICl
     readonly VirtualClock _clock;
     readonly PhoneOptions _phone;
 
-    internal HeadlessDevice(DeviceOptions options, PhoneOptions phone, PhoneNetwork network, VirtualClock clock) : base(options) =>
-        (_phone, _network, _clock) = (phone, network, clock);
+    internal HeadlessDevice(DeviceOptions options, PhoneOptions phone, PhoneNetwork network, VirtualClock clock)
+        : base(options) => (_phone, _network, _clock) = (phone, network, clock);
 
     /// <summary>Every address handed to the browser, as resolved, oldest first.</summary>
     public List<string> OpenedUrls { get; } = [];

@@ -2,7 +2,9 @@ using Kestrafin.Contracts.Wire;
 
 namespace Kestrafin.Workbench.Simulation;
 
-/// <summary>A socket between a phone and the back end. As on TCP, a cut link holds messages back rather than losing them.</summary>
+/// <summary>
+/// A socket between a phone and the back end. As on TCP, a cut link holds messages back rather than losing them.
+/// </summary>
 sealed class MemorySocket : IWireSocket
 {
     readonly PhoneNetwork _network;

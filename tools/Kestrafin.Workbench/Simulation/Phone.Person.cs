@@ -22,9 +22,12 @@ public sealed partial class Phone
         return Driver.CanTap(name);
     }
 
-    public void WaitToSee(string text, double seconds = 30) => _world.RunUntil(() => Sees(text), seconds, $"{Name} to see '{text}'");
+    public void WaitToSee(string text, double seconds = 30) =>
+        _world.RunUntil(() => Sees(text), seconds, $"{Name} to see '{text}'");
 
-    /// <summary>Taps the thing with that text, placeholder or node name, waiting a while for it to be there and uncovered.</summary>
+    /// <summary>
+    /// Taps the thing with that text, placeholder or node name, waiting a while for it to be there and uncovered.
+    /// </summary>
     public void Tap(string name) => Act(() => Driver.Tap(name), once: name);
 
     /// <summary>Taps a field and types over what it holds.</summary>
@@ -43,7 +46,9 @@ public sealed partial class Phone
     /// <summary>Opens an address of the back end in the phone's browser.</summary>
     public WireResponse Browse(string url) => _world.Server.Browse(url);
 
-    /// <summary>Answers the identity page that the game opened last: with that account, or by cancelling when there is none.</summary>
+    /// <summary>
+    /// Answers the identity page that the game opened last: with that account, or by cancelling when there is none.
+    /// </summary>
     public void AnswerIdentityPage(string? email)
     {
         // Reading the page takes a person longer than it takes the game to open its channel for the answer.

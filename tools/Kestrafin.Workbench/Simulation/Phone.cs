@@ -8,7 +8,9 @@ using Kestrafin.Workbench.Simulation.Isolation;
 
 namespace Kestrafin.Workbench.Simulation;
 
-/// <summary>One profile in a <see cref="World"/>, and the process that runs on it with its own copy of the game's statics.</summary>
+/// <summary>
+/// One profile in a <see cref="World"/>, and the process that runs on it with its own copy of the game's statics.
+/// </summary>
 /// <remarks>
 /// Game code may only be touched inside <see cref="Run"/>, <see cref="Ask"/> and <see cref="Await{T}"/>. What their lambdas
 /// capture or return crosses as it is when its type is shared (the runtime's, the contracts', the engine's, the platform's) and
@@ -43,7 +45,9 @@ public sealed partial class Phone
     public App App => Running.App;
     public HeadlessDevice Device => Running.Device;
 
-    /// <summary>The back end's services as this phone reaches them; call them inside <see cref="Run"/> or <see cref="Await{T}"/>.</summary>
+    /// <summary>
+    /// The back end's services as this phone reaches them; call them inside <see cref="Run"/> or <see cref="Await{T}"/>.
+    /// </summary>
     public IHostedApp Hosted => Device.Hosted.DefaultApp;
 
     public string UserId => Hosted.Auth.CurrentUser?.Uid ?? throw _world.Failure($"Nobody is signed in on {Name}.");
@@ -141,7 +145,8 @@ public sealed partial class Phone
 
     DeviceOptions DeviceOptionsFor(App app, string link) => new()
     {
-        Loop = new FrameLoop(app.Context, _world.Clock, line => _world.Log.Add(Name, LogKind.Warning, line), () => app.IsLoadingScene),
+        Loop = new FrameLoop(
+            app.Context, _world.Clock, line => _world.Log.Add(Name, LogKind.Warning, line), () => app.IsLoadingScene),
         Files = Files,
         BackEnd = WorldServer.Address,
         Transport = Network,

@@ -89,7 +89,9 @@ public sealed class PhoneNetwork : ITransport
         return socket;
     }
 
-    /// <summary>Ends every socket and call, as when the phone's process dies. A cut link keeps the news from the back end.</summary>
+    /// <summary>
+    /// Ends every socket and call, as when the phone's process dies. A cut link keeps the news from the back end.
+    /// </summary>
     internal void Abandon()
     {
         foreach (var socket in _sockets.ToArray())

@@ -86,7 +86,9 @@ public sealed class World : IDisposable
         return true;
     }
 
-    /// <summary>An exception that tells, besides the message, the seed, what each phone shows and the last lines of the log.</summary>
+    /// <summary>
+    /// An exception that tells, besides the message, the seed, what each phone shows and the last lines of the log.
+    /// </summary>
     public SimulationException Failure(string message) => new(string.Join('\n',
     [
         message,

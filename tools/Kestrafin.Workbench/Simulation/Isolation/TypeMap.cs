@@ -5,7 +5,8 @@ namespace Kestrafin.Workbench.Simulation.Isolation;
 /// <summary>Finds the twins of types and members in another copy of their assemblies. A shared type is its own twin.</summary>
 sealed class TypeMap(Func<Assembly, Assembly> twinOf)
 {
-    const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance;
+    const BindingFlags Declared =
+        BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance;
 
     readonly Dictionary<Type, Type> _types = [];
     readonly Dictionary<MethodInfo, MethodInfo> _methods = [];
@@ -13,7 +14,8 @@ sealed class TypeMap(Func<Assembly, Assembly> twinOf)
 
     public Type TwinOf(Type type) => _types.TryGetValue(type, out var twin) ? twin : _types[type] = Find(type);
 
-    public MethodInfo TwinOf(MethodInfo method) => _methods.TryGetValue(method, out var twin) ? twin : _methods[method] = Find(method);
+    public MethodInfo TwinOf(MethodInfo method) =>
+        _methods.TryGetValue(method, out var twin) ? twin : _methods[method] = Find(method);
 
     /// <summary>Every instance field of the type, the inherited ones too, each beside its twin.</summary>
     public (FieldInfo Field, FieldInfo Twin)[] FieldsOf(Type type) => _fields.TryGetValue(type, out var fields)
