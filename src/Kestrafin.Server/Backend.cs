@@ -27,13 +27,14 @@ public sealed class Backend
 
     public Backend(BackendOptions options)
     {
-        var settings = options.Settings;
+        var (settings, bots) = (options.Settings, options.Settings.Config.Bots);
         _time = options.Time;
         _components = new Components(options);
         _components.RoomLedger.RefundOpenEntries();
 
-        var roomOptions = new RoomOptions { BotsAvailable = settings.Config.Bots.isAvailable, BotWinChance = settings.BotWinChance };
-        Rooms = new RoomServer(_time, options.Random, _components.RoomLedger, _components.Sessions.UidOf, roomOptions, options.Log);
+        var roomOptions = new RoomOptions { BotsAvailable = bots.isAvailable, BotWinChance = settings.BotWinChance };
+        Rooms = new RoomServer(
+            _time, options.Random, _components.RoomLedger, _components.Sessions.UidOf, roomOptions, options.Log);
         _api = new Api(_components, Rooms, settings);
     }
 
@@ -63,6 +64,12 @@ public sealed class Backend
         {
             return Refusal.BadRequest(error.Message).ToResponse();
         }
+        finally
+        {
+            // Only now, outside the transaction: a room takes its own lock first and the store's second.
+            while (_components.Sessions.Revoked.TryDequeue(out var uid))
+                Rooms.Disconnect(uid);
+        }
     }
 
     /// <summary>The listener for a socket opened on this path, or null when no socket is served there.</summary>
@@ -78,15 +85,13 @@ public sealed class Backend
     {
         Rooms.Tick();
         if (IsDue(ref _lastPush, PushInterval))
-            SendPushes();
+            _components.Pushes.Deliver(_components.Devices);
         if (IsDue(ref _lastSweep, SweepInterval))
             Sweep();
     }
 
     /// <summary>Sends a player a notification that asks for no refresh.</summary>
     public void Notify(string uid, string title, string body) => _components.Pushes.Queue(uid, title, body, refresh: false);
-
-    void SendPushes() => _components.Pushes.Deliver(_components.Devices);
 
     void Sweep()
     {

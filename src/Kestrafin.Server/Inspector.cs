@@ -21,7 +21,7 @@ public sealed class Inspector
 
     public Player Player(string uid) => _players.Find(uid) ?? throw new KeyNotFoundException($"No player has the id {uid}.");
 
-    /// <summary>A player's rows, oldest first. A match leaves "entry:N" and then "refund:N", "prize:N:MATCH" or nothing.</summary>
+    /// <summary>A player's rows, oldest first. A match leaves "entry:N", then "refund:N", "prize:N:MATCH" or nothing.</summary>
     public IReadOnlyList<LedgerRow> LedgerOf(string uid) =>
         _store.All<LedgerRow>("SELECT cause, currency, amount FROM ledger WHERE uid = @uid ORDER BY id", new { uid });
 

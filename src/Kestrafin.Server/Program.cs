@@ -12,6 +12,8 @@ static class Program
     const int Failed = 1;
     const int BadUsage = 2;
 
+    delegate Func<string, int, string, int> Recorder(Transfers transfers);
+
     static readonly Option<string> Data = new("--data")
     {
         Description = "The folder for the database, the outbox and appsettings.json.",
@@ -27,9 +29,10 @@ static class Program
         if (overrides.Find(setting => !setting.Contains('=')) is { } bare)
             return Fail($"Give a setting as {bare}=VALUE.", BadUsage);
 
-        var root = Serve(overrides);
-        root.Add(Transfer("top-up", "Record a top-up of diamonds.", transfers => transfers.TopUp, overrides));
-        root.Add(Transfer("withdraw", "Record a withdrawal of diamonds.", transfers => transfers.Withdraw, overrides));
+        LaunchOptions Launch(ParseResult parsed) => new(new DataFolder(parsed.GetRequiredValue(Data))) { Overrides = overrides };
+        var root = Serve(Launch);
+        root.Add(Transfer("top-up", "Record a top-up of diamonds.", transfers => transfers.TopUp, Launch));
+        root.Add(Transfer("withdraw", "Record a withdrawal of diamonds.", transfers => transfers.Withdraw, Launch));
 
         var parsed = root.Parse([.. isSetting[false]]);
         if (parsed.Errors is [var first, ..])
@@ -45,21 +48,20 @@ static class Program
         }
     }
 
-    static RootCommand Serve(List<string> overrides)
+    static RootCommand Serve(Func<ParseResult, LaunchOptions> launch)
     {
         var urls = new Option<string>("--urls")
         {
             Description = $"Where to listen. [default: {LaunchOptions.DefaultUrl}]",
             HelpName = "URL",
         };
-        var command = new RootCommand($"The Kestrafin back end. Any setting can be given as --{SettingsReader.Section}:NAME=VALUE.")
+        var command = new RootCommand($"The Kestrafin back end. Give any setting as --{SettingsReader.Section}:NAME=VALUE.")
         {
             urls, Data,
         };
         command.SetAction(async (parsed, _) =>
         {
-            var folder = new DataFolder(parsed.GetRequiredValue(Data));
-            await using var host = await ServerHost.StartAsync(new LaunchOptions(folder, parsed.GetValue(urls)) { Overrides = overrides });
+            await using var host = await ServerHost.StartAsync(launch(parsed) with { Urls = parsed.GetValue(urls) });
             Console.WriteLine($"Kestrafin is listening on {host.Url.GetLeftPart(UriPartial.Authority)}");
             await host.WaitForShutdownAsync();
         });
@@ -67,7 +69,7 @@ static class Program
     }
 
     // Whoever may write the data folder is the operator: the command needs no secret and opens no door on the wire.
-    static Command Transfer(string name, string description, Func<Transfers, Func<string, int, string, int>> pick, List<string> overrides)
+    static Command Transfer(string name, string description, Recorder record, Func<ParseResult, LaunchOptions> launch)
     {
         var shareId = new Argument<string>("SHARE-ID") { Description = "The player's share id, with or without dashes." };
         var diamonds = new Argument<int>("DIAMONDS") { Description = "How many." };
@@ -79,19 +81,28 @@ static class Program
         var command = new Command(name, $"{description} The server may be running.") { shareId, diamonds, reference };
         command.SetAction(parsed =>
         {
-            var folder = new DataFolder(parsed.GetRequiredValue(Data));
-            if (!File.Exists(folder.Database))
-                throw new StartupException($"There is no database at {folder.Database}.");
-
-            using var configuration = new ConfigurationManager();
-            var settings = new LaunchOptions(folder) { Overrides = overrides }.ReadSettings(configuration);
-            using var store = folder.OpenStore();
-            var options = new BackendOptions { Store = store, Outbox = new MemoryOutbox(), Time = TimeProvider.System, Settings = settings };
-            var balance = pick(new Components(options).Transfers)(
-                parsed.GetRequiredValue(shareId), parsed.GetValue(diamonds), parsed.GetValue(reference) ?? $"{Guid.NewGuid():N}");
+            var cause = parsed.GetValue(reference) ?? $"{Guid.NewGuid():N}";
+            var balance = WithTransfers(launch(parsed),
+                transfers => record(transfers)(parsed.GetRequiredValue(shareId), parsed.GetValue(diamonds), cause));
             Console.WriteLine($"Recorded. The player now has {balance} diamonds.");
         });
         return command;
+    }
+
+    static int WithTransfers(LaunchOptions launch, Func<Transfers, int> use)
+    {
+        if (!File.Exists(launch.Folder.Database))
+            throw new StartupException($"There is no database at {launch.Folder.Database}.");
+
+        using var configuration = new ConfigurationManager();
+        using var store = launch.Folder.OpenStore();
+        return use(new Components(new BackendOptions
+        {
+            Store = store,
+            Outbox = new MemoryOutbox(),
+            Time = TimeProvider.System,
+            Settings = launch.ReadSettings(configuration),
+        }).Transfers);
     }
 
     static int Fail(string message, int exitCode)

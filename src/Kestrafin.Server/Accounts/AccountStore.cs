@@ -8,8 +8,10 @@ namespace Kestrafin.Server.Accounts;
 sealed class AccountStore(Store store, TimeProvider time, Random random, ProductSettings product)
 {
     const int UidLength = 28;
-    const string Select =
-        "SELECT uid, email, password_hash PasswordHash, photo_url PhotoUrl, created_at CreatedAt, signed_in_at SignedInAt FROM accounts";
+    const string Select = """
+        SELECT uid, email, password_hash PasswordHash, photo_url PhotoUrl, created_at CreatedAt, signed_in_at SignedInAt
+        FROM accounts
+        """;
 
     public Account Get(string uid) => store.First<Account>($"{Select} WHERE uid = @uid", new { uid })!;
 
@@ -42,13 +44,14 @@ sealed class AccountStore(Store store, TimeProvider time, Random random, Product
     public AuthUser Describe(string uid)
     {
         var account = Get(uid);
-        var providers = store.All<AuthProvider>("SELECT provider Id, email FROM identities WHERE uid = @uid ORDER BY 1", new { uid });
+        var providers = store.All<AuthProvider>(
+            "SELECT provider Id, email FROM identities WHERE uid = @uid ORDER BY 1", new { uid });
         if (account.Email is not null)
             providers.Insert(0, new AuthProvider(ProviderIds.Password, account.Email));
         return new AuthUser(uid, account.CreatedAt, account.SignedInAt, providers, account.PhotoUrl);
     }
 
-    /// <summary>The providers as a stranger may see them: a guest's e-mail is left out, since its password follows from it.</summary>
+    /// <summary>The providers as a stranger may see them: without a guest's e-mail, from which its password follows.</summary>
     public List<Dictionary<string, object?>> PublicProviders(string uid) =>
     [
         .. Describe(uid).Providers

@@ -5,11 +5,11 @@ namespace Kestrafin.Server.Accounts;
 /// <summary>Short-lived secrets, stored as hashes: at most one for each purpose and subject.</summary>
 sealed class Codes(Store store, TimeProvider time)
 {
-    public const int MaxWrongGuesses = 5;
+    const int MaxWrongGuesses = 5;
 
     /// <param name="device">The id of the game that asked for the code.</param>
     public void Issue(string purpose, string subject, string code, TimeSpan lifetime, string? device = null) => store.Execute(
-        "REPLACE INTO codes (purpose, subject, code_hash, device, expires_at) VALUES (@purpose, @subject, @hash, @device, @until)",
+        "REPLACE INTO codes VALUES (@purpose, @subject, @hash, @device, 0, @until)",
         new { purpose, subject, hash = Secrets.Hash(code), device, until = time.Stamp(lifetime) });
 
     /// <summary>Checks a guess. The right one uses the code up; a wrong one is counted.</summary>
@@ -17,12 +17,13 @@ sealed class Codes(Store store, TimeProvider time)
     {
         const string Row = "WHERE purpose = @purpose AND subject = @subject";
         var key = new { purpose, subject };
-        var result = store.First<Stored>($"SELECT code_hash Hash, wrong_guesses Wrong, expires_at Until FROM codes {Row}", key) switch
+        var code = store.First<Stored>($"SELECT code_hash Hash, wrong_guesses Wrong, expires_at Until FROM codes {Row}", key);
+        var result = code switch
         {
             null => Guess.NoCode,
             { Wrong: >= MaxWrongGuesses } => Guess.TooMany,
-            var code when code.Until <= time.Stamp() => Guess.Expired,
-            var code => code.Hash == Secrets.Hash(guess) ? Guess.Right : Guess.Wrong,
+            _ when code.Until <= time.Stamp() => Guess.Expired,
+            _ => code.Hash == Secrets.Hash(guess) ? Guess.Right : Guess.Wrong,
         };
         if (result is Guess.Right)
             Withdraw(purpose, subject);

@@ -37,11 +37,12 @@ sealed class NumberLogins(
 
             var attempt = last?.NextAt > time.Stamp(-AttemptsForgottenAfter) ? (int)last.Attempt + 1 : 1;
             var wait = TimeSpan.FromMinutes(Calculations.CalculateBackoff(2, attempt, 3, 1440));
-            store.Execute("REPLACE INTO text_waits VALUES (@number, @attempt, @next)", new { number, attempt, next = time.Stamp(wait) });
+            store.Execute("REPLACE INTO text_waits VALUES (@number, @attempt, @next)",
+                new { number, attempt, next = time.Stamp(wait) });
 
             var code = random.NextDigits(CodeLength);
             codes.Issue(Purpose, number, code, Lifetime);
-            outbox.Send(new Letter(LetterKind.Text, number, "Kestrafin code", $"Your Kestrafin code is {code}. Do not share it."));
+            outbox.Send(new Letter(LetterKind.Text, number, "Your code", $"Your Kestrafin code is {code}. Keep it secret."));
             return new() { ["code"] = SendOtpCode.Sent, ["a"] = attempt };
         });
     }

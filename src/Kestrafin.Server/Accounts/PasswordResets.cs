@@ -57,7 +57,8 @@ sealed class PasswordResets(
         });
     }
 
-    public static string PathOf(string email, string code) => $"{Routes.ResetLink}?email={Uri.EscapeDataString(email)}&oobCode={code}";
+    public static string PathOf(string email, string code) =>
+        $"{Routes.ResetLink}?email={Uri.EscapeDataString(email)}&oobCode={code}";
 
     // A game knows its links by the web host, a browser needs this server's own address: one link carries both.
     string BrowserAddress(string path)

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Kestrafin.Server.Storage;
 
 namespace Kestrafin.Server.Accounts;
@@ -6,6 +7,9 @@ namespace Kestrafin.Server.Accounts;
 sealed class Sessions(Store store, TimeProvider time, Random random)
 {
     static readonly TimeSpan Lifetime = TimeSpan.FromDays(90);
+
+    /// <summary>The players who have lost all their tokens, and whose sockets are still to be closed.</summary>
+    public ConcurrentQueue<string> Revoked { get; } = new();
 
     public string Open(string uid)
     {
@@ -25,7 +29,11 @@ sealed class Sessions(Store store, TimeProvider time, Random random)
     public void Close(string token) =>
         store.Execute("DELETE FROM sessions WHERE token_hash = @hash", new { hash = Secrets.Hash(token) });
 
-    public void CloseAll(string uid) => store.Execute("DELETE FROM sessions WHERE uid = @uid", new { uid });
+    public void CloseAll(string uid)
+    {
+        store.Execute("DELETE FROM sessions WHERE uid = @uid", new { uid });
+        Revoked.Enqueue(uid);
+    }
 
     public void DropExpired() => store.Execute("DELETE FROM sessions WHERE expires_at <= @now", new { now = time.Stamp() });
 }

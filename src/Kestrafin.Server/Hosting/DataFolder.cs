@@ -7,7 +7,8 @@ namespace Kestrafin.Server.Hosting;
 public sealed class DataFolder(string path)
 {
     public static string Default => Path.Combine(
-        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Kestrafin");
+        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
+        "Kestrafin");
 
     public string Database => Path.Combine(path, "kestrafin.db");
     public string Outbox => Path.Combine(path, "outbox");

@@ -15,7 +15,8 @@ sealed class HttpBridge(Task<Backend> ready, ILogger log, CancellationToken stop
         var remote = context.Connection.RemoteIpAddress ?? IPAddress.Loopback;
         var caller = remote.IsIPv4MappedToIPv6 ? remote.MapToIPv4() : remote;
 
-        if (context.WebSockets.IsWebSocketRequest && context.Request.Path.Value is (Routes.Realtime or Routes.Device) and var path)
+        var path = context.Request.Path.Value;
+        if (context.WebSockets.IsWebSocketRequest && path is (Routes.Realtime or Routes.Device))
         {
             using var webSocket = await context.WebSockets.AcceptWebSocketAsync();
             using var pump = new SocketPump(webSocket, context.Abort, stopping);
@@ -46,7 +47,7 @@ sealed class HttpBridge(Task<Backend> ready, ILogger log, CancellationToken stop
         catch (Exception error)
         {
             log.LogError(error, "{Request} failed.", request);
-            return new WireResponse(500, WireJson.Write(new WireError(WireError.Internal, "The server failed. Please try again.")));
+            return new(500, WireJson.Write(new WireError(WireError.Internal, "The server failed. Please try again.")));
         }
     }
 
@@ -55,7 +56,8 @@ sealed class HttpBridge(Task<Backend> ready, ILogger log, CancellationToken stop
         using var reader = new StreamReader(request.Body);
         var authorization = request.Headers.Authorization.ToString();
         var token = authorization.StartsWith(Bearer, StringComparison.OrdinalIgnoreCase) ? authorization[Bearer.Length..] : null;
-        return new WireRequest(request.Method, request.Path.ToUriComponent() + request.QueryString, await reader.ReadToEndAsync(), token);
+        var path = request.Path.ToUriComponent() + request.QueryString;
+        return new WireRequest(request.Method, path, await reader.ReadToEndAsync(), token);
     }
 
     static Task WriteAsync(HttpResponse response, WireResponse answer)

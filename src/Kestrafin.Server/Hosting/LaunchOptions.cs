@@ -4,7 +4,7 @@ using Kestrafin.Server.Settings;
 namespace Kestrafin.Server.Hosting;
 
 /// <summary>How a server process, or the server inside a game's process, was asked to run.</summary>
-/// <param name="Urls">Where to listen, separated by ";". Without it the settings decide, and then the default loopback port.</param>
+/// <param name="Urls">Where to listen, separated by ";". If null, the settings or else the default port decide.</param>
 public sealed record LaunchOptions(DataFolder Folder, string? Urls = null)
 {
     public static string DefaultUrl => $"http://127.0.0.1:{ProductSettings.DefaultPort}";
@@ -27,9 +27,10 @@ public sealed record LaunchOptions(DataFolder Folder, string? Urls = null)
     internal ServerSettings ReadSettings(ConfigurationManager configuration)
     {
         var environment = Environment.GetEnvironmentVariable("ASPNETCORE_ENVIRONMENT") ?? Environments.Production;
+        string[] files = ["appsettings.json", $"appsettings.{environment}.json", Folder.Settings];
         try
         {
-            foreach (var file in ((string[])["appsettings.json", $"appsettings.{environment}.json", Folder.Settings]).Where(File.Exists))
+            foreach (var file in files.Where(File.Exists))
                 configuration.AddJsonFile(Path.GetFullPath(file), optional: false, reloadOnChange: false);
         }
         catch (Exception error) when (error is InvalidDataException or IOException or UnauthorizedAccessException)

@@ -6,7 +6,7 @@ using Microsoft.AspNetCore.HttpOverrides;
 
 namespace Kestrafin.Server.Hosting;
 
-/// <summary>A running server: the <see cref="Server.Backend"/> behind ASP.NET Core, on the wall clock and a data folder.</summary>
+/// <summary>A running server: the back end behind ASP.NET Core, on the wall clock and a data folder.</summary>
 public sealed class ServerHost : IAsyncDisposable
 {
     const int MaxBodyBytes = 64 * 1024;
@@ -21,7 +21,8 @@ public sealed class ServerHost : IAsyncDisposable
     Store? _store;
     Task _background = Task.CompletedTask;
 
-    ServerHost(WebApplication app) => (_app, _log) = (app, app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Kestrafin"));
+    ServerHost(WebApplication app) =>
+        (_app, _log) = (app, app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Kestrafin"));
 
     public Backend Backend { get; private set; } = null!;
 
@@ -34,7 +35,7 @@ public sealed class ServerHost : IAsyncDisposable
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
         var settings = options.ReadSettings(builder.Configuration);
         var urls = options.Urls ?? builder.Configuration[WebHostDefaults.ServerUrlsKey] ?? LaunchOptions.DefaultUrl;
-        if (urls.Split(';', StringSplitOptions.RemoveEmptyEntries) is [] || !urls.Split(';', StringSplitOptions.RemoveEmptyEntries).All(IsListenable))
+        if (!urls.TrimEnd(';').Split(';').All(IsListenable))
             throw new StartupException($"Cannot listen on '{urls}': expected an address such as {LaunchOptions.DefaultUrl}.");
 
         Configure(builder, urls, options.IsEmbedded);
@@ -67,7 +68,8 @@ public sealed class ServerHost : IAsyncDisposable
     // Kestrel takes a name that it does not know, or a mistyped port, to mean every interface.
     static bool IsListenable(string url) =>
         Uri.TryCreate(url.Replace("//*", "//0.0.0.0").Replace("//+", "//0.0.0.0"), UriKind.Absolute, out var uri) &&
-        uri is { Scheme: "http" or "https", PathAndQuery: "/" } and ({ Host: "localhost" } or { HostNameType: not UriHostNameType.Dns });
+        uri is { Scheme: "http" or "https", PathAndQuery: "/" } &&
+        (uri.Host is "localhost" || uri.HostNameType is not UriHostNameType.Dns);
 
     static void Configure(WebApplicationBuilder builder, string urls, bool isEmbedded)
     {
@@ -125,7 +127,8 @@ public sealed class ServerHost : IAsyncDisposable
         }
         catch (Exception error) when (error is IOException or SocketException or InvalidOperationException)
         {
-            throw new StartupException($"Cannot listen on {urls}: {error.GetBaseException().Message.Split('\n')[0].Trim()}", error);
+            var reason = error.GetBaseException().Message.Split('\n')[0].Trim();
+            throw new StartupException($"Cannot listen on {urls}: {reason}", error);
         }
     }
 

@@ -6,14 +6,14 @@ using Kestrafin.Contracts.Wire;
 
 namespace Kestrafin.Server.Hosting;
 
-/// <summary>Moves text between one WebSocket and its listener, and cuts off a peer that reads too slowly or writes too much.</summary>
+/// <summary>Moves text between a WebSocket and its listener, and cuts off a peer that reads too slowly or says too much.</summary>
 sealed class SocketPump(WebSocket socket, Action abort, CancellationToken stopping) : IWireSocket, IDisposable
 {
     const int MaxQueued = 512;
     const int MaxMessageBytes = Realtime.MaxMessageLength * 4;
     static readonly TimeSpan ClosePatience = TimeSpan.FromSeconds(1);
 
-    readonly Channel<string> _outgoing = Channel.CreateBounded<string>(new BoundedChannelOptions(MaxQueued) { SingleReader = true });
+    readonly Channel<string> _outgoing = Channel.CreateBounded<string>(MaxQueued);
     readonly CancellationTokenSource _deadline = CancellationTokenSource.CreateLinkedTokenSource(stopping);
     readonly Lock _lock = new();
     volatile bool _isClosing;
@@ -60,7 +60,7 @@ sealed class SocketPump(WebSocket socket, Action abort, CancellationToken stoppi
     async Task SendAllAsync()
     {
         await foreach (var message in _outgoing.Reader.ReadAllAsync())
-            await socket.SendAsync(Encoding.UTF8.GetBytes(message).AsMemory(), WebSocketMessageType.Text, endOfMessage: true, default);
+            await socket.SendAsync(Encoding.UTF8.GetBytes(message).AsMemory(), WebSocketMessageType.Text, true, default);
         await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, null, default);
     }
 
@@ -103,7 +103,8 @@ sealed class SocketPump(WebSocket socket, Action abort, CancellationToken stoppi
         {
             await transfer;
         }
-        catch (Exception error) when (error is WebSocketException or IOException or OperationCanceledException or ObjectDisposedException)
+        catch (Exception error)
+            when (error is WebSocketException or IOException or OperationCanceledException or ObjectDisposedException)
         {
             Close();
         }

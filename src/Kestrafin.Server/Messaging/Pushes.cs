@@ -11,7 +11,8 @@ sealed class Pushes(Store store, PlayerStore players)
 
     /// <param name="refresh">Whether the game should download its player's document again.</param>
     public void Queue(string uid, string title, string body, bool refresh = true) => store.Execute(
-        "INSERT INTO pushes (uid, title, body, refresh) VALUES (@uid, @title, @body, @refresh)", new { uid, title, body, refresh });
+        "INSERT INTO pushes (uid, title, body, refresh) VALUES (@uid, @title, @body, @refresh)",
+        new { uid, title, body, refresh });
 
     public void Deliver(Devices devices)
     {

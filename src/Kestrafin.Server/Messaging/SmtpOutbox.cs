@@ -56,6 +56,9 @@ sealed class SmtpOutbox(ServerSettings settings, IOutbox texts, ILogger log) : I
     // Reset links and the relay's password leave this machine only under TLS.
     static SecureSocketOptions SecurityOf(SmtpSettings smtp) =>
         smtp.Port == ImplicitTlsPort ? SecureSocketOptions.SslOnConnect
-        : smtp.Host is "localhost" || IPAddress.TryParse(smtp.Host, out var ip) && IPAddress.IsLoopback(ip) ? SecureSocketOptions.None
+        : IsThisMachine(smtp.Host) ? SecureSocketOptions.None
         : SecureSocketOptions.StartTls;
+
+    static bool IsThisMachine(string host) =>
+        host is "localhost" || IPAddress.TryParse(host, out var address) && IPAddress.IsLoopback(address);
 }

@@ -41,13 +41,17 @@ public sealed record Player
     [JsonIgnore]
     public bool IsBlocked => AccountStatus == BlockedStatus;
 
+    [JsonIgnore]
+    public int Level => ExpCalculator.GetLevelFromExperience(ExperiencePoints).Level;
+
     /// <summary>Whether the player has never had to do with diamonds, and so still counts as new.</summary>
     [JsonIgnore]
     public bool IsDiamondFree => string.IsNullOrEmpty(EpNumbers) && Pkr == 0 && Analytics.TotalDiamonds == 0;
 
     public int Balance(CurrencyType currency) => currency == CurrencyType.Coins ? Coins : Pkr;
 
-    public bool MayWear(int avatarNumber) => avatarNumber is >= 1 and <= AvatarShop.FreeCount || OwnedAvatar.Contains(avatarNumber);
+    public bool MayWear(int avatarNumber) =>
+        avatarNumber is >= 1 and <= AvatarShop.FreeCount || OwnedAvatar.Contains(avatarNumber);
 
     /// <summary>The document as other players get it.</summary>
     public Player ForOthers() => this with
@@ -63,7 +67,8 @@ public sealed record Player
 
     public string ToJson() => JsonSerializer.Serialize(this, PlayerJson.Default.Player);
 
-    public static Player Parse(string uid, string json) => JsonSerializer.Deserialize(json, PlayerJson.Default.Player)! with { Uid = uid };
+    public static Player Parse(string uid, string json) =>
+        JsonSerializer.Deserialize(json, PlayerJson.Default.Player)! with { Uid = uid };
 }
 
 [JsonSourceGenerationOptions(DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull)]

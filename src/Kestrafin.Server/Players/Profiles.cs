@@ -65,7 +65,8 @@ sealed class Profiles(PlayerStore players, AccountStore accounts, Invitations in
     // The work's item index is the game's idea of the price, and is not consulted.
     bool TryBuyAvatar(Player player, int number)
     {
-        if (player.MayWear(number) || !ledger.TryDebit(player, CurrencyType.Coins, AvatarShop.AvatarPrice[number - 1], $"avatar:{number}"))
+        var price = AvatarShop.AvatarPrice[number - 1];
+        if (player.MayWear(number) || !ledger.TryDebit(player, CurrencyType.Coins, price, $"avatar:{number}"))
             return false;
 
         player.OwnedAvatar.Add(number);

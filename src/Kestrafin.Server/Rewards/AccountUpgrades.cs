@@ -13,8 +13,8 @@ namespace Kestrafin.Server.Rewards;
 sealed class AccountUpgrades(
     PlayerStore players, AccountStore accounts, Invitations invitations, Ledger ledger, TimeProvider time, GameConfig config)
 {
-    const int NumberGift = 50;
     const string GiftCause = "number-gift";
+    static readonly InvitedConfig NumberGift = new(coin: 0, diamond: 50);
     static readonly TimeSpan ReferralWindow = TimeSpan.FromHours(48);
 
     public Dictionary<string, object?> Upgrade(string uid, string number, string referral) => players.Change(uid, player =>
@@ -27,7 +27,7 @@ sealed class AccountUpgrades(
         return reply;
     });
 
-    /// <summary>The older way to save a number: no referral, a fixed gift, and a word or the holder's share id for an answer.</summary>
+    /// <summary>The older way to save a number: no referral, a fixed gift, and a word or the holder's id for an answer.</summary>
     public string SetNumber(string uid, string number) => players.Change(uid, player =>
     {
         var holder = players.FindByNumber(number);
@@ -35,7 +35,7 @@ sealed class AccountUpgrades(
             return refusal is UpgradeCode.NumberTaken ? holder!.SUid : "Error";
 
         player.Number = number;
-        return config.NewUserReward && TryGive(player, new InvitedConfig(coin: 0, diamond: NumberGift)) ? "SuccessReward" : "Success";
+        return config.NewUserReward && TryGive(player, NumberGift) ? "SuccessReward" : "Success";
     });
 
     static UpgradeCode? Check(Player player, string number, Player? holder) =>
@@ -65,7 +65,8 @@ sealed class AccountUpgrades(
         };
     }
 
-    bool MayBeReferred(Player player) => player.IsDiamondFree && accounts.Get(player.Uid).CreatedAt >= time.Stamp(-ReferralWindow);
+    bool MayBeReferred(Player player) =>
+        player.IsDiamondFree && accounts.Get(player.Uid).CreatedAt >= time.Stamp(-ReferralWindow);
 
     bool TryGive(Player player, InvitedConfig gift)
     {

@@ -8,7 +8,7 @@ using Kestrafin.Server.Wallet;
 
 namespace Kestrafin.Server.Rewards;
 
-/// <summary>Who invited whom, and the inviter's share of an invited player's first top-up and first withdrawal after it.</summary>
+/// <summary>Who invited whom, and the inviter's share of an invited player's first top-up and next withdrawal.</summary>
 sealed class Invitations(Store store, PlayerStore players, Ledger ledger, Pushes pushes, InviterConfig percentages)
 {
     const int BuyClaimed = 1;
@@ -18,7 +18,8 @@ sealed class Invitations(Store store, PlayerStore players, Ledger ledger, Pushes
     public InviteData? Of(string uid)
     {
         var invited = InvitedBy(uid).ToDictionary(row => row.ShareId, row => row.Person);
-        var inviter = store.First<string>("SELECT suid FROM invitations JOIN players ON uid = inviter WHERE invited = @uid", new { uid });
+        var inviter = store.First<string>(
+            "SELECT suid FROM invitations JOIN players ON uid = inviter WHERE invited = @uid", new { uid });
         return invited.Count == 0 && inviter is null ? null : new InviteData(invited, inviter);
     }
 
@@ -32,13 +33,15 @@ sealed class Invitations(Store store, PlayerStore players, Ledger ledger, Pushes
     public void OnTopUp(Player invited, int diamonds) =>
         Advance(invited, InviteStatus.Invited, InviteStatus.BuyRewardAvailable, "buy_reward", diamonds * percentages.buy / 100);
 
-    public void OnWithdrawal(Player invited, int diamonds) => Advance(
-        invited, InviteStatus.BuyRewardAvailable, InviteStatus.SellRewardAvailable, "sell_reward", diamonds * percentages.sell / 100);
+    public void OnWithdrawal(Player invited, int diamonds) => Advance(invited,
+        InviteStatus.BuyRewardAvailable, InviteStatus.SellRewardAvailable, "sell_reward", diamonds * percentages.sell / 100);
 
     /// <summary>Pays whatever is open for one invited player.</summary>
-    public Dictionary<string, object?> Claim(string uid, string shareId) => players.Change(uid, Dictionary<string, object?> (player) =>
+    public Dictionary<string, object?> Claim(string uid, string shareId) => players.Change(uid, player => Claim(player, shareId));
+
+    Dictionary<string, object?> Claim(Player player, string shareId)
     {
-        var row = InvitedBy(uid).Find(row => row.ShareId == shareId);
+        var row = InvitedBy(player.Uid).Find(row => row.ShareId == shareId);
         var due = (InviteStatus?)row?.Status switch
         {
             InviteStatus.BuyRewardAvailable => BuyClaimed,
@@ -52,15 +55,16 @@ sealed class Invitations(Store store, PlayerStore players, Ledger ledger, Pushes
         ledger.Credit(player, CurrencyType.Diamonds, reward, $"invitation:{row.Id}:{due}");
         store.Execute("UPDATE invitations SET claimed = @due WHERE id = @Id", new { due, row.Id });
         return new() { ["c"] = 0, ["r"] = reward, ["C"] = due, ["S"] = person.S };
-    });
+    }
 
     void Advance(Player invited, InviteStatus from, InviteStatus to, string rewardColumn, int reward)
     {
-        var inviter = store.First<string>(
-            $"UPDATE invitations SET status = @to, {rewardColumn} = @reward WHERE invited = @Uid AND status = @from RETURNING inviter",
-            new { invited.Uid, from, to, reward });
+        var inviter = store.First<string>($"""
+            UPDATE invitations SET status = @to, {rewardColumn} = @reward
+            WHERE invited = @Uid AND status = @from RETURNING inviter
+            """, new { invited.Uid, from, to, reward });
         if (inviter is not null)
-            pushes.Queue(inviter, "Invitation Reward", $"{invited.DisplayName} earned you {reward} diamonds. Claim them under Invite!");
+            pushes.Queue(inviter, "Invitation Reward", $"{invited.DisplayName} earned you {reward} diamonds. Claim them now!");
     }
 
     List<Row> InvitedBy(string uid) => store.All<Row>("""

@@ -7,7 +7,8 @@ using Kestrafin.Server.Wallet;
 namespace Kestrafin.Server.Rewards;
 
 /// <summary>Charges for a spin, draws its sector by weight and pays the prize.</summary>
-sealed class Wheels(PlayerStore players, Ledger ledger, TimeProvider time, Random random, IReadOnlyList<IReadOnlyList<int>> weights)
+sealed class Wheels(
+    PlayerStore players, Ledger ledger, TimeProvider time, Random random, IReadOnlyList<IReadOnlyList<int>> weights)
 {
     /// <summary>Returns the sector won, or a <see cref="SpinRefusal"/>.</summary>
     public int Spin(string uid, int index) => players.Change(uid, player =>

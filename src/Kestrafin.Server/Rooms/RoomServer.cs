@@ -41,6 +41,9 @@ public sealed class RoomServer
     /// </summary>
     public IWireListener Accept(IWireSocket socket) => _switchboard.Accept(socket);
 
+    /// <summary>Closes a player's socket, so that they have to show a token again.</summary>
+    public void Disconnect(string userId) => _switchboard.Disconnect(userId);
+
     /// <summary>Runs a room function for a signed-in player.</summary>
     /// <returns>The function's result, or null when the rooms have no such function.</returns>
     /// <exception cref="FormatException">The request is malformed; nothing has changed.</exception>

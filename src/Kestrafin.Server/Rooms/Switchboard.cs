@@ -30,6 +30,14 @@ sealed class Switchboard(RoomContext context, Func<string, string?> userOfToken)
         earlier?.Close();
     }
 
+    public void Disconnect(string userId)
+    {
+        RealtimeConnection? connection;
+        lock (_gate)
+            connection = _byUser.GetValueOrDefault(userId);
+        connection?.Close();
+    }
+
     public void Forget(RealtimeConnection connection)
     {
         _connections.Remove(connection);

@@ -41,9 +41,10 @@ sealed class Ledger(Store store, TimeProvider time)
 
     bool TryPost(Player player, CurrencyType currency, int amount, string cause)
     {
-        var isNew = store.Execute(
-            "INSERT INTO ledger (uid, cause, currency, amount, at) VALUES (@Uid, @cause, @currency, @amount, @now) ON CONFLICT DO NOTHING",
-            new { player.Uid, cause, currency, amount, now = time.Stamp() }) == 1;
+        var isNew = store.Execute("""
+            INSERT INTO ledger (uid, cause, currency, amount, at) VALUES (@Uid, @cause, @currency, @amount, @now)
+            ON CONFLICT DO NOTHING
+            """, new { player.Uid, cause, currency, amount, now = time.Stamp() }) == 1;
         if (isNew && currency == CurrencyType.Coins)
             player.Coins += amount;
         else if (isNew)

@@ -59,7 +59,8 @@ sealed class RoomLedger(Store store, PlayerStore players, Ledger ledger, Pushes 
         if (result.State is PlayerState.Won1 or PlayerState.Won2 or PlayerState.Won3)
         {
             var place = (int)result.State;
-            ledger.Credit(player, lobby.Currency, CostOf(lobby).winPos.ElementAtOrDefault(place - 1), $"prize:{result.EntryId}:{matchId}");
+            var prize = CostOf(lobby).winPos.ElementAtOrDefault(place - 1);
+            ledger.Credit(player, lobby.Currency, prize, $"prize:{result.EntryId}:{matchId}");
             player.Analytics.MatchesIn($"{lobby}").Won1++;
             AddExperience(player, ExperienceOf(lobby).ForPlace(place, lobby.Seats));
         }
@@ -81,11 +82,12 @@ sealed class RoomLedger(Store store, PlayerStore players, Ledger ledger, Pushes 
 
     static string? ReasonToRefuse(Player player, LobbyType lobby, MatchCost cost) =>
         player.IsBlocked ? "This account is blocked."
-        : ExpCalculator.GetLevelFromExperience(player.ExperiencePoints).Level < cost.unlock ? $"This table opens at level {cost.unlock}."
+        : player.Level < cost.unlock ? $"This table opens at level {cost.unlock}."
         : player.Balance(lobby.Currency) < cost.entry ? $"Low {lobby.Currency}!"
         : null;
 
-    static void AddExperience(Player player, int points) => player.ExperiencePoints = Ledger.AddCapped(player.ExperiencePoints, points);
+    static void AddExperience(Player player, int points) =>
+        player.ExperiencePoints = Ledger.AddCapped(player.ExperiencePoints, points);
 
     static MatchExpData ExperienceOf(LobbyType lobby) => MatchExpData.ByTier[(int)lobby.Cost];
 

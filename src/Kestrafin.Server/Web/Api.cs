@@ -9,12 +9,12 @@ using Kestrafin.Server.Settings;
 namespace Kestrafin.Server.Web;
 
 /// <summary>Routes each request, and decides who may make it and how often.</summary>
-sealed class Api(Components the, RoomServer rooms, ServerSettings settings)
+sealed class Api(Components parts, RoomServer rooms, ServerSettings settings)
 {
     const string Done = "{}";
 
-    readonly GameFunctions _functions = new(the);
-    readonly Pages _pages = new(the, settings);
+    readonly GameFunctions _functions = new(parts);
+    readonly Pages _pages = new(parts, settings);
     readonly string _config = WireJson.Write(settings.Config);
 
     public WireResponse Answer(Call call) =>
@@ -26,23 +26,24 @@ sealed class Api(Components the, RoomServer rooms, ServerSettings settings)
     {
         ("GET", Routes.Health) => """{"service":"kestrafin"}""",
         ("GET", Routes.Config) => _config,
-        ("POST", Routes.SignUp) => WireJson.Write(the.SignIns.SignUp(AsSignIn(call).Read<PasswordLogin>())),
-        ("POST", Routes.SignIn) => WireJson.Write(the.SignIns.SignIn(AsSignIn(call).Read<PasswordLogin>())),
-        ("POST", Routes.SignInWithCredential) => WireJson.Write(the.SignIns.SignIn(AsSignIn(call).Read<SocialLogin>())),
+        ("POST", Routes.SignUp) => WireJson.Write(parts.SignIns.SignUp(AsSignIn(call).Read<PasswordLogin>())),
+        ("POST", Routes.SignIn) => WireJson.Write(parts.SignIns.SignIn(AsSignIn(call).Read<PasswordLogin>())),
+        ("POST", Routes.SignInWithCredential) => WireJson.Write(parts.SignIns.SignIn(AsSignIn(call).Read<SocialLogin>())),
         ("POST", Routes.SendResetMail) => SendResetMail(AsLookup(call).Read<EmailRequest>()),
         ("POST", Routes.ProvidersOfEmail) => ProvidersOfEmail(AsLookup(call).Read<EmailRequest>()),
-        ("POST", Routes.ProviderLookup) => WireValue.ToJson(the.NumberLogins.LookUp(Decipher(call, settings.Product.LookupKey))),
-        ("POST", Routes.SendOtp) => WireValue.ToJson(the.NumberLogins.SendCode(Decipher(call, settings.Product.OtpKey))),
-        ("POST", Routes.VerifyOtp) => WireValue.ToJson(the.NumberLogins.VerifyCode(Decipher(call, settings.Product.OtpKey))),
+        ("POST", Routes.ProviderLookup) => WireValue.ToJson(parts.NumberLogins.LookUp(Decipher(call, settings.Product.LookupKey))),
+        ("POST", Routes.SendOtp) => WireValue.ToJson(parts.NumberLogins.SendCode(Decipher(call, settings.Product.OtpKey))),
+        ("POST", Routes.VerifyOtp) => WireValue.ToJson(parts.NumberLogins.VerifyCode(Decipher(call, settings.Product.OtpKey))),
         _ => null,
     };
 
     string? Account(Call call) => (call.Method, call.Path) switch
     {
         ("GET", Routes.CurrentUser) => CurrentUser(call),
-        ("POST", Routes.Reauthenticate) => WireJson.Write(the.SignIns.Reauthenticate(UserOf(call), AsSignIn(call).Read<PasswordLogin>())),
-        ("POST", Routes.LinkCredential) => WireJson.Write(the.SignIns.Link(UserOf(call), call.Read<SocialLogin>())),
-        ("POST", Routes.LinkEmail) => WireJson.Write(the.SignIns.Link(UserOf(call), AsSignIn(call).Read<PasswordLogin>())),
+        ("POST", Routes.Reauthenticate) =>
+            WireJson.Write(parts.SignIns.Reauthenticate(UserOf(call), AsSignIn(call).Read<PasswordLogin>())),
+        ("POST", Routes.LinkCredential) => WireJson.Write(parts.SignIns.Link(UserOf(call), call.Read<SocialLogin>())),
+        ("POST", Routes.LinkEmail) => WireJson.Write(parts.SignIns.Link(UserOf(call), AsSignIn(call).Read<PasswordLogin>())),
         ("POST", Routes.SignOut) => SignOut(call),
         _ => null,
     };
@@ -55,16 +56,17 @@ sealed class Api(Components the, RoomServer rooms, ServerSettings settings)
         var uid = UserOf(call);
         return (call.Method, path) switch
         {
-            ("GET", [Routes.Users]) => Search(call.Query(nameof(Player.SUid)) ?? throw Refusal.BadRequest("Only SUid can be queried.")),
-            ("GET", [Routes.Users, var id]) => View(the.Players.Find(id) ?? throw Refusal.NotFound()),
-            ("PATCH", [Routes.Users, var id]) when id == uid => View(the.Profiles.Merge(uid, call.Body)),
+            ("GET", [Routes.Users]) when call.Query(nameof(Player.SUid)) is { } suid => Search(suid),
+            ("GET", [Routes.Users]) => throw Refusal.BadRequest("Only SUid can be queried."),
+            ("GET", [Routes.Users, var id]) => View(parts.Players.Find(id) ?? throw Refusal.NotFound()),
+            ("PATCH", [Routes.Users, var id]) when id == uid => View(parts.Profiles.Merge(uid, call.Body)),
             ("PATCH", _) => throw Refusal.Denied("Only your own document can be changed."),
             _ => throw Refusal.NotFound(),
         };
 
-        string View(Player player) => the.Profiles.ViewOf(player, uid).ToJson();
+        string View(Player player) => parts.Profiles.ViewOf(player, uid).ToJson();
 
-        string Search(string suid) => the.Players.FindByShareId(suid) is { } player
+        string Search(string suid) => parts.Players.FindByShareId(suid) is { } player
             ? $$"""{"documents":[{"id":"{{player.Uid}}","data":{{View(player)}}}]}"""
             : """{"documents":[]}""";
     }
@@ -76,8 +78,9 @@ sealed class Api(Components the, RoomServer rooms, ServerSettings settings)
 
         var result = (region, name) switch
         {
-            (FunctionNames.GameRegion, FunctionNames.ResetPassword) => _functions.ResetPassword(AsLookup(call).Body.Map("data")),
-            (FunctionNames.GameRegion, _) => _functions.Call(name, UserOf(call), call.Body.Map("data")),
+            (FunctionNames.GameRegion, FunctionNames.ResetPassword) => _functions.ResetPassword(AsLookup(call).Data),
+            (FunctionNames.GameRegion, FunctionNames.LinkEmail) => _functions.Call(name, UserOf(call), AsSignIn(call).Data),
+            (FunctionNames.GameRegion, _) => _functions.Call(name, UserOf(call), call.Data),
             (FunctionNames.RoomRegion, _) => rooms.Call(name, UserOf(call), call.Body["data"]),
             _ => null,
         };
@@ -86,45 +89,45 @@ sealed class Api(Components the, RoomServer rooms, ServerSettings settings)
 
     string CurrentUser(Call call)
     {
-        var user = the.Accounts.Describe(UserOf(call));
-        the.Sessions.Extend(call.Token!);
+        var user = parts.Accounts.Describe(UserOf(call));
+        parts.Sessions.Extend(call.Token!);
         return WireJson.Write(user);
     }
 
     string SignOut(Call call)
     {
-        the.Sessions.Close(call.Token ?? throw Refusal.Unauthenticated());
+        parts.Sessions.Close(call.Token ?? throw Refusal.Unauthenticated());
         return Done;
     }
 
     string SendResetMail(EmailRequest request)
     {
-        the.Resets.SendMail(request);
+        parts.Resets.SendMail(request);
         return Done;
     }
 
     string ProvidersOfEmail(EmailRequest request) =>
-        WireJson.Write(new EmailProviders(the.Accounts.ProvidersOfEmail(EmailAddress.Parse(request.Email))));
+        WireJson.Write(new EmailProviders(parts.Accounts.ProvidersOfEmail(EmailAddress.Parse(request.Email))));
 
     Arguments Decipher(Call call, string key) => Arguments.Parse(SimpleCrypt.Decrypt(AsLookup(call).Body.Text("data"), key));
 
     string UserOf(Call call)
     {
-        var uid = the.Sessions.UidOf(call.Token) ?? throw Refusal.Unauthenticated();
-        the.Throttles.Calls.Count(uid);
+        var uid = parts.Sessions.UidOf(call.Token) ?? throw Refusal.Unauthenticated();
+        parts.Throttles.Calls.Count(uid);
         return uid;
     }
 
     Call AsSignIn(Call call)
     {
         if (!IPAddress.IsLoopback(call.Address))
-            the.Throttles.SignIns.Count($"{call.Address}");
+            parts.Throttles.SignIns.Count($"{call.Address}");
         return call;
     }
 
     Call AsLookup(Call call)
     {
-        the.Throttles.Lookups.Count($"{call.Address}");
+        parts.Throttles.Lookups.Count($"{call.Address}");
         return call;
     }
 }

@@ -9,11 +9,12 @@ readonly struct Arguments(object? value)
 
     public IEnumerable<string> Keys => Entries.Keys;
 
-    Dictionary<string, object?> Entries => value as Dictionary<string, object?> ?? throw Refusal.BadRequest("A map was expected.");
+    Dictionary<string, object?> Entries =>
+        value as Dictionary<string, object?> ?? throw Refusal.BadRequest("A map was expected.");
 
     public object? this[string key] => Entries.GetValueOrDefault(key);
 
-    public string Text(string key) => this[key] as string ?? throw Wrong(key, "a text");
+    public string Text(string key, string? whenAbsent = null) => (this[key] ?? whenAbsent) as string ?? throw Wrong(key, "a text");
 
     /// <summary>One line of text, or null when it is absent or blank.</summary>
     public string? Line(string key, int maxLength) => this[key] switch
@@ -24,7 +25,9 @@ readonly struct Arguments(object? value)
     };
 
     public int Int(string key, int min = int.MinValue, int max = int.MaxValue) =>
-        this[key] is long number && number >= min && number <= max ? (int)number : throw Wrong(key, $"a number from {min} to {max}");
+        this[key] is long number && number >= min && number <= max
+            ? (int)number
+            : throw Wrong(key, $"a number from {min} to {max}");
 
     public Arguments Map(string key) => new(this[key]);
 

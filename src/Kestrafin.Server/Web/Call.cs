@@ -15,9 +15,13 @@ sealed class Call(WireRequest request, IPAddress address)
     public IPAddress Address => address;
     public Arguments Body => Arguments.Parse(request.Body);
 
+    /// <summary>A callable function's argument.</summary>
+    public Arguments Data => Body.Map("data");
+
     public T Read<T>() => WireJson.Read<T>(request.Body ?? "");
 
-    public string? Query(string key) => _target is [_, var query] ? QueryHelpers.ParseQuery(query).GetValueOrDefault(key).FirstOrDefault() : null;
+    public string? Query(string key) =>
+        _target is [_, var query] ? QueryHelpers.ParseQuery(query).GetValueOrDefault(key).FirstOrDefault() : null;
 
     /// <summary>The segments that follow a prefix, or null when the path does not begin with it.</summary>
     public string[]? Below(string prefix) =>

@@ -10,9 +10,9 @@ using Kestrafin.Server.Settings;
 namespace Kestrafin.Server.Web;
 
 /// <summary>What a browser finds on the product's web host.</summary>
-sealed class Pages(Components the, ServerSettings settings)
+sealed class Pages(Components parts, ServerSettings settings)
 {
-    readonly IdentityPages _identity = new(the.Identities, the.Devices, settings.Product);
+    readonly IdentityPages _identity = new(parts.Identities, parts.Devices, settings.Product);
 
     public WireResponse? Answer(Call call)
     {
@@ -36,7 +36,8 @@ sealed class Pages(Components the, ServerSettings settings)
         ? Page.Of("Wallet", $"""
             <p>{player.DisplayName}</p>
             <strong>{player.Pkr} diamonds</strong>
-            <p>No payment provider is connected.<br><small>Diamonds are play money: they cannot be bought or cashed out.</small></p>
+            <p>No payment provider is connected.</p>
+            <p><small>Diamonds are play money: they cannot be bought or cashed out.</small></p>
             """)
         : Page.Of("Wallet", $"<p>This link is wrong or has expired. Open the wallet from the game again.</p>", 403);
 
@@ -45,7 +46,8 @@ sealed class Pages(Components the, ServerSettings settings)
     {
         try
         {
-            return the.WalletPasses.HolderOf(Arguments.Parse(SimpleCrypt.Decrypt(payload ?? "", settings.Product.WalletPageKey)).Text("t"));
+            var json = SimpleCrypt.Decrypt(payload ?? "", settings.Product.WalletPageKey);
+            return parts.WalletPasses.HolderOf(Arguments.Parse(json).Text("t"));
         }
         catch (Exception error) when (error is FormatException or JsonException or Refusal)
         {
@@ -56,13 +58,13 @@ sealed class Pages(Components the, ServerSettings settings)
     WireResponse Reset(Call call)
     {
         const string Title = "New Password";
-        if (call.Query("oobCode") is not { } code || the.Resets.Find(code) is not { } issued)
+        if (call.Query("oobCode") is not { } code || parts.Resets.Find(code) is not { } issued)
             return Page.Of(Title, $"<p>This link is wrong, used or has expired. Ask for a new one in the game.</p>", 403);
 
         var link = settings.Product.WebAddress(PasswordResets.PathOf(issued.Subject, code));
-        return the.Devices.TryHandOver(issued.Device, link, call.Address)
+        return parts.Devices.TryHandOver(issued.Device, link, call.Address)
             ? Page.Of(Title, $"<p>Go back to Kestrafin and choose your new password there.</p>")
-            : Page.Of(Title, $"<p>Kestrafin is not running here. Start it with this link on its command line:</p><code>{link}</code>");
+            : Page.Of(Title, $"<p>Start Kestrafin with this link on its command line:</p><code>{link}</code>");
     }
 
     WireResponse Invite(Call call) => call.Query("sid") is var suid && Validator.IsValidShareId(suid)
@@ -83,7 +85,8 @@ sealed class Pages(Components the, ServerSettings settings)
         how your account signs in, with its e-mail address.</p>
         <h2>What stays with you</h2>
         <p>Usage events and crash reports are written to files in your profile and are sent nowhere.</p>
-        <p><small>Questions? Write to <a href="mailto:{settings.Product.SupportEmail}">{settings.Product.SupportEmail}</a>.</small></p>
+        <p><small>Questions? Write to
+        <a href="mailto:{settings.Product.SupportEmail}">{settings.Product.SupportEmail}</a>.</small></p>
         """);
 
     WireResponse Contact() => Page.Of("Contact Us", $"""
@@ -100,6 +103,7 @@ sealed class Pages(Components the, ServerSettings settings)
             return null;
         }
 
-        return new WireResponse(200, (kind is "boys" ? BotPortraits.Boy(number) : BotPortraits.Girl(number)).ToSvg(), "image/svg+xml");
+        var portrait = kind is "boys" ? BotPortraits.Boy(number) : BotPortraits.Girl(number);
+        return new WireResponse(200, portrait.ToSvg(), "image/svg+xml");
     }
 }
