@@ -52,16 +52,16 @@ public class RewardTests : BackendRig
     }
 
     [Fact]
-    public void TwentySimultaneousRequestsPayOnce()
+    public async Task TwentySimultaneousRequestsPayOnce()
     {
         var (sana, bilal) = (NewGuest(), NewGuest());
         var suid = Stored(sana).SUid;
-        Assert.Single(Race(() => Upgrade(bilal, referral: suid)["code"]), code => code is 3L);
+        Assert.Single(await Race(() => Upgrade(bilal, referral: suid)["code"]), code => code is 3L);
         Backend.Transfers.TopUp(Stored(bilal).SUid, 1000, "first");
 
-        Assert.Single(Race(() => Collect(sana)), day => day is not -1L);
-        Assert.Single(Race(() => Claim(sana, bilal)), reply => reply is not """{"c":1}""");
-        Assert.Single(Race(() => Spin(sana, 1)), sector => sector is not -3L);
+        Assert.Single(await Race(() => Collect(sana)), day => day is not -1L);
+        Assert.Single(await Race(() => Claim(sana, bilal)), reply => reply is not """{"c":1}""");
+        Assert.Single(await Race(() => Spin(sana, 1)), sector => sector is not -3L);
         Assert.Equal(["welcome", "daily", "invitation", "spin-entry", "spin-prize"],
             Backend.Inspect.LedgerOf(sana.Uid).Select(row => row.Cause.Split(':')[0]));
     }
@@ -171,7 +171,7 @@ public class RewardTests : BackendRig
     string Claim(AuthUser inviter, AuthUser invited) =>
         WireValue.ToJson(Call(inviter, FunctionNames.ClaimInviteReward, $$"""{"suid":"{{Stored(invited).SUid}}"}"""));
 
-    static T[] Race<T>(Func<T> request)
+    static async Task<T[]> Race<T>(Func<T> request)
     {
         const int Racers = 20;
         using var start = new Barrier(Racers);
@@ -180,6 +180,6 @@ public class RewardTests : BackendRig
             start.SignalAndWait();
             return request();
         }, TaskCreationOptions.LongRunning));
-        return Task.WhenAll(racers).GetAwaiter().GetResult();
+        return await Task.WhenAll(racers);
     }
 }
