@@ -15,7 +15,11 @@ public abstract class EmptyApp : IDisposable
 
     protected EmptyApp()
     {
+        // The test runner's own awaits must not end up waiting for a frame.
+        var runnerContext = SynchronizationContext.Current;
         _scope = App.Enter();
+        SynchronizationContext.SetSynchronizationContext(runnerContext);
+
         App.Logged += (_, message) => Logged.Add(message);
         Driver = new AppDriver(App);
     }

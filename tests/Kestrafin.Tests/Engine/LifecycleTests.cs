@@ -54,7 +54,8 @@ public sealed class LifecycleTests : EmptyApp
     {
         var reply = new TaskCompletionSource();
         int? resumedOn = null;
-        Resume().Forget();
+        using (App.Enter())
+            Resume().Forget();
 
         var other = new Thread(reply.SetResult);
         other.Start();
