@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Kestrafin.Workbench.Gallery;
 
 namespace Kestrafin.Workbench;
 
@@ -6,6 +7,7 @@ static class Program
 {
     static int Main(string[] args) =>
         new RootCommand("Runs Kestrafin without a window: whole matches, pictures of the screens, and benchmarks.")
-            .Parse(args)
-            .Invoke();
+        {
+            ScreensCommand.Create(),
+        }.Parse(args).Invoke();
 }

@@ -6,7 +6,7 @@ namespace Kestrafin.Tests.Engine;
 
 public sealed class TweenTests : EmptyApp
 {
-    readonly Node _node = Scenes.Add(new Node());
+    readonly Node _node = new();
     int _completions;
 
     [Fact]
