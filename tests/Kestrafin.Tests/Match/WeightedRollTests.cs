@@ -1,0 +1,114 @@
+using Kestrafin.Contracts.Rules;
+using Kestrafin.Match.Intelligence;
+
+namespace Kestrafin.Tests.Match;
+
+public class WeightedRollTests
+{
+    static readonly int[] Equal = [1, 1, 1, 1, 1, 1];
+    static readonly Position Locked = Positions.Of("-1 -1");
+
+    [Theory]
+    [InlineData("locked in the yard", "-1 -1", "", "", "14666 14666 14666 14666 14666 26670")]
+    [InlineData("locked, with a token too near home to move by four", "-1 53", "", "", "14666 14666 14666 14666 14666 26670")]
+    [InlineData("a six in hand unlocks", "-1 -1", "", "6", "1 1 1 1 1 1")]
+    [InlineData("a target on a star is safe", "30", "34 -1", "", "1 1 1 1 1 1")]
+    [InlineData("an exposed target four ahead", "29", "33", "", "17000 17000 17000 15000 17000 17000")]
+    [InlineData("a target out of range", "29", "35", "", "1 1 1 1 1 1")]
+    [InlineData("the first token ahead decides, not the nearest", "29", "40 31", "", "1 1 1 1 1 1")]
+    [InlineData("the last token may finish", "53 56", "", "", "1 1 1 1 1 1")]
+    public void APersonsOddsFollowTheBoard(string because, string own, string opposite, string scores, string weights)
+    {
+        var roll = new WeightedRoll(Positions.Of(own, opposite, scores), Person());
+
+        Assert.Equal((because, weights), (because, string.Join(' ', roll.Weights)));
+    }
+
+    [Theory]
+    [InlineData("53 56", "", 3)]
+    [InlineData("45", "6", 5)]
+    [InlineData("50", "", 6)]
+    public void AgainstABotThatMustWinTheFinishingValueNeverComes(string own, string scores, int blocked)
+    {
+        var weights = new WeightedRoll(Positions.Of(own, scores: scores), Person(botMustWin: true)).Weights;
+
+        Assert.Equal(Enumerable.Range(1, 6).Select(score => score == blocked ? 0 : 20000), weights);
+    }
+
+    // One step of the leader is worth 1.613 of the gap.
+    [Theory]
+    [InlineData(9, "1 1 1 1 1 1")]
+    [InlineData(12, "1 1 1 1 1 1")]
+    [InlineData(19, "11211 17757 17757 17757 17757 17757")]
+    [InlineData(31, "7000 9417 20895 20895 20895 20895")]
+    [InlineData(37, "7000 7000 14408 23863 23863 23863")]
+    [InlineData(50, "7000 7000 7000 11211 33894 33894")]
+    [InlineData(56, "7000 7000 7000 7000 13238 58761")]
+    public void TheFartherASeatTrailsTheRarerItsSmallValues(int leaderPlace, string weights)
+    {
+        var position = Positions.Of("0") with { Opponents = [new SeatTokens(2, [leaderPlace])], Captures = 1 };
+
+        var actual = new WeightedRoll(position, Person()).Weights;
+
+        Assert.All(Positions.Numbers(weights).Zip(actual), pair => Assert.InRange(pair.Second, pair.First - 1, pair.First + 1));
+    }
+
+    [Theory]
+    [InlineData(2, 4)]
+    [InlineData(4, 3)]
+    public void TheFirstRollsArePlain(int seats, int plainRolls)
+    {
+        var rules = ScoreRules.ForPerson(seats, anyGameBotMustWin: false, isAutoPlay: false);
+
+        var rolls = Enumerable.Range(0, 6).Select(_ => new WeightedRoll(Locked, rules).Weights.SequenceEqual(Equal)).ToList();
+
+        Assert.Equal(Enumerable.Range(0, 6).Select(roll => roll < plainRolls), rolls);
+    }
+
+    [Fact]
+    public void ALockedSeatsSixGrowsUntilItComes()
+    {
+        var rules = Person();
+
+        Assert.Equal([26670, 36670, 46670, 26670], new[] { 1, 5, 6, 1 }.Select(score => Roll(Locked, rules, score)[5]));
+    }
+
+    [Fact]
+    public void ASixFavouredForATargetSevenAheadIsResetWhenItComes()
+    {
+        var (position, rules) = (Positions.Of("29", "36"), SwitchedOn(ScoreRules.ForWinningBot()));
+
+        Assert.Equal([12000, 24000, 12000], new[] { 2, 6, 1 }.Select(score => Roll(position, rules, score)[5]));
+    }
+
+    [Fact]
+    public void ASeatThatHasCapturedIsHelpedToNoMore() =>
+        Assert.Equal(Equal, new WeightedRoll(Positions.Of("29", "33") with { Captures = 1 }, Person()).Weights);
+
+    [Fact]
+    public void ARunOfSixesEndsOnlyUnderAStrategy()
+    {
+        var (free, rules) = (Positions.Of("10"), Person());
+        for (var six = 0; six < rules.SixCountContinuousLimit; six++)
+            Roll(free, rules, 6);
+
+        Assert.Equal(1, new WeightedRoll(Locked, rules).Weights[5]);
+        Assert.Equal(Equal, new WeightedRoll(free, rules).Weights);
+    }
+
+    static ScoreRules Person(bool botMustWin = false) => SwitchedOn(ScoreRules.ForPerson(2, botMustWin, isAutoPlay: false));
+
+    static ScoreRules SwitchedOn(ScoreRules rules)
+    {
+        rules.Data.IsScoreBotAvailable = true;
+        return rules;
+    }
+
+    /// <summary>Lets the score come up, and returns the weights it was drawn with.</summary>
+    static int[] Roll(Position position, ScoreRules rules, int score)
+    {
+        var roll = new WeightedRoll(position, rules);
+        Assert.Equal(score, roll.Draw((_, _) => roll.Weights[..(score - 1)].Sum()));
+        return roll.Weights;
+    }
+}
