@@ -1,0 +1,85 @@
+using Kestrafin.Contracts.Config;
+using Kestrafin.Contracts.Wire;
+using Kestrafin.Services.Auth;
+using Kestrafin.Services.Documents;
+using Kestrafin.Services.Sharing;
+
+namespace Kestrafin.Screens.Startup;
+
+/// <summary>Routes the links that open the game, at its launch or while it runs, to whatever handles them.</summary>
+public sealed class DeepLinks : GlobalSingleton<DeepLinks>
+{
+    static readonly (string Path, string Name, Action<string> Open)[] Table =
+    [
+        (Routes.FacebookReturn, "Facebook Auth", FacebookAuthWeb.OnDeepLinkCallback),
+        (Routes.InviteLink, "Invite", OpenInvite),
+        (Routes.ResetLink, "reset-password", OpenPasswordReset),
+    ];
+
+    public static void OnDeepLinkActivated(string url) => MainThread.Post(() => Route(url));
+
+    protected override void OnEnable()
+    {
+        Device.Current.LinkActivated += OnDeepLinkActivated;
+        if (Device.Current.LaunchLink is { Length: > 0 } link)
+            OnDeepLinkActivated(link);
+    }
+
+    protected override void OnDisable() => Device.Current.LinkActivated -= OnDeepLinkActivated;
+
+    static void Route(string url)
+    {
+        foreach (var (path, name, open) in Table)
+        {
+            if (!url.Contains(Device.Current.Product.WebHost + path, StringComparison.Ordinal))
+                continue;
+            EngineLog.Info($"Deep Link | {name}");
+            open(url);
+            return;
+        }
+    }
+
+    static void OpenPasswordReset(string url)
+    {
+    }
+
+    static void OpenInvite(string url)
+    {
+        Referrer.LaunchLink = url;
+        if (GameLoader.IsGameStarted && FirebaseManager.SharedDocument is { } player)
+        {
+            TakeUpInvite(player);
+        }
+        else if (LoadingManager.Instance is { } loading)
+        {
+            loading.OnLoadingComplete -= OnLoadingComplete;
+            loading.OnLoadingComplete += OnLoadingComplete;
+        }
+    }
+
+    static void OnLoadingComplete(bool isSceneReopen)
+    {
+        LoadingManager.Instance?.OnLoadingComplete -= OnLoadingComplete;
+        if (!isSceneReopen && FirebaseManager.SharedDocument is { } player)
+            TakeUpInvite(player);
+    }
+
+    static void TakeUpInvite(UserSharedDocument player)
+    {
+        var reasons = ReasonsAgainstInvite(player).Select(reason => $"\n{reason}\n").ToList();
+        if (reasons.Count == 0)
+            Shell.ShowSetupAccountAlert?.Invoke();
+        else
+            Alert.ShowInfo($"Invite link is not allowed now!\n{string.Concat(reasons)}");
+    }
+
+    static IEnumerable<string> ReasonsAgainstInvite(UserSharedDocument player)
+    {
+        if (player.Invite?.I is { Length: > 0 } inviter)
+            yield return $"You are already invited by ({inviter}).";
+        if (!string.IsNullOrEmpty(player.Number))
+            yield return "You have already saved your mobile number & skipped invite option earlier.";
+        if (player.Flag != ProductSettings.HomeCountryFlag)
+            yield return $"Invite system is not supported in your country ({FlagArt.Names.ElementAtOrDefault(player.Flag)})!";
+    }
+}
