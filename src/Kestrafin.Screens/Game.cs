@@ -1,4 +1,8 @@
+using Kestrafin.Common;
+using Kestrafin.Engine;
+using Kestrafin.Engine.Widgets;
 using Kestrafin.Platform.Devices;
+using Kestrafin.Screens.Art;
 using Kestrafin.Screens.Startup;
 
 namespace Kestrafin.Screens;

@@ -19,6 +19,9 @@ public static class Shell
 
     public static Action? ShowSetupAccountAlert { get; set; }
 
+    /// <summary>Opens the password-reset pop-up for the link of a reset mail.</summary>
+    public static Action<Uri>? ShowNewPasswordAlert { get; set; }
+
     /// <summary>Opens the one-time-code pop-up for a wallet number.</summary>
     public static Action<string>? ShowLinkEmailPassWithVerifyAlert { get; set; }
 }

@@ -1,4 +1,11 @@
 using System.Diagnostics.CodeAnalysis;
+using Kestrafin.Common.Design;
+using Kestrafin.Common.Managers;
+using Kestrafin.Common.Popups;
+using Kestrafin.Engine;
+using Kestrafin.Engine.Drawing;
+using Kestrafin.Engine.Widgets;
+using Kestrafin.Services;
 using Kestrafin.Services.Auth;
 using Kestrafin.Services.Documents;
 
@@ -47,7 +54,7 @@ public sealed class AuthUI : LocalInstanceClass<AuthUI>, ISignInPanel
 
         static Node Rule() => Ui.Box(Theme.Mist.WithAlpha(70), Shape.Round).Tall(3).Growing();
 
-        static Node Way(string caption, Engine.Drawing.Sprite icon, Action onClick) =>
+        static Node Way(string caption, Sprite icon, Action onClick) =>
             Kit.Slab(caption, Theme.Accent, icon, height: 76, textSize: 25).Clickable(onClick).Growing();
     }
 

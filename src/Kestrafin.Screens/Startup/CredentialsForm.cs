@@ -1,4 +1,8 @@
+using Kestrafin.Common.Design;
+using Kestrafin.Common.Popups;
 using Kestrafin.Contracts.Text;
+using Kestrafin.Engine;
+using Kestrafin.Engine.Widgets;
 using Kestrafin.Services.Documents;
 
 namespace Kestrafin.Screens.Startup;
@@ -39,7 +43,7 @@ sealed class CredentialsForm
     public EmailCredentials? ReadIfValid(bool validatePassword)
     {
         var email = _email.Text.Trim();
-        var problem = ProblemWithEmail(email) ?? (validatePassword ? ProblemWithPassword(_password.Text) : null);
+        var problem = (validatePassword ? ProblemWithPassword(_password.Text) : null) ?? ProblemWithEmail(email);
         if (problem is null)
             return new EmailCredentials(email, validatePassword ? _password.Text : "");
 

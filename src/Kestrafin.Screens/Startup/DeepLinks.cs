@@ -1,5 +1,11 @@
+using Kestrafin.Common;
+using Kestrafin.Common.Managers;
+using Kestrafin.Common.Popups;
 using Kestrafin.Contracts.Config;
 using Kestrafin.Contracts.Wire;
+using Kestrafin.Engine;
+using Kestrafin.Screens.Art;
+using Kestrafin.Services;
 using Kestrafin.Services.Auth;
 using Kestrafin.Services.Documents;
 using Kestrafin.Services.Sharing;
@@ -41,6 +47,8 @@ public sealed class DeepLinks : GlobalSingleton<DeepLinks>
 
     static void OpenPasswordReset(string url)
     {
+        if (Uri.TryCreate(url, UriKind.Absolute, out var link))
+            Shell.ShowNewPasswordAlert?.Invoke(link);
     }
 
     static void OpenInvite(string url)

@@ -1,4 +1,12 @@
 using Kestrafin.Common.Audio;
+using Kestrafin.Common.Diagnostics;
+using Kestrafin.Common.Managers;
+using Kestrafin.Common.Popups;
+using Kestrafin.Engine;
+using Kestrafin.Match.Events;
+using Kestrafin.Screens.Adverts;
+using Kestrafin.Screens.Startup.Updates;
+using Kestrafin.Services;
 using Kestrafin.Services.Messaging;
 using Kestrafin.Services.Startup;
 using Kestrafin.Services.Telemetry;
@@ -52,9 +60,11 @@ public sealed class GameLoader : GlobalSingleton<GameLoader>
         Create<Timer>();
         Create<CurrencyManager>();
         Create<BackManager>();
+        Create<GlobalNetworkManager>();
         Create<DeepLinks>();
         Create<AudioManager>();
         Create<ConsoleToGUI>();
+        Create<NotificationBanner>();
         Log.Show("Game managers initiated!", Channel.General);
     }
 
@@ -81,9 +91,18 @@ public sealed class GameLoader : GlobalSingleton<GameLoader>
             Alert.ShowInfo("Failed to connect to server, please try again later!", hideCloseBtn: true);
             return;
         }
+
+        // The version gate shows its own dialog.
+        if (AppUpdateChecker.CheckUpdateStatus(notifyIfUpdated: false) == UpdateState.Obsolete)
+        {
+            Stop(
+                "Game Loader canceled due to Obsolete version",
+                "UpdateStatusChecker", "Game Loader stopped due to Obsolete version");
+            return;
+        }
         LoadingManager.IncrementLoading("Config, Update OK");
 
-        if (Passed(GameLoaderResult.Completed, "Ads Ok"))
+        if (Passed(await AdvertisementLoader.InitializeAdsManager(), "Ads Ok"))
             FirebaseManager.SetupFunctionsAndAuth();
     }
 

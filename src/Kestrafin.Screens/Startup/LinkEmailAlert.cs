@@ -1,3 +1,7 @@
+using Kestrafin.Common.Design;
+using Kestrafin.Common.Popups;
+using Kestrafin.Engine;
+
 namespace Kestrafin.Screens.Startup;
 
 /// <summary>Asks a signed-in player for the e-mail and password to add to their account.</summary>
