@@ -14,9 +14,9 @@ public sealed class BackEnd : IDisposable
     /// <summary>The environment variable that moves this machine's back end off the default port.</summary>
     public const string PortVariable = "KESTRAFIN_PORT";
 
-    const int MaxLooks = 10;
+    const int MaxLooks = 25;
 
-    static readonly TimeSpan Patience = TimeSpan.FromSeconds(3);
+    static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
     static readonly TimeSpan BetweenLooks = TimeSpan.FromSeconds(0.2);
 
     readonly Task<ServerHost?> _embedded;

@@ -8,22 +8,16 @@ using static SDL.SDL3;
 namespace Kestrafin.Desktop.Windowing;
 
 /// <summary>Plays an app's mixer through the default sound device, which pulls the samples on a thread of its own.</summary>
-sealed unsafe class SoundOutput : IDisposable
+sealed unsafe class SoundOutput(SDL_AudioStream* stream, GCHandle<AudioMixer> mixer) : IDisposable
 {
     const int ChunkSamples = 512;
-
-    readonly SDL_AudioStream* _stream;
-    GCHandle<AudioMixer> _mixer;
-
-    SoundOutput(SDL_AudioStream* stream, GCHandle<AudioMixer> mixer)
-    {
-        _stream = stream;
-        _mixer = mixer;
-    }
 
     /// <summary>Null when there is no sound device; the app then runs silently.</summary>
     public static SoundOutput? TryOpen(App app)
     {
+        // Without a sound card only a sound server can play, and asking the card's library would fill the console.
+        if (OperatingSystem.IsLinux() && !Directory.Exists("/dev/snd"))
+            SDL_SetHint(SDL_HINT_AUDIO_DRIVER, "pipewire,pulseaudio");
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
             return null;
 
@@ -43,8 +37,8 @@ sealed unsafe class SoundOutput : IDisposable
 
     public void Dispose()
     {
-        SDL_DestroyAudioStream(_stream);
-        _mixer.Dispose();
+        SDL_DestroyAudioStream(stream);
+        mixer.Dispose();
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]

@@ -16,11 +16,17 @@ sealed unsafe class WindowLoop(App app, Window window) : IDisposable
     // After a stall the game goes on from where it stood instead of running out all its timers at once.
     const float LongestFrame = 1 / 3f;
 
+    // Waking up costs more than a frame in which nothing moves, so a still game runs its frames several at a time.
+    const int FramesPerDoze = 6;
+
     static readonly TimeSpan FrameTime = TimeSpan.FromSeconds(1 / 60.0);
+    static readonly TimeSpan StillBeforeDoze = TimeSpan.FromSeconds(0.25);
 
     readonly Renderer _renderer = new(app);
     readonly Stopwatch _clock = Stopwatch.StartNew();
+    TimeSpan _lastStir;
     volatile bool _isClosing;
+    volatile bool _isDozing;
     bool _isExposed;
 
     /// <summary>Returns once the app has quit: by itself, or because the window closed or the process was told to stop.</summary>
@@ -28,19 +34,45 @@ sealed unsafe class WindowLoop(App app, Window window) : IDisposable
     {
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Close);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Close);
+        app.WorkPosted += WakeUp;
         var (lastFrame, nextFrame) = (_clock.Elapsed, _clock.Elapsed);
         while (!_isClosing && !app.HasQuit && !until())
         {
             var now = _clock.Elapsed;
-            app.Step(Math.Min((float)(now - lastFrame).TotalSeconds, LongestFrame));
+            Step(now - lastFrame);
             Draw();
             (lastFrame, nextFrame) = (now, now - nextFrame < FrameTime ? nextFrame + FrameTime : now + FrameTime);
+            if (now - _lastStir > StillBeforeDoze)
+                DozeUntil(now + FrameTime * FramesPerDoze);
             HandleEventsUntil(nextFrame);
         }
         app.Quit();
     }
 
     public void Dispose() => _renderer.Dispose();
+
+    void Step(TimeSpan elapsed)
+    {
+        var frames = Math.Clamp((int)Math.Round(elapsed / FrameTime), 1, FramesPerDoze);
+        for (var i = 0; i < frames; i++)
+            app.Step(Math.Min((float)elapsed.TotalSeconds, LongestFrame) / frames);
+    }
+
+    void DozeUntil(TimeSpan moment)
+    {
+        _isDozing = true;
+        SDL_WaitEventTimeout(null, MillisecondsUntil(moment));
+        _isDozing = false;
+    }
+
+    void WakeUp()
+    {
+        var nudge = new SDL_Event { type = (uint)SDL_EVENT_USER };
+        if (_isDozing)
+            SDL_PushEvent(&nudge);
+    }
+
+    int MillisecondsUntil(TimeSpan moment) => Math.Max(0, (int)Math.Ceiling((moment - _clock.Elapsed).TotalMilliseconds));
 
     void Close(PosixSignalContext signal) => signal.Cancel = _isClosing = true;
 
@@ -51,8 +83,10 @@ sealed unsafe class WindowLoop(App app, Window window) : IDisposable
 
         var (width, height) = window.PixelSize;
         if (_renderer.Render(width, height) || _isExposed)
+        {
             window.Present(_renderer.Frame, _isExposed ? [SKRectI.Create(width, height)] : _renderer.Repainted);
-        _isExposed = false;
+            (_isExposed, _lastStir) = (false, _clock.Elapsed);
+        }
         window.Cursor = app.Input.Cursor;
     }
 
@@ -62,10 +96,14 @@ sealed unsafe class WindowLoop(App app, Window window) : IDisposable
         while (true)
         {
             window.OfferTextEntry(app.Input.FocusedField is { } field ? _renderer.Viewport.ToPixel(field.Node.CanvasPosition) : null);
-            if (!SDL_WaitEventTimeout(&next, Math.Max(0, (int)Math.Ceiling((moment - _clock.Elapsed).TotalMilliseconds))))
+            if (!SDL_WaitEventTimeout(&next, MillisecondsUntil(moment)))
                 return;
 
+            if (next.Type == SDL_EVENT_USER)
+                continue;
+
             Handle(next);
+            _lastStir = _clock.Elapsed;
         }
     }
 

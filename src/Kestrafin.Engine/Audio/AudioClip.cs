@@ -17,5 +17,8 @@ public sealed class AudioClip(string name, float seconds, Func<float[]> render)
 
     internal bool HasFailed => _rendering.Value.IsFaulted;
 
+    /// <summary>Renders the samples, or joins the rendering that is under way or done.</summary>
+    public Task<float[]> RenderAsync() => _rendering.Value;
+
     public override string ToString() => name;
 }
