@@ -27,7 +27,8 @@ sealed class DesktopDevice(Window window, Task backEndReady, DeviceOptions optio
     // Addresses come from the back end's configuration too, and the system would just as readily run a file.
     protected override void Browse(string url)
     {
-        if (Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https" or "mailto" && Window.TryBrowse(uri))
+        if (Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https" or "mailto" &&
+            Window.TryBrowse(uri))
             return;
 
         Clipboard = url;

@@ -26,7 +26,8 @@ public sealed class AudioManager : GlobalSingleton<AudioManager>
     public float CurrentSoundVolume { get; private set; }
 
     /// <summary>Plays one clip of the set as an effect.</summary>
-    public static AudioSource Play(Func<AudioClipReferences, AudioClip> choose) => Instance.PlaySoundEffect(choose(Instance.AudioClips));
+    public static AudioSource Play(Func<AudioClipReferences, AudioClip> choose) =>
+        Instance.PlaySoundEffect(choose(Instance.AudioClips));
 
     public static void Vibrate(int milliseconds)
     {
@@ -49,7 +50,8 @@ public sealed class AudioManager : GlobalSingleton<AudioManager>
         return source;
     }
 
-    public void PlayDiceTimeoutSound() => _diceTimeOutSoundAudioSource ??= PlaySoundClip(AudioClips.diceTimeOutSound, shouldLoop: true);
+    public void PlayDiceTimeoutSound() =>
+        _diceTimeOutSoundAudioSource ??= PlaySoundClip(AudioClips.diceTimeOutSound, shouldLoop: true);
 
     public void StopDiceTimeoutSound()
     {
@@ -92,7 +94,8 @@ public sealed class AudioManager : GlobalSingleton<AudioManager>
         ChangeSoundVolume(Device.Current.Settings.GetFloat(SoundVolumeKey, AudioClips.defaultSoundVolume));
         PlayTrack(Rng.Range(0, AudioClips.bgMusics.Count));
         Scenes.ActiveSceneChanged += (_, scene) =>
-            _backgroundMusicAudioSource.Volume = CurrentMusicVolume * (scene.BuildIndex == SceneIndex.Board ? MusicShareOnBoard : 1);
+            _backgroundMusicAudioSource.Volume =
+                CurrentMusicVolume * (scene.BuildIndex == SceneIndex.Board ? MusicShareOnBoard : 1);
     }
 
     void PlayTrack(int index)

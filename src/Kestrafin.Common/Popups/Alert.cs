@@ -83,7 +83,8 @@ public sealed class Alert : GenericSingletonAlertAnimation<Alert>
     Node Template() => Popup.Over(Popup.Window("", Popup.CloseButton(Hide).Configure<Button>(button => closeButton = button),
         DialogMessage.Template(out message),
         Kit.MainButton("OK", Hide).Bind(out okButton),
-        Ui.Row(20, Kit.Button("No", Theme.Accent, OnNo).Growing(), Kit.Button("Yes", Theme.Go, OnYes).Growing()).Bind(out queryButtons))
+        Ui.Row(20, Kit.Button("No", Theme.Accent, OnNo).Growing(),
+            Kit.Button("Yes", Theme.Go, OnYes).Growing()).Bind(out queryButtons))
         .Bind(out alertTransform)
         .Bind(out title));
 

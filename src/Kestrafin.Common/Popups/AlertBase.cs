@@ -46,7 +46,9 @@ public abstract class AlertBase : AlertAnimationBase
         BeforeHide();
     }
 
-    /// <summary>Builds the template at the path, or the built-in one where the catalogue has none. It shows nothing yet.</summary>
+    /// <summary>
+    /// Builds the template at the path, or the built-in one where the catalogue has none. It shows nothing yet.
+    /// </summary>
     protected static T Load<T>(string alertPath, Func<T> builtIn) where T : AlertBase
     {
         var node = Assets.Find<Func<Node>>(alertPath)?.Invoke() ?? builtIn().Node;

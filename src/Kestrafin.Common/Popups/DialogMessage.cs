@@ -11,5 +11,6 @@ static class DialogMessage
 
     const float MaxHeight = 720;
 
-    public static Node Template(out Label label) => Ui.Scroll(Ui.Column(0, Kit.Paragraph("").Bind(out label)).Padded(14, 22), MaxHeight);
+    public static Node Template(out Label label) =>
+        Ui.Scroll(Ui.Column(0, Kit.Paragraph("").Bind(out label)).Padded(14, 22), MaxHeight);
 }

@@ -6,7 +6,9 @@ using Kestrafin.Engine.Widgets;
 
 namespace Kestrafin.Common.Popups;
 
-/// <summary>Fades short texts in and out over the screen, one after another, without blocking it. They outlast a scene change.</summary>
+/// <summary>
+/// Fades short texts in and out over the screen, one after another, without blocking it. They outlast a scene change.
+/// </summary>
 public sealed class Toast : GlobalSingleton<Toast>
 {
     const float FadeSeconds = 0.5f;

@@ -9,7 +9,9 @@ public static class Invoker
     public static ReusableTimer GetTimer(float totalTime, Action? onComplete, Action<float>? onTick = null) =>
         new(InvokerComponent.Instance.Timers, totalTime, onComplete, onTick);
 
-    /// <summary>Makes the first try after <paramref name="initialDelay"/>; each try reports its result to the action it is given.</summary>
+    /// <summary>
+    /// Makes the first try after <paramref name="initialDelay"/>; each try reports its result to the action it is given.
+    /// </summary>
     public static Retry Retry(
         int maxRetries, float initialDelay, float maxDelay, Action<Action<bool>> action, Action<bool>? callback = null) =>
         new(maxRetries, initialDelay, maxDelay, action, callback);

@@ -1,6 +1,8 @@
 namespace Kestrafin.Common.Timing;
 
-/// <summary>Tries an operation until it succeeds or its tries run out, doubling the pause between tries up to a maximum.</summary>
+/// <summary>
+/// Tries an operation until it succeeds or its tries run out, doubling the pause between tries up to a maximum.
+/// </summary>
 public sealed class Retry
 {
     readonly float _initialDelay;

@@ -1,6 +1,8 @@
 namespace Kestrafin.Common.Timing;
 
-/// <summary>The running delays or timers, in creation order. Idle ones are not held, so nothing leaks when they are dropped.</summary>
+/// <summary>
+/// The running delays or timers, in creation order. Idle ones are not held, so nothing leaks when they are dropped.
+/// </summary>
 sealed class Schedule
 {
     readonly List<Scheduled> _running = [];

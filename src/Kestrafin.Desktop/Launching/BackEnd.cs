@@ -43,8 +43,17 @@ public sealed class BackEnd : IDisposable
         return new BackEnd(url, Task.Run(() => JoinOrStartAsync(url, dataFolder)));
     }
 
-    /// <exception cref="StartupException">The embedded back end could not start.</exception>
-    public void Dispose() => _embedded.GetAwaiter().GetResult()?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+    /// <summary>
+    /// Waits for an embedded back end to close its database; the frame loop has ended by now, so nothing is held up.
+    /// </summary>
+    public void Dispose() => Task.Run(StopAsync).GetAwaiter().GetResult();
+
+    async Task StopAsync()
+    {
+        await Ready.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+        if (_embedded is { IsCompletedSuccessfully: true, Result: { } host })
+            await host.DisposeAsync();
+    }
 
     static async Task<ServerHost?> JoinOrStartAsync(Uri url, string dataFolder)
     {
@@ -64,7 +73,8 @@ public sealed class BackEnd : IDisposable
 
         return await IsHealthyAsync(url)
             ? null
-            : throw new StartupException($"Port {url.Port} is taken by another program. Free it, or set {PortVariable} to another port.");
+            : throw new StartupException(
+                $"Port {url.Port} is taken by another program. Free it, or set {PortVariable} to another port.");
     }
 
     static async Task<bool> IsListeningAsync(Uri url)
@@ -85,7 +95,8 @@ public sealed class BackEnd : IDisposable
     {
         try
         {
-            using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false, AllowAutoRedirect = false }) { Timeout = Patience };
+            using var http =
+                new HttpClient(new SocketsHttpHandler { UseProxy = false, AllowAutoRedirect = false }) { Timeout = Patience };
             using var response = await http.GetAsync(new Uri(url, Routes.Health));
             return response.IsSuccessStatusCode;
         }

@@ -25,7 +25,8 @@ public static class GameCommand
             Description = "Where profiles and the built-in back end keep their files.",
             DefaultValueFactory = _ => DataFolder.Default,
         };
-        Option<string> server = new("--server") { HelpName = "URL", Description = "A back end to use instead of this machine's." };
+        Option<string> server =
+            new("--server") { HelpName = "URL", Description = "A back end to use instead of this machine's." };
         Argument<string> link = new("LINK") { Arity = ArgumentArity.ZeroOrOne, Description = "An invitation or password link." };
 
         RootCommand command = new("Kestrafin, an online Ludo game.") { profile, data, server, link };
@@ -51,7 +52,8 @@ public static class GameCommand
     static string CheckProfile(string name) =>
         name.Length is > 0 and <= MaxProfileLength && name.All(letter => char.IsLetterOrDigit(letter) || letter is '-' or '_')
             ? name
-            : throw new StartupException($"A profile name is 1 to {MaxProfileLength} letters, digits, '-' or '_'; '{name}' is not.");
+            : throw new StartupException(
+                $"A profile name is 1 to {MaxProfileLength} letters, digits, '-' or '_'; '{name}' is not.");
 
     static string CheckFolder(string folder) =>
         string.IsNullOrWhiteSpace(folder) ? throw new StartupException("--data needs a folder.") : Path.GetFullPath(folder);

@@ -35,7 +35,8 @@ static class Launcher
         using var transport = new NetworkTransport(backEnd.Url);
         using var device = InDataFolder(options, () => new DesktopDevice(window, backEnd.Ready, new DeviceOptions
         {
-            Loop = new FrameLoop(app.Context, TimeProvider.System, line => WriteToConsole(LogKind.Warning, line), () => app.IsLoadingScene),
+            Loop = new FrameLoop(
+                app.Context, TimeProvider.System, line => WriteToConsole(LogKind.Warning, line), () => app.IsLoadingScene),
             Files = files,
             BackEnd = backEnd.Url,
             Transport = transport,
@@ -48,6 +49,8 @@ static class Launcher
         _ = profile.ListenAsync(link => app.Context.Post(_ => device.Activate(link), null));
         using var loop = new WindowLoop(app, window);
         loop.Run(until: () => backEnd.Ready.IsFaulted);
+        if (backEnd.Ready.IsFaulted)
+            backEnd.Ready.GetAwaiter().GetResult();
     }
 
     static void HandOver(GameOptions options)
@@ -55,7 +58,8 @@ static class Launcher
         if (!ProfileLock.TryHandOver(options.ProfileFolder, options.Link))
             throw new StartupException($"The profile '{options.Profile}' is in use by a game that does not answer.");
         if (options.Link is "")
-            throw new StartupException($"The profile '{options.Profile}' is already running. For a second player add --profile NAME.");
+            throw new StartupException(
+                $"The profile '{options.Profile}' is already running. For a second player add --profile NAME.");
     }
 
     static T InDataFolder<T>(GameOptions options, Func<T> access)
@@ -70,5 +74,6 @@ static class Launcher
         }
     }
 
-    static void WriteToConsole(LogKind kind, string message) => (kind == LogKind.Info ? Console.Out : Console.Error).WriteLine(message);
+    static void WriteToConsole(LogKind kind, string message) =>
+        (kind == LogKind.Info ? Console.Out : Console.Error).WriteLine(message);
 }

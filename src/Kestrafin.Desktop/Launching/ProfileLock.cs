@@ -33,7 +33,9 @@ public sealed class ProfileLock : IDisposable
         }
     }
 
-    /// <summary>Gives the link, which may be empty, to the game that has the profile; false when that game does not answer.</summary>
+    /// <summary>
+    /// Gives the link, which may be empty, to the game that has the profile; false when that game does not answer.
+    /// </summary>
     public static bool TryHandOver(string folder, string link)
     {
         try
@@ -53,7 +55,8 @@ public sealed class ProfileLock : IDisposable
     public async Task ListenAsync(Action<string> onLink)
     {
         var buffer = new byte[MaxLinkBytes];
-        var pipe = _pipe = new NamedPipeServerStream(PipeNameOf(_folder), PipeDirection.In, 1, PipeTransmissionMode.Byte, OwnerOnly);
+        var pipe = _pipe = new NamedPipeServerStream(
+            PipeNameOf(_folder), PipeDirection.In, 1, PipeTransmissionMode.Byte, OwnerOnly);
         while (!_closing.IsCancellationRequested)
         {
             try

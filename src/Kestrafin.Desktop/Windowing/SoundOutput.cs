@@ -23,7 +23,8 @@ sealed unsafe class SoundOutput(SDL_AudioStream* stream, GCHandle<AudioMixer> mi
 
         var mixer = new GCHandle<AudioMixer>(new AudioMixer());
         var format = new SDL_AudioSpec { format = SDL_AUDIO_F32, channels = 1, freq = AudioClip.SampleRate };
-        var stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &format, &Feed, GCHandle<AudioMixer>.ToIntPtr(mixer));
+        var stream = SDL_OpenAudioDeviceStream(
+            SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &format, &Feed, GCHandle<AudioMixer>.ToIntPtr(mixer));
         if (stream is null)
         {
             mixer.Dispose();

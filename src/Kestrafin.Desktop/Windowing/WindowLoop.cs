@@ -95,7 +95,8 @@ sealed unsafe class WindowLoop(App app, Window window) : IDisposable
         SDL_Event next;
         while (true)
         {
-            window.OfferTextEntry(app.Input.FocusedField is { } field ? _renderer.Viewport.ToPixel(field.Node.CanvasPosition) : null);
+            window.OfferTextEntry(
+                app.Input.FocusedField is { } field ? _renderer.Viewport.ToPixel(field.Node.CanvasPosition) : null);
             if (!SDL_WaitEventTimeout(&next, MillisecondsUntil(moment)))
                 return;
 

@@ -24,7 +24,8 @@ public sealed class DiagnosticsTests : RunningApp
             (LogKind.Error, "*******ERROR-REPORTED*******: [Firebase]inside | nc: 3"),
             (LogKind.Error, "*******ERROR-REPORTED*******: thrown | nc: 3"),
         ], Logged);
-        Assert.Equal(["outside | ", "[Firebase]inside | nc: 3", "thrown"], Phone.ErrorReports.Select(text => text.Split(": ", 2)[1]));
+        Assert.Equal(
+            ["outside | ", "[Firebase]inside | nc: 3", "thrown"], Phone.ErrorReports.Select(text => text.Split(": ", 2)[1]));
     }
 
     [Fact]

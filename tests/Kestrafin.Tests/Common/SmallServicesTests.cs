@@ -34,7 +34,8 @@ public sealed class SmallServicesTests
     public void EachIndexOwnsAsManyDrawsAsItsWeight()
     {
         var chosen = Enumerable.Range(0, 5)
-            .Select(draw => RandomWeightage.SelectIndexByWeightage([0, 2, 0, 3, 0], (min, max) => (min, max) == (0, 5) ? draw : -1));
+            .Select(draw => RandomWeightage.SelectIndexByWeightage(
+                [0, 2, 0, 3, 0], (min, max) => (min, max) == (0, 5) ? draw : -1));
 
         Assert.Equal([1, 1, 3, 3, 3], chosen);
     }

@@ -65,7 +65,8 @@ public sealed class TimingTests : RunningApp
         Assert.Equal((1, false), (_fired.Count, timer.IsStarted));
         Assert.Equal([5, 30], ticks);
         timer.Dispose();
-        Assert.Equal("This timer is disposed and can't be started again", Assert.Throws<InvalidOperationException>(timer.Start).Message);
+        Assert.Equal(
+            "This timer is disposed and can't be started again", Assert.Throws<InvalidOperationException>(timer.Start).Message);
     }
 
     [Fact]

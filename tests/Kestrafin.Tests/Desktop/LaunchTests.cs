@@ -16,7 +16,8 @@ public sealed class LaunchTests : IDisposable
     public void TheCommandLineBecomesOptions()
     {
         var played = new List<GameOptions>();
-        string[] args = ["--profile", "bilal", "--data", _folder, "--server", "http://10.0.0.2:81", "https://a.example/app/invite"];
+        string[] args =
+            ["--profile", "bilal", "--data", _folder, "--server", "http://10.0.0.2:81", "https://a.example/app/invite"];
 
         Assert.Equal(0, GameCommand.Run(args, played.Add, TextWriter.Null, TextWriter.Null));
         Assert.Equal([new GameOptions("bilal", _folder, new Uri("http://10.0.0.2:81"), "https://a.example/app/invite")], played);

@@ -3,7 +3,9 @@ using static Kestrafin.Common.Audio.Synthesis.Instrument;
 
 namespace Kestrafin.Common.Audio.Synthesis;
 
-/// <summary>The sound effects, all in the key of the music: good news rises, bad news falls, and frequent ones are quiet.</summary>
+/// <summary>
+/// The sound effects, all in the key of the music: good news rises, bad news falls, and frequent ones are quiet.
+/// </summary>
 static class Effects
 {
     public static AudioClip Click => Clip("Click", 0.1, 0.3f, take => take.Slide("E5", "C6", 0.06).Play(Wood, "C6", level: 0.35));
@@ -12,7 +14,8 @@ static class Effects
 
     public static AudioClip AlertShow => Clip("Alert show", 0.45, 0.28f, take => take.Play(Harp, "G4 C5 G5", step: 0.045));
 
-    public static AudioClip AlertHide => Clip("Alert hide", 0.35, 0.22f, take => take.Play(Harp, "E5 G4", hold: 0.05, step: 0.05));
+    public static AudioClip AlertHide =>
+        Clip("Alert hide", 0.35, 0.22f, take => take.Play(Harp, "E5 G4", hold: 0.05, step: 0.05));
 
     // This one and the time-out warning are played in a loop: their length is their rhythm.
     public static AudioClip UserFinding => Clip("User finding", 1.2, 0.18f, take => take

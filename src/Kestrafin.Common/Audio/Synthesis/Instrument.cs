@@ -1,6 +1,8 @@
 namespace Kestrafin.Common.Audio.Synthesis;
 
-/// <summary>One sine of a timbre: its frequency relative to the note, its level, and the seconds it takes to fall to 1/e.</summary>
+/// <summary>
+/// One sine of a timbre: its frequency relative to the note, its level, and the seconds it takes to fall to 1/e.
+/// </summary>
 readonly record struct Overtone(double Ratio, double Level, double Decay);
 
 /// <summary>A timbre made of decaying sines under a smooth attack and release.</summary>
