@@ -1,13 +1,26 @@
 using System.CommandLine;
+using Kestrafin.Workbench.Bench.Rooms;
 using Kestrafin.Workbench.Gallery;
 
 namespace Kestrafin.Workbench;
 
 static class Program
 {
-    static int Main(string[] args) =>
-        new RootCommand("Runs Kestrafin without a window: whole matches, pictures of the screens, and benchmarks.")
+    const int BadUsage = 2;
+
+    static int Main(string[] args)
+    {
+        var root = new RootCommand("Runs Kestrafin without a window: whole matches, pictures of the screens, and benchmarks.")
         {
             ScreensCommand.Create(),
-        }.Parse(args).Invoke();
+            new Command("bench", "Measures the speed of the game and of the server.") { RoomsBench.CreateCommand() },
+        };
+
+        var parsed = root.Parse(args);
+        if (parsed.Errors is not [var first, ..])
+            return parsed.Invoke();
+
+        Console.Error.WriteLine($"{first.Message} See --help.");
+        return BadUsage;
+    }
 }

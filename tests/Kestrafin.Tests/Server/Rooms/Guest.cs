@@ -78,7 +78,7 @@ sealed class Guest : IWireSocket
     public void Leave() => Assert.Equal(0, Call(FunctionNames.LeaveRoom));
 
     public bool Write(string values, long? revision = null) =>
-        Ask(new RealtimeRequest(5, RealtimeOp.Update, $"{Room}/c", Json(values)) { Revision = revision })!.IsOk;
+        Ask(new RealtimeRequest(5, RealtimeOp.Update, $"{Room}/c", Json(values)) { Revision = revision }) is { IsOk: true };
 
     public void Plays(params string[] writes)
     {

@@ -26,6 +26,10 @@ sealed class RoomHall : IRoomLedger
     /// <summary>Each refund and settlement, such as "A refunded" or "B Won1".</summary>
     public List<string> Payments { get; } = [];
 
+    public int EntriesTaken => _payers.Count;
+
+    public List<long> ClosedEntries { get; } = [];
+
     public bool IsStorageDown { get; set; }
 
     public Guest Guest(string name, bool confirms = false)
@@ -74,6 +78,12 @@ sealed class RoomHall : IRoomLedger
             Record(result.EntryId, result.Captures > 0 ? $"{result.State} x{result.Captures}" : $"{result.State}");
     }
 
-    void Record(long entryId, string outcome) =>
-        Payments.Add(IsStorageDown ? throw new SqliteException("The disk is full.", 13) : $"{_payers[(int)entryId]} {outcome}");
+    void Record(long entryId, string outcome)
+    {
+        if (IsStorageDown)
+            throw new SqliteException("The disk is full.", 13);
+
+        ClosedEntries.Add(entryId);
+        Payments.Add($"{_payers[(int)entryId]} {outcome}");
+    }
 }
