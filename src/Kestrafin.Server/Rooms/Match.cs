@@ -81,8 +81,8 @@ sealed class Match(Room room, int tokens) : IRoomPhase
         if (seat.IsPlaying)
             AddResult(values, seat, PlayerState.Left);
 
-        // A game that leaves before the board gives itself the entry back, and one that leaves early never sees its prize.
-        Settle([seat], isMirrorStale: !IsOnBoard || seat.State != PlayerState.Left);
+        // A game that has not reached the board gives itself the entry back, and one that leaves early never sees its prize.
+        Settle([seat], isMirrorStale: !IsOnBoard || !seat.IsPresent || seat.State != PlayerState.Left);
         room.Commit(values);
         room.Release(seat);
         room.Players.Write(new() { [seat.UserId!] = null });

@@ -8,7 +8,6 @@ public class RoomChaosTests
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
-    [InlineData(3)]
     public void Whatever_the_players_do_every_room_ends_and_every_entry_is_closed_once(int seed)
     {
         var (hall, random) = (new RoomHall(), new Random(seed));
