@@ -1,10 +1,9 @@
-using System.Diagnostics;
 using System.Security.Cryptography;
 using Kestrafin.Engine;
 using Kestrafin.Platform;
 using Kestrafin.Platform.Devices;
 using Kestrafin.Platform.Network;
-using Kestrafin.Server;
+using Kestrafin.Tests.Server.Hosting;
 using Kestrafin.Workbench.Simulation;
 
 namespace Kestrafin.Tests.Platform;
@@ -12,35 +11,23 @@ namespace Kestrafin.Tests.Platform;
 /// <summary>The client over loopback sockets, against the server's own process.</summary>
 public sealed class RealServerTests : IAsyncLifetime
 {
-    static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
-
-    readonly string _folder = Directory.CreateTempSubdirectory("kestrafin-").FullName;
+    readonly ServerProcess _server = new();
     readonly SemaphoreSlim _workPosted = new(0);
     readonly App _app = new();
     readonly List<IDisposable> _resources = [];
-    Process _server = null!;
-    Uri _address = null!;
 
-    public async Task InitializeAsync()
+    Uri Address => _server.Address;
+
+    public Task InitializeAsync()
     {
-        string[] arguments = [typeof(Backend).Assembly.Location, "--urls", "http://127.0.0.1:0", "--data", _folder];
-        _server = Process.Start(new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true })!;
         _app.WorkPosted += () => _workPosted.Release();
-
-        string? line;
-        do
-            line = await _server.StandardOutput.ReadLineAsync().WaitAsync(Patience);
-        while (line?.StartsWith("Kestrafin is listening") == false);
-        _address = new Uri(line!.Split(' ')[^1]);
+        return _server.StartAsync();
     }
 
     public async Task DisposeAsync()
     {
         _resources.ForEach(resource => resource.Dispose());
-        _server.Kill();
-        await _server.WaitForExitAsync();
-        _server.Dispose();
-        Directory.Delete(_folder, recursive: true);
+        await _server.DisposeAsync();
     }
 
     [Theory]
@@ -80,18 +67,18 @@ public sealed class RealServerTests : IAsyncLifetime
 
     [Fact]
     public async Task ThePingFindsTheServer() =>
-        Assert.NotEqual(NetworkPing.NoAnswer, await NetworkPing.MeasureAsync(_address.Host, _address.Port, TimeProvider.System));
+        Assert.NotEqual(NetworkPing.NoAnswer, await NetworkPing.MeasureAsync(Address.Host, Address.Port, TimeProvider.System));
 
     static IEnumerable<string> WritesHeardBy(Seat seat) => seat.Heard.Where(line => line.StartsWith("x="));
 
     Seat Connect(string name)
     {
-        var transport = new NetworkTransport(_address);
+        var transport = new NetworkTransport(Address);
         var device = new BareDevice(new DeviceOptions
         {
             Loop = new FrameLoop(_app.Context, TimeProvider.System, Assert.Fail, () => false),
             Files = new MemoryFiles(),
-            BackEnd = _address,
+            BackEnd = Address,
             Transport = transport,
             RandomBytes = RandomNumberGenerator.GetBytes,
         });
@@ -101,7 +88,7 @@ public sealed class RealServerTests : IAsyncLifetime
 
     void RunUntil(Func<bool> condition)
     {
-        using var patience = new CancellationTokenSource(Patience);
+        using var patience = new CancellationTokenSource(ServerProcess.Patience);
         while (!condition())
         {
             _workPosted.Wait(patience.Token);

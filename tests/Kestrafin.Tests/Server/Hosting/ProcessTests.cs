@@ -1,0 +1,128 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+using Kestrafin.Contracts.Wire;
+using Kestrafin.Server.Hosting;
+using Kestrafin.Server.Storage;
+
+namespace Kestrafin.Tests.Server.Hosting;
+
+public class ProcessTests
+{
+    [Fact]
+    public async Task AKilledServerKeepsWhatItAcknowledgedAndReturnsOpenEntriesOnce()
+    {
+        await using var server = new ServerProcess();
+        await server.StartAsync();
+        var (sana, bilal, winner, quitter) = (await server.SignUpAsync("sana"), await server.SignUpAsync("bilal"),
+            await server.SignUpAsync("ayesha"), await server.SignUpAsync("mehak"));
+
+        var settled = await RawSocket.StartMatchAsync(server, winner, quitter);
+        await server.CallAsync(quitter, FunctionNames.RoomRegion, FunctionNames.LeaveRoom,
+            $$"""{"lobby":"2C1","roomId":"{{settled[0].Room.Split('/')[2]}}"}""");
+        var running = await RawSocket.StartMatchAsync(server, sana, bilal);
+        Assert.True(await running[0].WriteAsync("""{"j/c":"6","j/s":0}"""));
+        Assert.Equal(1L, await server.CallAsync(sana, FunctionNames.GameRegion, FunctionNames.CollectDailyReward));
+        Assert.Equal([1000L, 990L, 1008L, 990L], await CoinsAsync());
+
+        for (var restart = 0; restart < 2; restart++)
+        {
+            await server.KillAsync();
+            await server.StartAsync();
+            Assert.Equal([1010L, 1000L, 1008L, 990L], await CoinsAsync());
+        }
+
+        using var returned = await RawSocket.OpenAsync(server, user: sana);
+        var reply = await returned.AskAsync($$"""{"id":2,"op":"listen","path":"{{running[0].Room}}"}""");
+        Assert.Equal(RealtimeError.PermissionDenied, reply?["error"]);
+        Array.ForEach([.. settled, .. running], socket => socket.Dispose());
+
+        Task<object?[]> CoinsAsync() =>
+            Task.WhenAll(new[] { sana, bilal, winner, quitter }.Select(async user => (await server.DocumentAsync(user))["Coins"]));
+    }
+
+    [Fact]
+    public async Task TheOperatorsTopUpReachesTheRunningGame()
+    {
+        const string Token = "a-push-token-of-some-length";
+        await using var server = new ServerProcess();
+        await server.StartAsync();
+        var sana = await server.SignUpAsync("sana");
+        using var device = await RawSocket.OpenAsync(server, Routes.Device);
+        await device.SendAsync(Encoding.UTF8.GetBytes(WireJson.Write(new DeviceHello(Token))));
+        await server.SendAsync(new("PATCH", Routes.Document(Routes.Users, sana.Uid), $$"""{"Nt":"{{Token}}"}""", sana.Token));
+        await RawSocket.StartMatchAsync(server, sana, await server.SignUpAsync("bilal"));
+
+        var result = await ServerProcess.RunAsync("top-up", $"{(await server.DocumentAsync(sana))["SUid"]}", "75", "--data", server.Folder);
+
+        Assert.Equal((0, "Recorded. The player now has 75 diamonds."), result);
+        Assert.Equal("75", WireJson.Read<DeviceMessage>((await device.ReceiveAsync())!).Push!.Data["d"]);
+        Assert.DoesNotContain("refund:", server.Dump());
+    }
+
+    [Fact]
+    public async Task AStartThatCannotWorkEndsInOneLine()
+    {
+        await using ServerProcess running = new(), spare = new(), newer = new(), damaged = new();
+        await running.StartAsync();
+        await File.WriteAllTextAsync(new DataFolder(damaged.Folder).Database, new string('x', 4096));
+        using (var store = Store.Open(new DataFolder(newer.Folder).Database))
+            store.Execute("PRAGMA user_version = 999");
+
+        (string Reason, string[] Arguments)[] cases =
+        [
+            ("--port", ["--port", "1"]),
+            ("expected an address", ["--urls", "http://127.0.0.1:port"]),
+            ("in use", ["--data", spare.Folder, "--urls", $"{running.Address}"]),
+            ("another server", ["--data", running.Folder]),
+            ("cannot be used", ["--data", new DataFolder(running.Folder).Database]),
+            ("cannot be used", ["--data", damaged.Folder]),
+            ("version 999", ["--data", newer.Folder]),
+            ("Kestrafin:Smtp:Port", ["--Kestrafin:Smtp:Port=0"]),
+        ];
+        await Task.WhenAll(cases.Select(async start =>
+        {
+            var (exitCode, output) = await ServerProcess.RunAsync(start.Arguments);
+            Assert.NotEqual(0, exitCode);
+            Assert.Contains(start.Reason, Assert.Single(output.Split('\n')));
+        }));
+    }
+
+    [Fact]
+    public async Task MailGoesToTheOutboxFolderUntilARelayIsSet()
+    {
+        await using var server = new ServerProcess();
+        await server.StartAsync();
+        await server.SignUpAsync("sana");
+        var reset = new WireRequest("POST", Routes.SendResetMail, WireJson.Write(new EmailRequest("sana@example.com")));
+        await server.SendAsync(reset);
+
+        var mail = await File.ReadAllLinesAsync(Assert.Single(Directory.GetFiles(new DataFolder(server.Folder).Outbox)));
+        using var browser = new HttpClient();
+        Assert.Contains("New Password", await browser.GetStringAsync(mail.Single(line => line.StartsWith("http"))));
+
+        using var relay = new TcpListener(IPAddress.Loopback, 0);
+        relay.Start();
+        await server.KillAsync();
+        await server.StartAsync("Smtp:Host=127.0.0.1", $"Smtp:Port={((IPEndPoint)relay.LocalEndpoint).Port}");
+        await server.SendAsync(reset);
+
+        Assert.Matches(@"RCPT TO:<sana@example.com>[\s\S]*oobCode=", await TakeMailAsync(relay).WaitAsync(ServerProcess.Patience));
+    }
+
+    static async Task<string> TakeMailAsync(TcpListener relay)
+    {
+        using var client = await relay.AcceptTcpClientAsync();
+        using var reader = new StreamReader(client.GetStream());
+        var (heard, isInBody) = (new StringBuilder(), false);
+        await client.Client.SendAsync("220 ready\r\n"u8.ToArray());
+        while (await reader.ReadLineAsync() is { } line and not ".")
+        {
+            heard.AppendLine(line);
+            if (!isInBody)
+                await client.Client.SendAsync(Encoding.ASCII.GetBytes(line is "DATA" ? "354 go on\r\n" : "250 ok\r\n"));
+            isInBody |= line is "DATA";
+        }
+        return heard.ToString();
+    }
+}
