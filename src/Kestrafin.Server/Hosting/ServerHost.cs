@@ -96,15 +96,23 @@ public sealed class ServerHost : IAsyncDisposable
     async Task OpenAsync(DataFolder folder, ServerSettings settings, string urls)
     {
         _folderLock = folder.Lock();
-        _store = folder.OpenStore();
-        await ListenAsync(urls);
+        // Side by side, because a game that starts its own server waits for both.
+        var opening = Task.Run(folder.OpenStore);
+        try
+        {
+            await ListenAsync(urls);
+        }
+        finally
+        {
+            _store = await opening;
+        }
 
         var stopping = _app.Lifetime.ApplicationStopping;
         var files = new FolderOutbox(folder.Outbox, TimeProvider.System);
         var relay = settings.Smtp.Host is "" ? null : new SmtpOutbox(settings, files, _log);
         Backend = new Backend(new BackendOptions
         {
-            Store = _store,
+            Store = await opening,
             Outbox = relay ?? (IOutbox)files,
             Time = TimeProvider.System,
             Settings = settings.PublicUrl is "" ? settings with { PublicUrl = $"{Url}" } : settings,

@@ -6,7 +6,7 @@ using Kestrafin.Contracts.Wire;
 
 namespace Kestrafin.Server.Hosting;
 
-/// <summary>Moves text between a WebSocket and its listener, and cuts off a peer that reads too slowly or says too much.</summary>
+/// <summary>Moves text between a WebSocket and its listener, and cuts off a slow reader or an oversized message.</summary>
 sealed class SocketPump(WebSocket socket, Action abort, CancellationToken stopping) : IWireSocket, IDisposable
 {
     const int MaxQueued = 512;

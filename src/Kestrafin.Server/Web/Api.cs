@@ -31,7 +31,8 @@ sealed class Api(Components parts, RoomServer rooms, ServerSettings settings)
         ("POST", Routes.SignInWithCredential) => WireJson.Write(parts.SignIns.SignIn(AsSignIn(call).Read<SocialLogin>())),
         ("POST", Routes.SendResetMail) => SendResetMail(AsLookup(call).Read<EmailRequest>()),
         ("POST", Routes.ProvidersOfEmail) => ProvidersOfEmail(AsLookup(call).Read<EmailRequest>()),
-        ("POST", Routes.ProviderLookup) => WireValue.ToJson(parts.NumberLogins.LookUp(Decipher(call, settings.Product.LookupKey))),
+        ("POST", Routes.ProviderLookup) =>
+            WireValue.ToJson(parts.NumberLogins.LookUp(Decipher(call, settings.Product.LookupKey))),
         ("POST", Routes.SendOtp) => WireValue.ToJson(parts.NumberLogins.SendCode(Decipher(call, settings.Product.OtpKey))),
         ("POST", Routes.VerifyOtp) => WireValue.ToJson(parts.NumberLogins.VerifyCode(Decipher(call, settings.Product.OtpKey))),
         _ => null,

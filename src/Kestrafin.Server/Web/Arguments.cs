@@ -14,7 +14,8 @@ readonly struct Arguments(object? value)
 
     public object? this[string key] => Entries.GetValueOrDefault(key);
 
-    public string Text(string key, string? whenAbsent = null) => (this[key] ?? whenAbsent) as string ?? throw Wrong(key, "a text");
+    public string Text(string key, string? whenAbsent = null) =>
+        (this[key] ?? whenAbsent) as string ?? throw Wrong(key, "a text");
 
     /// <summary>One line of text, or null when it is absent or blank.</summary>
     public string? Line(string key, int maxLength) => this[key] switch

@@ -163,7 +163,8 @@ public class AccountTests : BackendRig
 
         Assert.Equal(404, Get($"{Routes.GoogleIdentity}/answer?device={DeviceId}&email={Sana}").Status);
         Assert.Contains("?error=not_configured", game.Messages.Single().Link);
-        Assert.Equal(WireError.NotConfigured, ErrorOf(Post(Routes.SignInWithCredential, new SocialLogin(ProviderIds.Google, "x"))));
+        Assert.Equal(WireError.NotConfigured,
+            ErrorOf(Post(Routes.SignInWithCredential, new SocialLogin(ProviderIds.Google, "x"))));
     }
 
     [Fact]

@@ -57,7 +57,8 @@ public abstract class BackendRig : IDisposable
     protected WireResponse Patch(AuthUser user, string changes, string? uid = null) =>
         Backend.Handle(new WireRequest("PATCH", Routes.Document(Routes.Users, uid ?? user.Uid), changes, user.Token));
 
-    protected WireResponse SignIn(string email, string password = Password) => Post(Routes.SignIn, new PasswordLogin(email, password));
+    protected WireResponse SignIn(string email, string password = Password) =>
+        Post(Routes.SignIn, new PasswordLogin(email, password));
 
     protected AuthUser SignUp(string email) => UserOf(Post(Routes.SignUp, new PasswordLogin(email, Password)));
 

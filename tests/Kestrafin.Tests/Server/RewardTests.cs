@@ -73,7 +73,8 @@ public class RewardTests : BackendRig
         var before = Stored(sana).ToJson();
 
         Assert.Equal(6L, Upgrade(sana, "0344")["code"]);
-        Assert.Equal([7L, 7L, 10L], new[] { "abc", Stored(sana).SUid, "NOBODY000000" }.Select(r => Upgrade(sana, Number, r)["code"]));
+        Assert.Equal([7L, 7L, 10L],
+            new[] { "abc", Stored(sana).SUid, "NOBODY000000" }.Select(r => Upgrade(sana, Number, r)["code"]));
         Assert.Equal(before, Stored(sana).ToJson());
 
         Assert.Equal((1L, 9L), (Upgrade(sana)["code"], Upgrade(sana, "03000000000")["code"]));
@@ -99,7 +100,8 @@ public class RewardTests : BackendRig
         var (sana, bilal) = (NewGuest(), NewGuest());
         object? Set(AuthUser user, string number) => Call(user, FunctionNames.SetUniqueNumber, $$"""{"number":"{{number}}"}""");
 
-        Assert.Equal(["SuccessReward", "Error", Stored(sana).SUid], new[] { Set(sana, Number), Set(sana, Number), Set(bilal, Number) });
+        Assert.Equal(["SuccessReward", "Error", Stored(sana).SUid],
+            new[] { Set(sana, Number), Set(sana, Number), Set(bilal, Number) });
         Restart(settings => settings with { Config = settings.Config with { NewUserReward = false } });
         Assert.Equal(("Success", 50, 0), (Set(bilal, "03000000000"), Stored(sana).Pkr, Stored(bilal).Pkr));
     }

@@ -18,7 +18,8 @@ public class RoomLedgerTests : BackendRig
     [InlineData("4C1", PlayerState.Won2, 1000, 200, 1, 3)]
     [InlineData("4C1", PlayerState.Won3, 994, 150, 1, 3)]
     [InlineData("4C1", PlayerState.Left, 990, 50, 0, 0)]
-    public void AResultIsBookedOnceAsTheMirrorBooksIt(string lobby, PlayerState state, int coins, int experience, int won, int kills)
+    public void AResultIsBookedOnceAsTheMirrorBooksIt(
+        string lobby, PlayerState state, int coins, int experience, int won, int kills)
     {
         var sana = NewGuest();
         var entry = Enter(sana, lobby, out _)!.Value;

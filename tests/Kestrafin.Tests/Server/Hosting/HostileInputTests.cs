@@ -69,7 +69,8 @@ public class HostileInputTests
             Assert.True((int)response.StatusCode < 500, $"Round {round}, {method} {path}:\n{Encoding.UTF8.GetString(body)}");
         }
 
-        using var oversized = new HttpRequestMessage(HttpMethod.Post, Routes.SignUp) { Content = new ByteArrayContent(new byte[100_000]) };
+        using var oversized = new HttpRequestMessage(HttpMethod.Post, Routes.SignUp);
+        oversized.Content = new ByteArrayContent(new byte[100_000]);
         oversized.Headers.ExpectContinue = true;
         Assert.Equal(413, (int)(await http.SendAsync(oversized)).StatusCode);
         Assert.Equal(before, server.Dump());
@@ -100,7 +101,6 @@ public class HostileInputTests
             $$$"""{"id":9,"op":"on-disconnect","path":«"{{{inTurn.Room}}}/o/2"»,"value":«1»}""",
             """{"id":9,"op":"auth","token":«"made-up"»,"confirms":«true»}""",
         ];
-        string Hostile() => mutator.Spoil(mutator.Pick(templates));
 
         // Fewer than a socket's allowance each, so that all of them are read.
         const int PerSocket = 400;
@@ -126,11 +126,11 @@ public class HostileInputTests
 
         async Task RefuseAllAsync(RawSocket socket)
         {
-            for (var sent = 0; sent < PerSocket; sent++)
-            {
-                var message = Hostile();
-                Assert.True((await socket.AskAsync(message))?["ok"] is false, message);
-            }
+            var messages = Enumerable.Range(0, PerSocket).Select(_ => mutator.Spoil(mutator.Pick(templates))).ToList();
+            foreach (var message in messages)
+                await socket.SendAsync(Encoding.UTF8.GetBytes(message));
+            foreach (var message in messages)
+                Assert.True((await socket.NextReplyAsync())?["ok"] is false, message);
         }
     }
 
@@ -144,7 +144,8 @@ public class HostileInputTests
             body = mutator.Pick([$$"""{"data":"{{SimpleCrypt.Encrypt(body, key)}}"}""", mutator.Spoil("""{"data":«""»}""")]);
         }
 
-        var tail = mutator.Pick([string.Concat(mutator.Noise().Select(code => $"%{code:X2}")), "%", "..%2F..", "99999999999.svg"]);
+        var escapes = string.Concat(mutator.Noise().Select(code => $"%{code:X2}"));
+        var tail = mutator.Pick([escapes, "%", "..%2F..", "99999999999.svg"]);
         var change = mutator.Spoil("""{"DisplayName":«"Fool"»,"Flag":«1»,"SUid":«"A"»,"Nt":«"t"»,"Coins":«9»}""");
         return (round % 10) switch
         {
@@ -155,7 +156,9 @@ public class HostileInputTests
         };
     }
 
-    static (string, string) Game(string name, string data) => (Routes.Function(FunctionNames.GameRegion, name), $$"""{"data":{{data}}}""");
+    static (string, string) Game(string name, string data) =>
+        (Routes.Function(FunctionNames.GameRegion, name), $$"""{"data":{{data}}}""");
 
-    static (string, string) Rooms(string name, string data) => (Routes.Function(FunctionNames.RoomRegion, name), $$"""{"data":{{data}}}""");
+    static (string, string) Rooms(string name, string data) =>
+        (Routes.Function(FunctionNames.RoomRegion, name), $$"""{"data":{{data}}}""");
 }

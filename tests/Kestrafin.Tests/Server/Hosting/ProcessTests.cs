@@ -37,8 +37,8 @@ public class ProcessTests
         Assert.Equal(RealtimeError.PermissionDenied, reply?["error"]);
         Array.ForEach([.. settled, .. running], socket => socket.Dispose());
 
-        Task<object?[]> CoinsAsync() =>
-            Task.WhenAll(new[] { sana, bilal, winner, quitter }.Select(async user => (await server.DocumentAsync(user))["Coins"]));
+        Task<object?[]> CoinsAsync() => Task.WhenAll(
+            new[] { sana, bilal, winner, quitter }.Select(async user => (await server.DocumentAsync(user))["Coins"]));
     }
 
     [Fact]
@@ -53,10 +53,12 @@ public class ProcessTests
         await server.SendAsync(new("PATCH", Routes.Document(Routes.Users, sana.Uid), $$"""{"Nt":"{{Token}}"}""", sana.Token));
         await RawSocket.StartMatchAsync(server, sana, await server.SignUpAsync("bilal"));
 
-        var result = await ServerProcess.RunAsync("top-up", $"{(await server.DocumentAsync(sana))["SUid"]}", "75", "--data", server.Folder);
+        var suid = (string)(await server.DocumentAsync(sana))["SUid"]!;
+        var result = await ServerProcess.RunAsync("top-up", suid, "75", "--data", server.Folder);
 
         Assert.Equal((0, "Recorded. The player now has 75 diamonds."), result);
         Assert.Equal("75", WireJson.Read<DeviceMessage>((await device.ReceiveAsync())!).Push!.Data["d"]);
+        Assert.Contains("entry:", server.Dump());
         Assert.DoesNotContain("refund:", server.Dump());
     }
 
@@ -76,8 +78,8 @@ public class ProcessTests
             ("in use", ["--data", spare.Folder, "--urls", $"{running.Address}"]),
             ("another server", ["--data", running.Folder]),
             ("cannot be used", ["--data", new DataFolder(running.Folder).Database]),
-            ("cannot be used", ["--data", damaged.Folder]),
-            ("version 999", ["--data", newer.Folder]),
+            ("cannot be used", ["--data", damaged.Folder, "--urls", ServerProcess.FreePort]),
+            ("version 999", ["--data", newer.Folder, "--urls", ServerProcess.FreePort]),
             ("Kestrafin:Smtp:Port", ["--Kestrafin:Smtp:Port=0"]),
         ];
         await Task.WhenAll(cases.Select(async start =>
@@ -107,7 +109,8 @@ public class ProcessTests
         await server.StartAsync("Smtp:Host=127.0.0.1", $"Smtp:Port={((IPEndPoint)relay.LocalEndpoint).Port}");
         await server.SendAsync(reset);
 
-        Assert.Matches(@"RCPT TO:<sana@example.com>[\s\S]*oobCode=", await TakeMailAsync(relay).WaitAsync(ServerProcess.Patience));
+        var dialogue = await TakeMailAsync(relay).WaitAsync(ServerProcess.Patience);
+        Assert.Matches(@"RCPT TO:<sana@example.com>[\s\S]*oobCode=", dialogue);
     }
 
     static async Task<string> TakeMailAsync(TcpListener relay)

@@ -49,10 +49,15 @@ sealed class RawSocket : IDisposable
     public async Task<string> ReadRoomAsync() =>
         WireValue.ToJson((await AskAsync($$"""{"id":5,"op":"get","path":"{{Room}}"}"""))!["value"]);
 
-    /// <summary>The next reply, or null when the server closes the socket first.</summary>
     public async Task<Map?> AskAsync(string message)
     {
         await SendAsync(Encoding.UTF8.GetBytes(message));
+        return await NextReplyAsync();
+    }
+
+    /// <summary>The next reply, or null when the server closes the socket first.</summary>
+    public async Task<Map?> NextReplyAsync()
+    {
         while (await ReceiveAsync() is { } text)
         {
             if (WireValue.Parse(text) is Map reply && reply.ContainsKey("ok"))

@@ -11,7 +11,8 @@ namespace Kestrafin.Tests.Server.Hosting;
 /// <summary>The server's own process, on a free loopback port and a temporary data folder that outlives a restart.</summary>
 public sealed class ServerProcess : IAsyncDisposable
 {
-    public const string Password = "secret1";
+    public const string FreePort = "http://127.0.0.1:0";
+    const string Password = "secret1";
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
     Process? _process;
@@ -40,7 +41,7 @@ public sealed class ServerProcess : IAsyncDisposable
     public async Task StartAsync(params string[] settings)
     {
         var overrides = settings.Append("PasswordIterations=1").Select(setting => $"--Kestrafin:{setting}");
-        _process = Launch(["--urls", "http://127.0.0.1:0", "--data", Folder, .. overrides]);
+        _process = Launch(["--urls", FreePort, "--data", Folder, .. overrides]);
         var line = await _process.StandardOutput.ReadLineAsync().WaitAsync(Patience);
         Assert.StartsWith("Kestrafin is listening", line ?? await _process.StandardError.ReadToEndAsync());
         Address = new Uri(line!.Split(' ')[^1]);
@@ -69,7 +70,8 @@ public sealed class ServerProcess : IAsyncDisposable
     public async Task<object?> CallAsync(AuthUser user, string region, string name, string data = "null") =>
         (await ReadAsync(new("POST", Routes.Function(region, name), $$"""{"data":{{data}}}""", user.Token)))["result"];
 
-    public Task<Map> DocumentAsync(AuthUser user) => ReadAsync(new("GET", Routes.Document(Routes.Users, user.Uid), null, user.Token));
+    public Task<Map> DocumentAsync(AuthUser user) =>
+        ReadAsync(new("GET", Routes.Document(Routes.Users, user.Uid), null, user.Token));
 
     /// <summary>Every stored row as text, to compare before and after.</summary>
     public string Dump()
