@@ -13,6 +13,7 @@ sealed class TitleCard : Component
     const float HopHeight = 34;
     const float HopsPerSecond = 1.1f;
     const float TumbleFramesPerSecond = 18;
+    const int RestingFrame = 3;
 
     static readonly (int Colour, Vector2 Place, float Size)[] Tokens =
         [(2, new(-252, -18), 170), (0, new(-152, -62), 210), (1, new(152, -62), 210), (3, new(252, -18), 170)];
@@ -33,7 +34,7 @@ sealed class TitleCard : Component
                 Ui.Picture(Surfaces.Glow, Theme.Gold).Faded(0.45f).Sized(520).CenteredAt(Anchor.Top, 0, -540),
                 Ui.Picture(SceneryArt.Logo).Sized(720, 200).At(Anchor.Top, 0, -130),
                 new Node("Pieces", [card._tokens[0], card._tokens[3], card._tokens[1], card._tokens[2]])
-                    .Holding(Ui.Picture(DiceArt.Faces[^1]).Sized(210).At(Anchor.Center, 0, 30).Turned(-12).Bind(out card.die))
+                    .Holding(Ui.Picture(DiceArt.Tumble[RestingFrame]).Sized(230).At(Anchor.Center, 0, 30).Bind(out card.die))
                     .Sized(720, 340)
                     .CenteredAt(Anchor.Top, 0, -560)
                     .With(card),
