@@ -180,9 +180,12 @@ public sealed class FirestoreHandler(string userId, FunctionsHandler functions) 
         Adopt(document);
         PrivateGeneralDocument = new UserPrivateGeneralDocument();
         Shell.LoadingScreen?.Signal("User data is downloaded");
+
+        // A blocked player hears of no pushes: their dialog would replace the notice that cannot be closed.
         if (document.AccountStatus == "Blocked")
             Alert.ShowInfo(document.MessageForBlockedUser, hideCloseBtn: true);
-        MessagingHandler = new MessagingHandler(this);
+        else
+            MessagingHandler = new MessagingHandler(this);
         PopulateUI();
     }
 
