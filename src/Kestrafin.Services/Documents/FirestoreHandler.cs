@@ -29,7 +29,7 @@ public sealed class FirestoreHandler(string userId, FunctionsHandler functions) 
     public MessagingHandler? MessagingHandler { get; private set; }
 
     /// <summary>False once the player has signed out, so that an answer that comes late touches nothing.</summary>
-    bool IsCurrent => !_isDisposed && FirebaseManager.AuthHandler?.User?.Uid == userId;
+    internal bool IsCurrent => !_isDisposed && FirebaseManager.AuthHandler?.User?.Uid == userId;
 
     /// <summary>Sends what an earlier run left unsent, downloads the document and fills the home screen.</summary>
     public async void Open(bool isNewAccount)

@@ -17,7 +17,6 @@ public sealed class MessagingHandler : IDisposable
     ILoadingScreen? _unfinishedLoading = Shell.LoadingScreen;
     string? _waitingToken;
     bool _isUploadingToFirestore;
-    bool _isDisposed;
 
     public MessagingHandler(FirestoreHandler documents)
     {
@@ -38,7 +37,6 @@ public sealed class MessagingHandler : IDisposable
 
     public void Dispose()
     {
-        _isDisposed = true;
         _unfinishedLoading?.OnLoadingComplete -= OnLoadingComplete;
         _messaging.TokenReceived -= UploadTokenToFirestore;
         _messaging.MessageReceived -= OnMessageReceived;
@@ -59,7 +57,7 @@ public sealed class MessagingHandler : IDisposable
 
     void UploadWaitingToken()
     {
-        if (_isDisposed || _isUploadingToFirestore || _unfinishedLoading is not null)
+        if (!_documents.IsCurrent || _isUploadingToFirestore || _unfinishedLoading is not null)
             return;
         if (_documents.SharedDocument is not { } document || _waitingToken is null || _waitingToken == document.Nt)
             return;
@@ -104,7 +102,7 @@ public sealed class MessagingHandler : IDisposable
                 CurrencyManager.UpdateAllOnUI();
                 Alert.ShowInfo($"{message.Title}\n\n{message.Body}");
             }
-            else if (!_isDisposed)
+            else if (_documents.IsCurrent)
             {
                 Alert.ShowInfo($"Error: {error}", hideCloseBtn: true);
             }

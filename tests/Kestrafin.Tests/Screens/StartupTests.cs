@@ -35,7 +35,8 @@ public sealed class StartupTests : IDisposable
         _world.Run(30);
 
         Assert.False(sana.CanTap("OK"));
-        Assert.Equal(failedFrom, Assert.Single(sana.Device.Events, sent => sent.Name == "game_loader_failed").Parameters["failed_from"]);
+        var report = Assert.Single(sana.Device.Events, sent => sent.Name == "game_loader_failed");
+        Assert.Equal(failedFrom, report.Parameters["failed_from"]);
         Assert.Empty(sana.Device.ErrorReports);
     }
 

@@ -1,4 +1,5 @@
 using Kestrafin.Contracts.Wire;
+using Kestrafin.Server.Players;
 using Kestrafin.Services;
 using Kestrafin.Services.Documents;
 using Kestrafin.Workbench.Simulation;
@@ -18,7 +19,7 @@ static class Accounts
         return phone;
     }
 
-    public static Kestrafin.Server.Players.Player PlayerOf(this World world, Phone phone) => world.Server.Inspect.Player(phone.UserId);
+    public static Player PlayerOf(this World world, Phone phone) => world.Server.Inspect.Player(phone.UserId);
 
     public static void SignOut(this Phone phone)
     {
@@ -45,9 +46,10 @@ static class Accounts
         phone.Tap("OK");
     }
 
-    /// <summary>Fails every request whose method and path hold one of the texts; with none, lets them all through again.</summary>
+    /// <summary>Fails every request whose method and path hold one of the texts; with no texts, none fails.</summary>
     public static void FailRequests(this Phone phone, params string[] parts) => phone.Network.Intercept = request =>
         parts.Any($"{request}".Contains) ? new WireResponse(503, "") : null;
 
-    public static int CountRequests(this Phone phone, string part) => phone.Network.Requests.Count(request => $"{request}".Contains(part));
+    public static int CountRequests(this Phone phone, string part) =>
+        phone.Network.Requests.Count(request => $"{request}".Contains(part));
 }

@@ -60,7 +60,8 @@ public sealed class DocumentHandlerTests : IDisposable
     public void A_blocked_player_cannot_get_past_the_notice()
     {
         var sana = _world.AddGuest();
-        _world.Server.Inspect.Edit(sana.UserId, player => (player.AccountStatus, player.MessageForBlockedUser) = ("Blocked", "Goodbye."));
+        _world.Server.Inspect.Edit(
+            sana.UserId, player => (player.AccountStatus, player.MessageForBlockedUser) = ("Blocked", "Goodbye."));
         sana.Restart();
         sana.WaitForHome();
 
@@ -87,7 +88,8 @@ public sealed class DocumentHandlerTests : IDisposable
 
         Assert.Equal(
             ["earn_virtual_currency 30 diamond", "spend_virtual_currency 30 diamond"],
-            sana.Device.Events.TakeLast(2).Select(sent => $"{sent.Name} {sent.Parameters["value"]} {sent.Parameters["virtual_currency_name"]}"));
+            sana.Device.Events.TakeLast(2)
+                .Select(sent => $"{sent.Name} {sent.Parameters["value"]} {sent.Parameters["virtual_currency_name"]}"));
         sana.App.SetFocus(false);
         Assert.False(sana.Device.Settings.HasKey(Accounts.StoredQueueKey));
     }

@@ -12,7 +12,8 @@ public sealed class DocumentTests
     public void A_document_is_read_by_its_stored_keys()
     {
         var document = Read("""
-            {"ExperiencePoints": 100, "Unknown": 1, "MiniGames": {"Spinner": {"spinner3": {"Owned": 2, "LastCollected": 86400000}}},
+            {"ExperiencePoints": 100, "Unknown": 1,
+             "MiniGames": {"Spinner": {"spinner3": {"Owned": 2, "LastCollected": 86400000}}},
              "Analytics": {"Matches": {
                 "2C1": {"Played": 3, "Won1": 1}, "4C2": {"Played": 2, "Won2": 1}, "2D1": {"Played": 6, "Won1": 3}}}}
             """);
@@ -37,7 +38,8 @@ public sealed class DocumentTests
         (document.Flag, document.DisplayName, document.Nt) = (135, "Mehak", "other");
         document.Nt = "token";
 
-        Assert.Equal("""{"DisplayName":"Mehak","Flag":135}""", WireValue.ToJson(FireDocManager.GetDetector(document).GetChanges()));
+        var changes = FireDocManager.GetDetector(document).GetChanges();
+        Assert.Equal("""{"DisplayName":"Mehak","Flag":135}""", WireValue.ToJson(changes));
     }
 
     [Fact]
@@ -53,7 +55,8 @@ public sealed class DocumentTests
         document.UserPrivateProfile.FacebookEmail = "f";
 
         Assert.Equal(
-            """{"CashIn":{"first":{"Data":"fresh"}},"CashOut":{"changed":"c","new":"d"},"UserPrivateProfile":{"FacebookEmail":"f"}}""",
+            """{"CashIn":{"first":{"Data":"fresh"}},"CashOut":{"changed":"c","new":"d"},"UserPrivateProfile":"""
+            + """{"FacebookEmail":"f"}}""",
             WireValue.ToJson(document.GetChanges()));
         document.FlushChanges();
         Assert.Empty(document.GetChanges());

@@ -11,17 +11,17 @@ public sealed class SocialSignInTests : IDisposable
     public void Dispose() => _world.Dispose();
 
     [Theory]
-    [InlineData("Google", "Google login failed: No response from Google")]
-    [InlineData("Facebook", "Facebook login failed: No response from facebook in 30 seconds, please try again!")]
-    public void A_cancelled_page_and_an_unanswered_one_give_the_panel_back_and_an_answer_signs_in(string provider, string timeOut)
+    [InlineData("Google", "user_denied", "No response from Google")]
+    [InlineData("Facebook", "Facebook error: access_denied\nreason: user_denied", "No response from facebook in 30 seconds")]
+    public void Cancel_and_time_out_give_the_panel_back_and_an_answer_signs_in(string provider, string cancel, string timeOut)
     {
         var sana = _world.AddPhone("Sana");
         sana.Tap(provider);
         sana.AnswerIdentityPage(null);
-        sana.Dismiss($"{provider} login failed: ");
+        sana.Dismiss($"{provider} login failed: {cancel}");
 
         sana.Tap(provider);
-        sana.Dismiss(timeOut);
+        sana.Dismiss($"{provider} login failed: {timeOut}");
         sana.AnswerIdentityPage(sana.Email);
         _world.Run(2);
         Assert.Null(sana.Hosted.Auth.CurrentUser);
@@ -35,10 +35,9 @@ public sealed class SocialSignInTests : IDisposable
     public void A_linked_login_opens_the_guests_account_elsewhere_and_cannot_be_linked_to_a_second(string provider)
     {
         var (sana, bilal) = (_world.AddGuest(), _world.AddGuest("Bilal"));
-        var linking = $"Linking {provider.ToLowerInvariant()}";
-        Link(sana, provider, null, $"{linking} failed: ");
+        Link(sana, provider, null, "user_denied");
         Link(sana, provider, sana.Email, $"{provider} account linked successfully!");
-        Link(bilal, provider, sana.Email, $"{linking} account failed: ");
+        Link(bilal, provider, sana.Email, "account failed: This sign-in is already linked with another account.");
 
         Assert.Equal((provider == "Facebook", provider == "Google"), sana.Ask(() =>
         {

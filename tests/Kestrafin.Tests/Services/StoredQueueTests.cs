@@ -3,6 +3,7 @@ using Kestrafin.Contracts.Wire;
 using Kestrafin.Engine;
 using Kestrafin.Services;
 using Kestrafin.Services.Wallet;
+using Kestrafin.Services.Works;
 using Kestrafin.Workbench.Simulation;
 
 namespace Kestrafin.Tests.Services;
@@ -109,7 +110,7 @@ public sealed class StoredQueueTests : IDisposable
         {
             var first = Send();
             FirebaseManager.SharedDocument!.DisplayName = "Sana";
-            Kestrafin.Services.Works.DataSaver.SaveAllToPlayerPref();
+            DataSaver.SaveAllToPlayerPref();
             return first;
         });
         Assert.Equal("Draft", _world.PlayerOf(_sana).DisplayName);
@@ -179,7 +180,8 @@ public sealed class StoredQueueTests : IDisposable
         ChangeEverything();
         _sana.App.SetFocus(false);
         var stored = Convert.FromBase64String(_sana.Device.Settings.GetString(Accounts.StoredQueueKey));
-        byte[][] broken = [stored[..^9], [0xC1], [0xDD, 0x7F, 0xFF, 0xFF, 0xFF], [0x2A], [.. Enumerable.Repeat<byte>(0x91, 5000)]];
+        byte[][] broken =
+            [stored[..^9], [0xC1], [0xDD, 0x7F, 0xFF, 0xFF, 0xFF], [0x2A], [.. Enumerable.Repeat<byte>(0x91, 5000)]];
 
         foreach (var text in broken.Select(bytes => Convert.ToBase64String(bytes)).Append("not base64!"))
         {
@@ -230,7 +232,8 @@ public sealed class StoredQueueTests : IDisposable
         (document.AvatarURL, document.DisplayName, document.Flag) = ($"{Avatar - 1}", name, Flag);
     });
 
-    (string, int, string, string, int) Expected(string name) => (name, Flag, $"{Avatar - 1}", $"{Avatar}", _startingCoins - Price);
+    (string, int, string, string, int) Expected(string name) =>
+        (name, Flag, $"{Avatar - 1}", $"{Avatar}", _startingCoins - Price);
 
     void AssertAllShown(string name = "Sana") => Assert.Equal(Expected(name), _sana.WaitForHome().Ask(() =>
     {
@@ -243,7 +246,8 @@ public sealed class StoredQueueTests : IDisposable
         AssertAllShown();
         _world.Run(1);
         var kept = _world.PlayerOf(_sana);
-        Assert.Equal(Expected("Sana"), (kept.DisplayName, kept.Flag, kept.AvatarURL, string.Join(',', kept.OwnedAvatar), kept.Coins));
+        var owned = string.Join(',', kept.OwnedAvatar);
+        Assert.Equal(Expected("Sana"), (kept.DisplayName, kept.Flag, kept.AvatarURL, owned, kept.Coins));
         Assert.False(_sana.Device.Settings.HasKey(Accounts.StoredQueueKey));
     }
 }

@@ -55,7 +55,8 @@ public sealed partial class Phone
         _world.Run(1);
         var page = new Uri(Device.OpenedUrls.Last(url => url.Contains(Routes.Identity, StringComparison.Ordinal)));
         var answer = email is null ? "cancel=1" : $"email={Uri.EscapeDataString(email)}";
-        Browse($"{page.GetLeftPart(UriPartial.Path)}{Routes.IdentityAnswerPath}{page.Query}&{answer}");
+        var provider = page.GetLeftPart(UriPartial.Path).Replace(Routes.FacebookDialogPath, "");
+        Browse($"{provider}{Routes.IdentityAnswerPath}{page.Query}&{answer}");
     }
 
     void Act(Action action, string? once = null)
