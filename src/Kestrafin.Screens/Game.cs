@@ -1,9 +1,14 @@
 using Kestrafin.Common;
+using Kestrafin.Common.Popups;
 using Kestrafin.Engine;
 using Kestrafin.Engine.Widgets;
 using Kestrafin.Platform.Devices;
+using Kestrafin.Screens.Adverts.VideoAds;
 using Kestrafin.Screens.Art;
+using Kestrafin.Screens.Home;
+using Kestrafin.Screens.Home.Flags;
 using Kestrafin.Screens.Startup;
+using Kestrafin.Services;
 
 namespace Kestrafin.Screens;
 
@@ -15,6 +20,9 @@ public static class Game
         using var scope = app.Enter();
         Device.Current = device;
         ArtCatalogue.Register();
+        Shell.ProfileChanged = () => HomeUIManager.Instance?.UpdateProfile();
+        Shell.ShowFlagAlert = () => Alert.ShowFlagAlert();
+        VideoAdsSetup.BannerShown += offset => HomeUIManager.Instance?.AdjustHeaderPosition(offset);
         Scenes.Register("Home", HomeScene);
         Scenes.Register("Board", BoardScene);
     }
@@ -22,6 +30,7 @@ public static class Game
     static IEnumerable<Node> HomeScene() =>
     [
         Backdrop(),
+        .. Home.HomeScene.Build(),
         LoadingManager.Template(),
         AuthUI.Template(),
         new Node(nameof(GameLoader)).With(new GameLoader()),

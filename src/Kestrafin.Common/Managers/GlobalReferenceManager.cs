@@ -12,6 +12,9 @@ public sealed class GlobalReferenceManager : GlobalSingleton<GlobalReferenceMana
     public readonly IReadOnlyList<Sprite> rewardTypeSprites =
         [Icons.Coin, Icons.Diamond, Icons.Person, Icons.Dice, Icons.Board, Icons.Wheel];
 
+    public static Sprite SpriteOf(CurrencyType currency) =>
+        Instance.rewardTypeSprites[(int)(currency == CurrencyType.Diamonds ? RewardType.Diamond : RewardType.Coin)];
+
     /// <summary>For an avatar the avatar itself; otherwise the picture of the reward's kind.</summary>
     public static Sprite SpriteOf(RewardItem reward) =>
         (reward.Type == RewardType.Avatar ? Assets.Find<Sprite>($"Avatars/{reward.Quantity}") : null)

@@ -30,8 +30,7 @@ public abstract class AlertAnimationBase : Component
     {
         Log.Show($"Showing Alert: {Node.Name}");
         ShowAnim();
-        LeaveBackStack();
-        BackManager.RegisterMe(_registerMeData = new RegisterMeData(Hide, () => CanClose));
+        JoinBackStack();
     }
 
     /// <summary>Only logs and leaves the back-key stack: an override goes on to <see cref="HideAnim"/>.</summary>
@@ -55,6 +54,13 @@ public abstract class AlertAnimationBase : Component
 
     /// <summary>Runs when the panel has come to rest.</summary>
     protected virtual void OnShown() { }
+
+    /// <summary>Puts this pop-up's one entry on top of the back-key stack.</summary>
+    protected void JoinBackStack()
+    {
+        LeaveBackStack();
+        BackManager.RegisterMe(_registerMeData = new RegisterMeData(Hide, () => CanClose));
+    }
 
     protected void LeaveBackStack() => BackManager.UnRegisterMe(_registerMeData);
 

@@ -36,4 +36,7 @@ public readonly record struct MatchPlayers(MatchCost cost1, MatchCost cost2, Mat
 public readonly record struct MatchCost(int entry, int unlock, IReadOnlyList<int> winPos)
 {
     public IReadOnlyList<int> winPos { get => field ?? []; init; } = winPos;
+
+    /// <summary>The prize of a place counted from 0; nothing for a place that the table does not pay.</summary>
+    public int PrizeFor(int placeIndex) => winPos.ElementAtOrDefault(placeIndex);
 }

@@ -1,3 +1,4 @@
+using Kestrafin.Common;
 using Kestrafin.Common.Managers;
 using Kestrafin.Screens.Adverts.VideoAds;
 using Kestrafin.Services;
@@ -23,6 +24,9 @@ public sealed class AdManager : GlobalSingleton<AdManager>
 
     /// <summary>The height to keep free at the top of a screen: none while adverts are off.</summary>
     public static float BannerHeight => IsAnyEnabled ? Banner?.GetHeight() ?? 0 : 0;
+
+    /// <summary>How far a screen's header stands from the top: below any notch, and below the banner's room.</summary>
+    public static float HeaderOffset => Device.Current.Display.TopInset + BannerHeight;
 
     internal static bool IsAnyEnabled => FirebaseManager.ConfigHandler?.Ad.IsAnyEnabled ?? false;
 

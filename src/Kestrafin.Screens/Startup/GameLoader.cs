@@ -102,8 +102,11 @@ public sealed class GameLoader : GlobalSingleton<GameLoader>
         }
         LoadingManager.IncrementLoading("Config, Update OK");
 
-        if (Passed(await AdvertisementLoader.InitializeAdsManager(), "Ads Ok"))
-            FirebaseManager.SetupFunctionsAndAuth();
+        if (!Passed(await AdvertisementLoader.InitializeAdsManager(), "Ads Ok"))
+            return;
+
+        FirebaseManager.SetupFunctionsAndAuth();
+        Home.HomeManager.Instance?.ApplySafeArea();
     }
 
     bool Passed(GameLoaderResult result, string signal)

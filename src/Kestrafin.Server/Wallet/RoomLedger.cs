@@ -59,7 +59,7 @@ sealed class RoomLedger(Store store, PlayerStore players, Ledger ledger, Pushes 
         if (result.State is PlayerState.Won1 or PlayerState.Won2 or PlayerState.Won3)
         {
             var place = (int)result.State;
-            var prize = CostOf(lobby).winPos.ElementAtOrDefault(place - 1);
+            var prize = CostOf(lobby).PrizeFor(place - 1);
             ledger.Credit(player, lobby.Currency, prize, $"prize:{result.EntryId}:{matchId}");
             player.Analytics.MatchesIn($"{lobby}").Won1++;
             AddExperience(player, ExperienceOf(lobby).ForPlace(place, lobby.Seats));

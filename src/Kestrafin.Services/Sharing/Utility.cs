@@ -13,6 +13,13 @@ public static partial class Utility
     [GeneratedRegex(@"^[A-Za-z0-9]{4}-[A-Za-z0-9]{4}-[A-Za-z0-9]{4}\z")]
     public static partial Regex ReferralCodeRegexWithDash { get; }
 
+    /// <summary>The share id in a code typed as XXXX-XXXX-XXXX; null for any other text, and for the player's own id.</summary>
+    public static string? OtherPlayersSuid(string typed)
+    {
+        var suid = typed.Replace("-", "").ToUpperInvariant();
+        return ReferralCodeRegexWithDash.IsMatch(typed) && suid != FirebaseManager.SharedDocument?.SUid ? suid : null;
+    }
+
     public static string ViewableSuid(string? suid) =>
         suid?.Length == SuidLength ? $"{suid[..4].ToUpperInvariant()}-{suid[4..8]}-{suid[8..]}" : "";
 }

@@ -23,12 +23,7 @@ public sealed class VideoAdsSetup : VideoAdsDataAbstract
         BannerPosition = BannerPosition.TopCenter,
     };
 
-    public override void OnBannerShown()
-    {
-        var display = Device.Current.Display;
-        var topInset = display.Height - display.SafeArea.Y - display.SafeArea.Height;
-        BannerShown?.Invoke(topInset + AdManager.BannerHeight);
-    }
+    public override void OnBannerShown() => BannerShown?.Invoke(AdManager.HeaderOffset);
 
     public override void BeforeLoadAndShowInterstitial() => Alert.ShowLoadingSpin("Showing Ad...", wifiIcon: false);
 

@@ -1,0 +1,106 @@
+using Kestrafin.Common.Design;
+using Kestrafin.Common.Popups;
+using Kestrafin.Contracts.Config;
+using Kestrafin.Engine;
+using Kestrafin.Engine.Drawing;
+using Kestrafin.Engine.Layout;
+using Kestrafin.Engine.Widgets;
+using Kestrafin.Screens.Art;
+using Kestrafin.Services;
+using Kestrafin.Services.Documents;
+
+namespace Kestrafin.Screens.Home.Flags;
+
+/// <summary>The country picker, and the table of countries behind every flag in the game.</summary>
+public sealed class FlagsAlert : AlertAnimationBase
+{
+    const float RowHeight = 76;
+    const float ListHeight = 730;
+    const float ScrollToTopSeconds = 1;
+
+    ScrollView scrollView = null!;
+    Image selectedFlagImage = null!;
+    Label selectedFlagText = null!;
+
+    /// <summary>The signed-in player has chosen a country.</summary>
+    public static event Action? FlagChosen;
+
+    public static IReadOnlyDictionary<int, string> FlagNames => FlagArt.Names;
+
+    public static FlagsAlert Template() => Popup.Frame<FlagsAlert>("Your Country", alert =>
+    [
+        Ui.Row(16,
+            Flag(null, 78).Bind(out alert.selectedFlagImage),
+            Ui.Text("Where do you play from?", Theme.Strong).Bind(out alert.selectedFlagText)),
+        Ui.Scroll(Ui.Grid(2, RowHeight, 10).Padded(new Insets(0, 0, 18, 0))).Tall(ListHeight).Bind(out alert.scrollView),
+    ]);
+
+    /// <summary>A number that is not in the table has the flag of no country.</summary>
+    public static Sprite GetFlag(int number) => Assets.Load<Sprite>($"Flags/{NameOf(number)}");
+
+    public static string NameOf(int number) => FlagNames.GetValueOrDefault(number) ?? FlagNames[UserSharedDocument.NoFlag];
+
+    public static bool IsPk() => FirebaseManager.SharedDocument?.Flag == ProductSettings.HomeCountryFlag;
+
+    public override void Show()
+    {
+        base.Show();
+        ShowSelected(FirebaseManager.SharedDocument?.Flag ?? UserSharedDocument.NoFlag);
+
+        var isHomeFirst = FirebaseManager.ConfigHandler is { IsPk: true };
+        scrollView.Content.DestroyChildren();
+        scrollView.Content.Holding(FlagNames.Keys.OrderBy(flag => (!(isHomeFirst && flag == ProductSettings.HomeCountryFlag), flag)).Select(Row));
+        After(ScrollToTopSeconds, ScrollToTop);
+    }
+
+    public void OnSelectFlag(int flag)
+    {
+        ShowSelected(flag);
+        if (FirebaseManager.SharedDocument is { } player)
+        {
+            player.Flag = flag;
+            FirebaseManager.FirestoreHandler?.SavePrefDataToServer();
+            FlagChosen?.Invoke();
+            if (IsPk() && !player.EpNumbers.Contains(';'))
+                Shell.ShowSetupAccountAlert?.Invoke();
+        }
+        Hide();
+    }
+
+    public void ScrollToTop() => scrollView.ScrollToTop();
+
+    public override void Hide()
+    {
+        base.Hide();
+        HideAnim(Node.Destroy);
+    }
+
+    static Node Flag(Sprite? picture, float width) =>
+        Ui.Picture(picture).Sized(width, width * 2 / 3).Configure<Image>(image => image.Radius = 7);
+
+    void ShowSelected(int flag)
+    {
+        selectedFlagImage.Node.IsActive = flag != UserSharedDocument.NoFlag;
+        if (flag != UserSharedDocument.NoFlag)
+            (selectedFlagImage.Sprite, selectedFlagText.Text) = (GetFlag(flag), NameOf(flag));
+    }
+
+    Node Row(int flag) =>
+        Kit.ListRow(Flag(GetFlag(flag), 66), Ui.Text(NameOf(flag), Theme.Body.Sized(22).Left).Growing())
+            .Padded(new Insets(14, 2, 6, 2))
+            .Clickable(() => OnSelectFlag(flag));
+}
+
+/// <summary>Opens the country picker.</summary>
+public static class FlagsAlertOpener
+{
+    extension(Alert)
+    {
+        public static FlagsAlert ShowFlagAlert()
+        {
+            var alert = Alert.Open(FlagsAlert.Template);
+            alert.Show();
+            return alert;
+        }
+    }
+}

@@ -1,0 +1,44 @@
+using Kestrafin.Common;
+using Kestrafin.Common.Managers;
+using Kestrafin.Engine;
+using Kestrafin.Screens.Adverts;
+using Kestrafin.Screens.Startup;
+using Kestrafin.Services;
+using Kestrafin.Services.Telemetry;
+
+namespace Kestrafin.Screens.Home;
+
+/// <summary>Starts the home scene, and answers the buttons that open its pop-ups.</summary>
+public sealed class HomeManager : LocalInstanceClass<HomeManager>
+{
+    const float ReopenSeconds = 0.15f;
+
+    /// <summary>Keeps the screen clear of the device's side and bottom edges; the header minds the top by itself.</summary>
+    public void ApplySafeArea()
+    {
+        var display = Device.Current.Display;
+        var (x, y, width, _) = display.SafeArea;
+        var unitsPerPixel = App.CanvasWidth / display.Width;
+        Node.Stretched(x * unitsPerPixel, 0, (display.Width - x - width) * unitsPerPixel, y * unitsPerPixel);
+    }
+
+    public void ShowInterstitialAd() => AdManager.ShowInterstitial();
+
+    protected override void Start()
+    {
+        LoadingManager.Instance?.OnLoadingComplete += OnLoadingComplete;
+        if (FirebaseManager.AuthHandler is not { IsSignedIn: true })
+            return;
+
+        ApplySafeArea();
+        After(ReopenSeconds, () => LoadingManager.Instance?.HideLoading(isSceneReopen: true));
+        HomeUIManager.Instance?.UpdateProfile();
+        AnalyticsHandler.SceneLoaded(Scenes.Active.Name);
+    }
+
+    static void OnLoadingComplete(bool isSceneReopen)
+    {
+        HomeUIManager.Instance?.AdjustHeaderPosition(AdManager.HeaderOffset);
+        AdManager.PrepareInterstitial();
+    }
+}

@@ -1,0 +1,70 @@
+using Kestrafin.Common.Design;
+using Kestrafin.Contracts.Tables;
+using Kestrafin.Engine;
+using Kestrafin.Engine.Drawing;
+using Kestrafin.Engine.Widgets;
+using Kestrafin.Match.Matching;
+using Kestrafin.Screens.Art;
+using Kestrafin.Screens.Home.Lobby;
+using Kestrafin.Screens.Home.PreMatch;
+using Kestrafin.Screens.Home.Swiping;
+using Kestrafin.Screens.Home.Waiting;
+
+namespace Kestrafin.Screens.Home;
+
+/// <summary>The home screen and the pop-ups that live as long as it does.</summary>
+public static class HomeScene
+{
+    const float LogoTop = 146;
+    const float LobbyTop = 330;
+    const float BottomBarHeight = 144;
+
+    public static IEnumerable<Node> Build()
+    {
+        var (home, ui) = (new HomeManager(), new HomeUIManager());
+        return
+        [
+            new Node("Home",
+                    Ui.Picture(SceneryArt.Logo).AcrossTop(176, below: LogoTop),
+                    Lobby(home).Stretched(0, LobbyTop, 0, BottomBarHeight),
+                    ui.Header(home),
+                    BottomBar(home, ui))
+                .With(home)
+                .With(ui)
+                .With(new SwipeManager())
+                .With(new MatchRooms())
+                .With(new MatchMaker()),
+            CostPreview.Template().Node,
+            TokenCountColorAlert.Template().Node,
+            PrivateTableAlert.Template().Node,
+            WaitingRoomAlert.Template().Node,
+        ];
+    }
+
+    static Node Lobby(HomeManager home)
+    {
+        var cards = new HomeMatchCardsManager();
+        return HomeSwipeLayout.Template(
+            [
+                new("Coins", Icons.Coin, cards.Page(CurrencyType.Coins, PosterCard.News(home.ShowInterstitialAd))),
+                new("Diamonds", Icons.Diamond, cards.Page(CurrencyType.Diamonds)),
+            ])
+            .Holding(
+                Kit.IconButton("Tables", Icons.Info, Theme.Accent, () => CostPreview.Instance?.Show()).At(Anchor.TopLeft, 34),
+                Kit.IconButton("Community", Icons.Globe, Theme.Accent, null).At(Anchor.TopRight, -34))
+            .With(cards);
+    }
+
+    static Node BottomBar(HomeManager home, HomeUIManager ui) =>
+        Ui.Row(0,
+                Ui.Box(Theme.Well, 40).Stretched(0, 0, 0, -40).Blocking(),
+                BarButton("Daily", Icons.Gift, null),
+                BarButton("Spin", Icons.Wheel, null),
+                BarButton("Free", Icons.Coins, null),
+                BarButton("Invite", Icons.Friends, null),
+                BarButton("Wallet", Icons.Wallet, null))
+            .AcrossBottom(BottomBarHeight);
+
+    static Node BarButton(string caption, Sprite icon, Action? onClick) =>
+        Ui.Column(4, Kit.Icon(icon, 78), Ui.Text(caption, Theme.Heading.Sized(23))).Growing().Clickable(onClick);
+}

@@ -1,0 +1,30 @@
+using Kestrafin.Common.Audio;
+using Kestrafin.Engine;
+using Kestrafin.Engine.Audio;
+
+namespace Kestrafin.Screens.Home;
+
+/// <summary>Plays the sound of a particle effect: at once or after a wait, and once or over and over.</summary>
+public sealed class ParticleSound(AudioClip sound01) : Component
+{
+    public bool playOnAwake { get; init; }
+    public bool loopCheck { get; init; }
+    public float waitTime { get; init; } = 1;
+    public float loopWaitTime { get; init; }
+
+    protected override void Start() => StartRoutine(Play());
+
+    IEnumerator<Yield> Play()
+    {
+        if (playOnAwake)
+            AudioManager.Instance.PlaySoundEffect(sound01);
+
+        var wait = playOnAwake ? Math.Max(waitTime, loopWaitTime) : waitTime;
+        for (var isDue = loopCheck || !playOnAwake; isDue; (isDue, wait) = (loopCheck, loopWaitTime))
+        {
+            yield return Yield.Seconds(wait);
+            AudioManager.Instance.PlaySoundEffect(sound01);
+        }
+        Remove();
+    }
+}

@@ -1,0 +1,85 @@
+using Kestrafin.Common.Design;
+using Kestrafin.Engine;
+using Kestrafin.Engine.Widgets;
+using Kestrafin.Match.Board;
+using Kestrafin.Match.Rooms;
+using Kestrafin.Screens.Art;
+
+namespace Kestrafin.Screens.Home.Waiting;
+
+/// <summary>One seat of the waiting room: who sits there and how many tokens they want, or faces flicking by.</summary>
+public sealed class RoomPlayerHolder : Component
+{
+    const float FacesPerSecond = 5;
+    const int FacesInStrip = 10;
+
+    Label playerName = null!;
+    Image playerAvatar = null!;
+    Node avatarAnimationStrip = null!;
+    Node tokenHolder = null!;
+    Label tokenCount = null!;
+    Image tokenSelectorSelectedIcon = null!;
+    Node noWifiIcon = null!;
+    Node tokenAnimIcon = null!;
+    int _firstFace;
+
+    /// <summary>Null while the seat is empty.</summary>
+    public ExtendedPlayer? Player { get; private set; }
+
+    public bool ShowsNoWifi { set => noWifiIcon.IsActive = value; }
+
+    public static RoomPlayerHolder Template(int seat)
+    {
+        var row = new RoomPlayerHolder { _firstFace = seat * 3 };
+        Kit.ListRow(
+                Kit.Avatar(null, 84, seat == 0 ? Theme.Gold : Theme.Mist).Bind(out row.playerAvatar)
+                    .Holding(Ui.Box(Theme.Well.WithAlpha(150), Shape.Round).Bind(out row.avatarAnimationStrip)),
+                Ui.Text("", Theme.Strong.Sized(30).Left).Growing().Bind(out row.playerName),
+                Kit.Icon(Icons.NoWifi, 44, Theme.Danger).Bind(out row.noWifiIcon),
+                Ui.Row(6,
+                    Ui.Picture(null).Sized(92, 50).Bind(out row.tokenSelectorSelectedIcon)
+                        .Holding(Ui.Picture(null).Sized(92 / 2f, 50 / 2f).Hidden().Bind(out row.tokenAnimIcon)),
+                    Ui.Text("", Theme.Strong).Wide(26).Bind(out row.tokenCount)).Bind(out row.tokenHolder))
+            .With(row);
+        row.ResetData();
+        return row;
+    }
+
+    public void ResetData()
+    {
+        (Player, playerName.Text, playerName.Color, tokenCount.Text) = (null, "???", Theme.Mist, $"{Token.Max}");
+        (avatarAnimationStrip.IsActive, tokenHolder.IsActive, ShowsNoWifi) = (true, false, false);
+    }
+
+    public void SetData(ExtendedPlayer player)
+    {
+        (Player, playerName.Text, playerName.Color) = (player, player.NickNameOrGuest, Theme.Strong.Color);
+        (avatarAnimationStrip.IsActive, ShowsNoWifi) = (false, player.IsInactive);
+        SetPlayerTokenCount(player.WantedTokens);
+        playerAvatar.Sprite = player.GetAvatar(fetched =>
+        {
+            if (Player == player)
+                playerAvatar.Sprite = fetched;
+        });
+    }
+
+    /// <summary>Shows a copy of the seat's tokens, ready to fly off.</summary>
+    internal Node ShowFlyingIcon()
+    {
+        tokenAnimIcon.Get<Image>()!.Sprite = tokenSelectorSelectedIcon.Sprite;
+        tokenAnimIcon.IsActive = true;
+        return tokenAnimIcon;
+    }
+
+    protected override void Update()
+    {
+        if (Player is null)
+            playerAvatar.Sprite = AvatarArt.All[(_firstFace + (int)(Time.Now * FacesPerSecond)) % FacesInStrip];
+    }
+
+    void SetPlayerTokenCount(int count)
+    {
+        (tokenSelectorSelectedIcon.Sprite, tokenCount.Text) = (TokenArt.Counts[count - 1], $"{count}");
+        tokenHolder.IsActive = true;
+    }
+}

@@ -1,0 +1,160 @@
+using Kestrafin.Common.Audio;
+using Kestrafin.Common.Design;
+using Kestrafin.Common.Popups;
+using Kestrafin.Common.Sharing;
+using Kestrafin.Contracts.Tables;
+using Kestrafin.Engine;
+using Kestrafin.Engine.Audio;
+using Kestrafin.Engine.Widgets;
+using Kestrafin.Match;
+using Kestrafin.Match.Matching;
+using Kestrafin.Match.Rooms;
+using Kestrafin.Match.Views;
+using Kestrafin.Services.Sharing;
+
+namespace Kestrafin.Screens.Home.Waiting;
+
+/// <summary>Stands between the chooser and the board: the seats fill, the room closes, and the countdown runs.</summary>
+public sealed class WaitingRoomAlert : ResidentAlert<WaitingRoomAlert>, IWaitingRoom
+{
+    const float CancelAfterSeconds = 5;
+
+    readonly List<RoomPlayerHolder> RoomPlayerHolders = [];
+    Node connectingText = null!;
+    Node inRoomPlayerListHolder = null!;
+    Node roomIdHolder = null!;
+    Label roomIdText = null!;
+    Node closing = null!;
+    WaitingInRoomTimer timer = null!;
+    WaitingInRoomTokenAnimation tokenAnimation = null!;
+    AudioSource? userFindingAudioSource;
+    Routine? _cancelDelay;
+
+    public static WaitingRoomAlert Template() => Popup.Frame<WaitingRoomAlert>("Finding Players", alert =>
+    [
+        Ui.Column(16, Kit.Icon(Icons.Dice, 120), Kit.Paragraph("Connecting...")).Padded(30).Bind(out alert.connectingText),
+        Kit.ListRow(
+            Ui.Text("", Theme.Strong).Growing().Bind(out alert.roomIdText),
+            Kit.IconButton("Share", Icons.Share, Theme.Go, alert.ShareRoomId, side: 56)).Bind(out alert.roomIdHolder),
+        WaitingInRoomTimer.Template().Bind(out alert.timer),
+        Ui.Column(14).Bind(out alert.inRoomPlayerListHolder),
+        Ui.Column(4, WaitingInRoomTokenAnimation.Template().Bind(out alert.tokenAnimation), ClosingCountdown.Template())
+            .Bind(out alert.closing),
+    ]);
+
+    public void ShowConnecting()
+    {
+        Show();
+        ClearPlayerList();
+        AllowCancel(false);
+        (connectingText.IsActive, roomIdHolder.IsActive, closing.IsActive) = (true, false, false);
+    }
+
+    public void AsInRoom(RoomType roomType)
+    {
+        ClearPlayerList();
+        for (var seat = 0; seat < Network.MaxPlayers; seat++)
+            RoomPlayerHolders.Add(RoomPlayerHolder.Template(seat));
+        inRoomPlayerListHolder.Holding(RoomPlayerHolders.Select(row => row.Node));
+        (connectingText.IsActive, roomIdHolder.IsActive) = (false, false);
+
+        StopUserFindingSound();
+        userFindingAudioSource = AudioManager.Instance.PlaySoundClip(AudioManager.Instance.AudioClips.userFindingSound, shouldLoop: true);
+        AllowCancel(false);
+        if (roomType == RoomType.Normal)
+        {
+            _cancelDelay = After(CancelAfterSeconds, () => AllowCancel(true));
+            timer.Activate();
+        }
+        RefreshWaitList();
+    }
+
+    public void AsRoomClosed(int avgTokens)
+    {
+        AllowCancel(false);
+        timer.Deactivate();
+        closing.IsActive = true;
+        tokenAnimation.PlayTokenAnimationInvoker(RoomPlayerHolders, avgTokens);
+    }
+
+    public void SetRoomId(string suid) => (roomIdText.Text, roomIdHolder.IsActive) = (Utility.ViewableSuid(suid).Replace("-", " - "), true);
+
+    public void RefreshWaitList()
+    {
+        var listed = RoomPlayerHolders.Select(row => row.Player?.ActorNumber).OfType<int>().ToList();
+        var seated = Network.CurrentRoom?.Players.Values.OrderBy(player => (!player.IsLocal, player.ActorNumber)).ToList() ?? [];
+        if (seated.Any(player => !listed.Contains(player.ActorNumber)))
+            AudioManager.Play(clips => clips.playerJoinRoomSound);
+        if (OnGoingMatch.MaxRoomPlayers == 4 && listed.Except(seated.Select(player => player.ActorNumber)).Any())
+            AudioManager.Play(clips => clips.playerLeftRoomSound);
+
+        foreach (var (seat, row) in RoomPlayerHolders.Index())
+        {
+            if (seat < seated.Count)
+                row.SetData(seated[seat]);
+            else
+                row.ResetData();
+        }
+    }
+
+    public void RefreshPlayer(ExtendedPlayer player) => GetPlayerUI(player.ActorNumber)?.SetData(player);
+
+    public void SetWifiIcon(int actorNumber, bool show) => GetPlayerUI(actorNumber)?.ShowsNoWifi = show;
+
+    public RoomPlayerHolder? GetPlayerUI(int actorNumber) => RoomPlayerHolders.Find(row => row.Player?.ActorNumber == actorNumber);
+
+    public void AllowCancel(bool allow)
+    {
+        _cancelDelay?.Stop();
+        closeButton!.Interactable = allow;
+    }
+
+    public void StopUserFindingSound()
+    {
+        userFindingAudioSource?.Stop();
+        userFindingAudioSource = null;
+    }
+
+    public void ShareRoomId() => AndroidShare.ShareText(
+        "Share Kestrafin Room Id",
+        $"Join and accept my {(OnGoingMatch.CurrencyType == CurrencyType.Diamonds ? "diamond" : "coin")} match challenge in "
+        + $"Kestrafin game.\n\nMy Room Id:{roomIdText.Text}");
+
+    /// <summary>Asks first. The pop-up closes only once the seat has been given up.</summary>
+    public override void Hide()
+    {
+        // The back key has used this pop-up's entry up, and with none left its next press would quit the game.
+        JoinBackStack();
+        Alert.AskYesNo("Are you sure do you want to cancel current match?", isYes =>
+        {
+            if (isYes && closeButton!.Interactable && OnGoingMatch.State is State.Matching or State.InRoomWaitingForOthers)
+                MatchMaker.Instance?.CancelMatchCore();
+        });
+    }
+
+    public void HidePopupInternal()
+    {
+        timer.Deactivate();
+        if (IsOpen)
+            Close();
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        MatchViews.WaitingRoom = this;
+        closeButton!.Node.Name = "CancelMatch";
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        StopUserFindingSound();
+    }
+
+    void ClearPlayerList()
+    {
+        inRoomPlayerListHolder.DestroyChildren();
+        RoomPlayerHolders.Clear();
+    }
+}
