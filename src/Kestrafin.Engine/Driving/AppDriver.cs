@@ -113,10 +113,8 @@ public sealed class AppDriver(App app)
         if (control is not { IsUsable: true })
             return null;
 
-        if (FirstClearAim(control.Node) is { } point)
-            return point;
-
-        control.Node.Parent?.FindAbove<ScrollView>()?.ScrollTo(control.Node);
+        if (control.Node.Parent?.FindAbove<ScrollView>() is { } list && !list.Shows(control.Node))
+            list.ScrollTo(control.Node);
         return FirstClearAim(control.Node);
     }
 

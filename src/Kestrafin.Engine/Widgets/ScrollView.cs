@@ -42,6 +42,9 @@ public sealed class ScrollView(Node content) : Control, IMeasurable
 
     public void ScrollToTop() => Offset = _glide = 0;
 
+    /// <summary>The middle of that node of the content is in view.</summary>
+    public bool Shows(Node node) => Node.FromCanvas(node.CanvasPosition).Y is >= 0 and var y && y <= Node.Size.Y;
+
     /// <summary>Brings a node of the content to the middle of the view, as far as the content reaches.</summary>
     public void ScrollTo(Node node)
     {

@@ -1,5 +1,4 @@
 using Kestrafin.Common.Design;
-using Kestrafin.Common.Diagnostics;
 using Kestrafin.Common.Managers;
 using Kestrafin.Common.Popups;
 using Kestrafin.Contracts.Config;
