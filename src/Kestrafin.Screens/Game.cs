@@ -5,6 +5,8 @@ using Kestrafin.Engine.Widgets;
 using Kestrafin.Platform.Devices;
 using Kestrafin.Screens.Adverts.VideoAds;
 using Kestrafin.Screens.Art;
+using Kestrafin.Screens.Board;
+using Kestrafin.Screens.Diagnostics;
 using Kestrafin.Screens.Home;
 using Kestrafin.Screens.Home.Flags;
 using Kestrafin.Screens.Startup;
@@ -20,11 +22,12 @@ public static class Game
         using var scope = app.Enter();
         Device.Current = device;
         ArtCatalogue.Register();
+        BoardScene.RegisterAssets();
         Shell.ProfileChanged = () => HomeUIManager.Instance?.UpdateProfile();
         Shell.ShowFlagAlert = () => Alert.ShowFlagAlert();
         VideoAdsSetup.BannerShown += offset => HomeUIManager.Instance?.AdjustHeaderPosition(offset);
         Scenes.Register("Home", HomeScene);
-        Scenes.Register("Board", BoardScene);
+        Scenes.Register("Board", () => [Backdrop(), .. BoardScene.Build()]);
     }
 
     static IEnumerable<Node> HomeScene() =>
@@ -33,12 +36,8 @@ public static class Game
         .. Home.HomeScene.Build(),
         LoadingManager.Template(),
         AuthUI.Template(),
+        new Node(nameof(StaticTestMenuManager)).With(new StaticTestMenuManager()),
         new Node(nameof(GameLoader)).With(new GameLoader()),
-    ];
-
-    static IEnumerable<Node> BoardScene() =>
-    [
-        Backdrop(),
     ];
 
     static Node Backdrop() => Ui.Picture(SceneryArt.Backdrop).Named("Backdrop").Stretched();

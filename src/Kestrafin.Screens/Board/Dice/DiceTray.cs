@@ -1,0 +1,64 @@
+using Kestrafin.Common.Design;
+using Kestrafin.Engine;
+using Kestrafin.Engine.Widgets;
+using Kestrafin.Screens.Board.Seats;
+using Kestrafin.Screens.Board.Styles;
+
+namespace Kestrafin.Screens.Board.Dice;
+
+/// <summary>The tray beside the card of the seat in turn, with its die and the scores it has yet to use.</summary>
+public sealed class DiceTray
+{
+    const float Height = 104;
+    const float DieSide = 88;
+    const float ScoreSide = 60;
+    const float RoomForScores = 330;
+
+    public readonly Image diceImage;
+
+    readonly Node dieSlot;
+    readonly Node scoreHolderTransform;
+
+    public DiceTray(int boxIndex, Corner corner)
+    {
+        dieSlot = new Node("Die", Ui.Picture(null).Bind(out diceImage)).Sized(DieSide).Hidden();
+        scoreHolderTransform = corner.Row(4).Padded(6, 0).Hidden();
+        Holder = corner.Place(corner.Row(6, dieSlot, scoreHolderTransform), SingleProfileHolder.Height + 2 * SingleProfileHolder.Gap)
+            .Named($"Dice{boxIndex}")
+            .Padded(12, 0)
+            .Tall(Height)
+            .Backed(Theme.Well.WithAlpha(190), 30)
+            .Hidden();
+        Prompt = boxIndex == 0 ? Holder.Add(new TurnPrompt(Holder, dieSlot)) : null;
+    }
+
+    public Node Holder { get; }
+
+    /// <summary>Only the local player's tray has one.</summary>
+    public TurnPrompt? Prompt { get; }
+
+    public DiceStyle Style
+    {
+        get => field ?? throw new InvalidOperationException("The board has not been set up yet.");
+        set
+        {
+            if (field != value)
+                (field, diceImage.Sprite) = (value, value.defaultImage);
+        }
+    }
+
+    public void ShowDice(bool show)
+    {
+        if (show && !dieSlot.IsActive)
+            diceImage.Sprite = Style.defaultImage;
+        dieSlot.IsActive = show;
+    }
+
+    public void ShowScores(IReadOnlyList<int> scores)
+    {
+        scoreHolderTransform.DestroyChildren();
+        scoreHolderTransform.IsActive = scores.Count > 0;
+        foreach (var score in scores)
+            scoreHolderTransform.Add(Kit.Icon(Style.FaceOf(score), Math.Min(ScoreSide, RoomForScores / scores.Count)));
+    }
+}

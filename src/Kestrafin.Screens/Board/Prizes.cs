@@ -1,0 +1,23 @@
+using Kestrafin.Common.Design;
+using Kestrafin.Common.Managers;
+using Kestrafin.Contracts.Rooms;
+using Kestrafin.Contracts.Rules;
+using Kestrafin.Engine.Drawing;
+using Kestrafin.Match;
+
+namespace Kestrafin.Screens.Board;
+
+/// <summary>What the places of the current match are worth, and the pictures that stand for them.</summary>
+public static class Prizes
+{
+    static readonly Sprite[] Medals = [Icons.Medal1, Icons.Medal2, Icons.Medal3, Icons.MedalLost];
+
+    public static Sprite CurrencyIcon => GlobalReferenceManager.Instance.rewardTypeSprites[(int)OnGoingMatch.CurrencyType];
+
+    /// <summary>Every place but the last has a prize: one of two seats, three of four.</summary>
+    public static int For(PlayerState result) => LudoRules.IsWin(result) && (int)result < OnGoingMatch.MaxRoomPlayers
+        ? OnGoingMatch.MatchCost.winPos[result - PlayerState.Won1]
+        : 0;
+
+    public static Sprite MedalFor(PlayerState result) => LudoRules.IsWin(result) ? Medals[result - PlayerState.Won1] : Medals[^1];
+}

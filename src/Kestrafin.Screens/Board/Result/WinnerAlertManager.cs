@@ -1,0 +1,32 @@
+using Kestrafin.Common.Audio;
+using Kestrafin.Common.Managers;
+using Kestrafin.Common.Popups;
+using Kestrafin.Contracts.Rules;
+using Kestrafin.Engine;
+using Kestrafin.Match.Rooms;
+
+namespace Kestrafin.Screens.Board.Result;
+
+/// <summary>Shows the result pop-up and, over it, the confetti of a player who has won a place.</summary>
+public sealed class WinnerAlertManager : LocalInstanceClass<WinnerAlertManager>
+{
+    public const float WaitInSecsToShow = 2;
+
+    public void Show()
+    {
+        if (Network.CurrentRoom is not { } room)
+            return;
+
+        var alert = Alert.Open(() => WinnerAlert.Template(room));
+        alert.Show();
+        if (!LudoRules.IsWin(room.LocalPlayer.PlayerState))
+            return;
+
+        AudioManager.Play(clips => clips.winSound);
+        After(WaitInSecsToShow, () =>
+        {
+            AudioManager.Play(clips => clips.rewardSound);
+            alert.Node.Add(new Node(nameof(Confetti)).With(new Confetti()));
+        });
+    }
+}

@@ -1,0 +1,27 @@
+using Kestrafin.Common.Design;
+using Kestrafin.Engine;
+using Kestrafin.Engine.Widgets;
+using Kestrafin.Match.Turns;
+using SkiaSharp;
+
+namespace Kestrafin.Screens.Board.Seats;
+
+/// <summary>The pips that count how many of a seat's turns auto-play has had to take.</summary>
+public sealed class BotIndicatorHolder
+{
+    public static readonly SKColor UsedColor = new(255, 73, 0);
+    public static readonly SKColor UnusedColor = new(0, 255, 23);
+
+    readonly Shape[] indicators = new Shape[AutoPilot.MaxAutoPlayIndicatorCount];
+
+    public BotIndicatorHolder() => Node = Ui.Row(3, Enumerable.Range(0, indicators.Length)
+        .Select(index => Ui.Box(UnusedColor, Shape.Round).Bordered(Theme.Well, 2.5f).Sized(16).Bind(out indicators[index])));
+
+    public Node Node { get; }
+
+    public void Show(int used)
+    {
+        foreach (var (index, indicator) in indicators.Index())
+            indicator.Color = index < used ? UsedColor : UnusedColor;
+    }
+}

@@ -1,0 +1,48 @@
+using Kestrafin.Common.Managers;
+using Kestrafin.Common.Popups;
+using Kestrafin.Engine;
+using Kestrafin.Engine.Drawing;
+using Kestrafin.Match.Board;
+using Kestrafin.Match.Rooms;
+using Kestrafin.Screens.Art;
+using Kestrafin.Services.Documents;
+
+namespace Kestrafin.Screens.Board.Seats;
+
+/// <summary>Fills the seats' cards with their players, and opens a player's profile.</summary>
+public sealed class PlayerProfile(IReadOnlyList<BoxUI> boxUis) : LocalInstanceClass<PlayerProfile>
+{
+    public static void OpenProfileMenu(int boxIndex)
+    {
+        if (Box.Boxes.GetValueOrDefault(boxIndex) is { } seat)
+            Open(seat.Player);
+    }
+
+    public static void Open(ExtendedPlayer player)
+    {
+        if (player.SharedDocument is null)
+            Alert.ShowInfo("Can't download user data due to slow network!");
+    }
+
+    public void OnPlayerDocumentReceived(ExtendedPlayer player, bool isError)
+    {
+        if (!isError)
+            SetData(player);
+    }
+
+    protected override void Start()
+    {
+        foreach (var seat in Box.Boxes.Values)
+            SetData(seat.Player);
+    }
+
+    void SetData(ExtendedPlayer player)
+    {
+        var profile = boxUis[player.Identity.BoxIndex].profile;
+        profile.namesText.Text = player.NickNameOrGuest;
+        profile.avatar.Sprite = player.GetAvatar(picture => profile.avatar.OrNull()?.Sprite = picture);
+
+        var country = FlagArt.Names.GetValueOrDefault(player.SharedDocument?.Flag ?? UserSharedDocument.NoFlag);
+        profile.flag.Sprite = Assets.Load<Sprite>(ArtCatalogue.FlagFolder + (country ?? FlagArt.Names[UserSharedDocument.NoFlag]));
+    }
+}

@@ -1,0 +1,97 @@
+using Kestrafin.Common.Design;
+using Kestrafin.Engine;
+using Kestrafin.Engine.Drawing;
+using Kestrafin.Engine.Layout;
+using Kestrafin.Engine.Widgets;
+using SkiaSharp;
+
+namespace Kestrafin.Screens.Board.Seats;
+
+/// <summary>A seat's card: who sits there, how long their turn has left, and whether they are still with us.</summary>
+public sealed class SingleProfileHolder
+{
+    public const float Height = 108;
+    public const float Gap = 6;
+
+    const float Width = 342;
+    const float RingSide = 96;
+    const float AvatarSide = 80;
+    const float HurryBelow = 0.55f;
+    const float AlarmBelow = 0.25f;
+
+    public readonly Label namesText;
+    public readonly Image avatar;
+    public readonly Image flag;
+    public readonly Node noWifiIcon;
+    public readonly Node manRunIcon;
+    public readonly Node playerBotIcon;
+    public readonly BotIndicatorHolder botIndicator = new();
+
+    readonly Image countDownProgressImage;
+    readonly Shape ring = new() { Radius = Shape.Round };
+    readonly Shape face = new() { Radius = 30 };
+
+    public SingleProfileHolder(int boxIndex, Corner corner)
+    {
+        var portrait = new Node("Portrait",
+                Ui.Picture(Surfaces.Bar(SKColors.White)).Bind(out countDownProgressImage),
+                Kit.Avatar(null, AvatarSide, Theme.Well).Bind(out avatar),
+                Veil(Icons.Bot, Theme.Cream).Bind(out playerBotIcon),
+                Veil(Icons.NoWifi, Theme.Danger.Lighter(0.3f)).Bind(out noWifiIcon),
+                Veil(Icons.Runner, Theme.Cream).Bind(out manRunIcon))
+            .Sized(RingSide)
+            .With(ring);
+        (countDownProgressImage.FillMethod, countDownProgressImage.FillAmount) = (FillMethod.Radial, 0);
+
+        var details = Ui.Column(2,
+            Ui.Text("", Theme.Strong with { Align = corner.Outwards }).Growing().Bind(out namesText),
+            corner.Row(12, Ui.Picture(null).Sized(36, 24).Bind(out flag), botIndicator.Node).Tall(24));
+
+        Card = corner.Place(corner.Row(12, portrait, details.Padded(new Insets(0, 0, 0, 12)).Sized(0, Height - 4).Growing()), Gap)
+            .Named($"Profile{boxIndex}")
+            .Padded(corner.IsRight ? new Insets(14, 0, 8, 0) : new Insets(8, 0, 14, 0))
+            .Sized(Width, Height)
+            .With(face)
+            .Clickable(() => PlayerProfile.OpenProfileMenu(boxIndex));
+    }
+
+    public Node Card { get; }
+
+    public SKColor Color
+    {
+        get;
+        set
+        {
+            field = value;
+            Paint();
+        }
+    }
+
+    public bool IsInTurn
+    {
+        get;
+        set
+        {
+            field = value;
+            Paint();
+        }
+    }
+
+    public void SetRemainingTime(float fraction)
+    {
+        countDownProgressImage.FillAmount = fraction;
+        countDownProgressImage.Color = fraction switch
+        {
+            < AlarmBelow => Theme.Danger,
+            < HurryBelow => Theme.Amber,
+            _ => Theme.Cream,
+        };
+    }
+
+    static Node Veil(Sprite icon, SKColor tint) =>
+        Ui.Box(Theme.Well.WithAlpha(205), Shape.Round).Sized(AvatarSide).Holding(Kit.Icon(icon, 50, tint)).Hidden();
+
+    void Paint() => (face.Color, face.BorderColor, face.BorderWidth, ring.Color) = IsInTurn
+        ? (Color.Darker(0.3f), Theme.Cream, 4f, Theme.Well)
+        : (Theme.Well.WithAlpha(190), Color.Darker(0.35f), 2f, Color);
+}

@@ -1,0 +1,7 @@
+using Kestrafin.Engine.Drawing;
+using SkiaSharp;
+
+namespace Kestrafin.Screens.Board.Styles;
+
+/// <summary>One colour of a board design: its corner of the board, its token, and the colour of its seat's card.</summary>
+public sealed record BoxStyle(Sprite boardHomeSprites, Sprite tokenSprite, SKColor Color);
