@@ -7,7 +7,7 @@ namespace Kestrafin.Tests.Screens;
 
 static class ConfiguredPhone
 {
-    /// <summary>Adds a phone with two empty scenes, the back key and the fetched configuration, and no more of the game.</summary>
+    /// <summary>Adds a phone with two empty scenes, the back key and the fetched configuration, and no more.</summary>
     public static Phone AddConfiguredPhone(this World world, PhoneOptions? options = null)
     {
         var phone = world.AddPhone("Sana", (options ?? new PhoneOptions()) with

@@ -15,7 +15,7 @@ public sealed class NotificationBannerTests
         sana.Run(() =>
         {
             _ = NotificationBanner.Instance;
-            Notifications.Instance.SendNotification("Diamonds received", "50 diamonds have been added to your wallet. Good luck!", false);
+            Notifications.Instance.SendNotification("Diamonds received", "50 diamonds are in your wallet.", false);
             Notifications.Instance.SendNotification("Second", "", false);
         });
 

@@ -27,7 +27,7 @@ sealed class Client(string name, List<string> heard, Action<Action> run, Action<
     {
         List<string> heard = [];
         var phone = world.AddPhone(name, (_, device) => Recorder.Install(device, heard)).SignUp();
-        return new Client(name, heard, phone.Run, (condition, what) => world.RunUntil(condition, Patience, what)) { Phone = phone };
+        return new Client(name, heard, phone.Run, (isDone, what) => world.RunUntil(isDone, Patience, what)) { Phone = phone };
     }
 
     public void Run(Action code) => run(code);

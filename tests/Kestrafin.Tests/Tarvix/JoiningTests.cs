@@ -21,7 +21,8 @@ public sealed class JoiningTests : RoomFixture
         Assert.Equal(["joined as 3", "OpenVisible"], mehak.Take("OpenVisible"));
         Assert.Equal(("JoinedRoom", "3 1 2"), (mehak.State, mehak.Players.Replace("2 1", "1 2")));
         Assert.Equal(7L, mehak.Ask(() => Multiplayer.CurrentRoom!.CustomProperties["x"]));
-        Assert.Equal("Sana", mehak.Ask(() => Multiplayer.CurrentRoom!.PlayersList.Single(p => p.IsMasterClient).CustomProperties["a"]));
+        Assert.Equal("Sana", mehak.Ask(() =>
+            Multiplayer.CurrentRoom!.PlayersList.Single(player => player.IsMasterClient).CustomProperties["a"]));
         Assert.Equal(["x=7", "3 entered as Mehak"], sana.Take("3 entered"));
     }
 
@@ -52,7 +53,8 @@ public sealed class JoiningTests : RoomFixture
         sana.Write((room, done) => room.LocalPlayer.SetProperties("z", 1, done));
         Connected("Mehak").Join(TwoSeats);
 
-        Assert.Equal(["1.z=1", "3 entered as Mehak"], sana.Take("3 entered").Where(line => line.Contains(' ') || line.Contains('.')));
+        var aboutPlayers = sana.Take("3 entered").Where(line => char.IsAsciiDigit(line[0]));
+        Assert.Equal(["1.z=1", "3 entered as Mehak"], aboutPlayers);
     }
 
     [Fact]

@@ -27,7 +27,8 @@ sealed class Recorder(List<string> heard) : MultiplayerCallbacks
 
     public override void OnNetworkStatusChanged(bool isConnected) => Note(isConnected ? "up" : "down");
 
-    public override void OnJoinedRoom(Player self, bool isRejoined) => Note(isRejoined ? "back" : $"joined as {self.ActorNumber}");
+    public override void OnJoinedRoom(Player self, bool isRejoined) =>
+        Note(isRejoined ? "back" : $"joined as {self.ActorNumber}");
 
     public override void OnJoinOrCreateRoomFailed(int resultCode, string message, Dictionary<string, object?>? data) =>
         Note($"failed {resultCode}: {message}");

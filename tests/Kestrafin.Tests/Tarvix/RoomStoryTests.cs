@@ -54,10 +54,12 @@ public sealed class RoomStoryTests
 
         for (var round = 0; round < Rounds; round++)
             players.ForEach(player => player.Run(WriteOf(round)));
-        var orders = players.ConvertAll(player => Enumerable.Range(0, Rounds * seats).Select(_ => player.Take("x=")[^1]).ToList());
+        var orders = players.ConvertAll(player =>
+            Enumerable.Range(0, Rounds * seats).Select(_ => player.Take("x=")[^1]).ToList());
         Assert.All(orders, order => Assert.Equal(orders[0], order));
 
-        AssertShutOut(newClient("outsider").Connect(), first.Ask(() => $"r/{seats}C1/{Multiplayer.CurrentRoom!.RoomId}/c"), first);
+        var path = first.Ask(() => $"r/{seats}C1/{Multiplayer.CurrentRoom!.RoomId}/c");
+        AssertShutOut(newClient("outsider").Connect(), path, first);
 
         last.Run(() => Multiplayer.Config!.FirebaseDatabaseInstance.GoOffline());
         Assert.Equal(["dropped", "down"], last.Take("down"));

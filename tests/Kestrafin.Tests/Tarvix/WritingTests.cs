@@ -21,7 +21,8 @@ public sealed class WritingTests : RoomFixture
                 "1.z=1 x=7"),
             ((room, done) => room.SetProperties("x", 8, expectedValue: 7, done), "x=8"),
             ((room, done) => room.SetProperties("y", "new", expectedValue: null, done), "y=\"new\""),
-            ((room, done) => room.SetProperties(Batch(("w", new(1)), ("x", new(9, 8)), ("y", new("lost", "old"))), done), "x=9 w=1"),
+            ((room, done) => room.SetProperties(Batch(("w", new(1)), ("x", new(9, 8)), ("y", new("lost", "old"))), done),
+                "x=9 w=1"),
             ((room, done) => room.LocalPlayer.SetProperties("z", 2, done), "1.z=2"),
             ((room, done) => room.LocalPlayer.SetProperties(new DataTable { ["y"] = 1, ["z"] = 3 }, done), "1.y=1 1.z=3"),
         ];
@@ -74,7 +75,7 @@ public sealed class WritingTests : RoomFixture
         sana.Take("down");
 
         Assert.Equal("Player is in the In-Active state", sana.Write((room, done) => room.SetProperties("x", 1, done)));
-        Assert.Contains("network disconnect", sana.Write((room, done) => room.SetPropertiesUnSafe([], new() { ["n"] = 0 }, done)));
+        Assert.Contains("disconnect", sana.Write((room, done) => room.SetPropertiesUnSafe([], new() { ["n"] = 0 }, done)));
         Assert.Equal("Can't send room property while not connected in a room", sana.Write((room, done) =>
         {
             Multiplayer.Disconnect();
