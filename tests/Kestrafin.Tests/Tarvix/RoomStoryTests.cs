@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Kestrafin.Common;
 using Kestrafin.Engine;
 using Kestrafin.Tests.Platform;
+using Kestrafin.Tests.Server.Hosting;
 using Kestrafin.Workbench.Simulation;
 using Kestrafin.Workbench.Simulation.Isolation;
 using Tarvix;
@@ -31,18 +32,12 @@ public sealed class RoomStoryTests
     [Fact]
     public async Task AgainstTheServersOwnProcess()
     {
-        var server = new ServerProcess();
-        await server.InitializeAsync();
-        try
-        {
-            using var phones = new LivePhones(server);
-            Play(2, name => phones.Add($"two-{name}"));
-            Play(4, name => phones.Add($"four-{name}"));
-        }
-        finally
-        {
-            await server.DisposeAsync();
-        }
+        await using var server = new ServerProcess();
+        await server.StartAsync();
+        using var phones = new LivePhones(server.Address);
+
+        Play(2, name => phones.Add($"two-{name}"));
+        Play(4, name => phones.Add($"four-{name}"));
     }
 
     static void Play(int seats, Func<string, Client> newClient)
@@ -93,18 +88,19 @@ public sealed class RoomStoryTests
     }
 
     /// <summary>Phones that run in real time, each with its own copy of the library.</summary>
-    sealed class LivePhones(ServerProcess server) : IDisposable
+    sealed class LivePhones(Uri backEnd) : IDisposable
     {
         static readonly TimeSpan Frame = TimeSpan.FromMilliseconds(20);
 
         readonly List<(App App, GameContext Context)> _phones = [];
+        readonly LiveDevices _devices = new();
         readonly AutoResetEvent _workPosted = new(false);
         readonly Stopwatch _frameTime = Stopwatch.StartNew();
 
         public Client Add(string name)
         {
             var (app, context, heard) = (new App(), new GameContext(name), new List<string>());
-            var device = server.NewDevice(app);
+            var device = _devices.Add(app, backEnd);
             app.WorkPosted += () => _workPosted.Set();
             _phones.Add((app, context));
 
@@ -119,7 +115,11 @@ public sealed class RoomStoryTests
             return client;
         }
 
-        public void Dispose() => _phones.ForEach(phone => phone.Context.Dispose());
+        public void Dispose()
+        {
+            _devices.Dispose();
+            _phones.ForEach(phone => phone.Context.Dispose());
+        }
 
         static void Run(App app, GameContext context, Action code)
         {
