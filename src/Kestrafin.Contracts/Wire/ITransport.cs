@@ -1,6 +1,8 @@
 namespace Kestrafin.Contracts.Wire;
 
-/// <summary>Carries serialised messages between a game and the back end: over the network, or in memory in the workbench.</summary>
+/// <summary>
+/// Carries serialised messages between a game and the back end: over the network, or in memory in the workbench.
+/// </summary>
 public interface ITransport
 {
     /// <summary>Sends one request. Any answer, whatever its status, is a result; only no answer at all is a failure.</summary>

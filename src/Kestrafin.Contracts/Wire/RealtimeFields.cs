@@ -12,12 +12,17 @@ readonly struct RealtimeFields(Dictionary<string, object?> map)
 
     public static string ToJson(params ReadOnlySpan<(string Name, object? Value)> fields)
     {
-        var present = new Dictionary<string, object?>(fields.Length);
+        var scratch = JsonScratch.Take();
+        scratch.Writer.WriteStartObject();
         foreach (var (name, value) in fields)
         {
-            if (value is not null)
-                present[name] = value;
+            if (value is null)
+                continue;
+
+            scratch.Writer.WritePropertyName(name);
+            WireValue.Write(scratch.Writer, value);
         }
-        return WireValue.ToJson(present);
+        scratch.Writer.WriteEndObject();
+        return scratch.Finish();
     }
 }

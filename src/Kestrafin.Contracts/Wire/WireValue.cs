@@ -1,6 +1,4 @@
-using System.Buffers;
 using System.Collections;
-using System.Text;
 using System.Text.Json;
 
 namespace Kestrafin.Contracts.Wire;
@@ -42,22 +40,30 @@ public static class WireValue
 
     public static string ToJson(object? value)
     {
-        var buffer = new ArrayBufferWriter<byte>();
-        using (var writer = new Utf8JsonWriter(buffer))
-            Write(writer, value);
-        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+        var scratch = JsonScratch.Take();
+        Write(scratch.Writer, value);
+        return scratch.Finish();
     }
 
     /// <summary>Compares by value: whole numbers whatever their width, maps whatever their order.</summary>
     public static bool AreEqual(object? left, object? right) => (left, right) switch
     {
-        (int narrow, _) => AreEqual((long)narrow, right),
-        (_, int narrow) => AreEqual(left, (long)narrow),
-        (IDictionary a, IDictionary b) =>
-            a.Count == b.Count && a.Keys.Cast<object>().All(key => b.Contains(key) && AreEqual(a[key], b[key])),
-        (IList a, IList b) => a.Count == b.Count && Enumerable.Range(0, a.Count).All(i => AreEqual(a[i], b[i])),
+        (int a, long b) => a == b,
+        (long a, int b) => a == b,
+        (IDictionary a, IDictionary b) => a.Count == b.Count && HoldsAll(b, a),
+        (IList a, IList b) => a.Count == b.Count && a.Cast<object?>().Zip(b.Cast<object?>(), AreEqual).All(equal => equal),
         _ => Equals(left, right),
     };
+
+    static bool HoldsAll(IDictionary map, IDictionary entries)
+    {
+        foreach (var key in entries.Keys)
+        {
+            if (!map.Contains(key) || !AreEqual(entries[key], map[key]))
+                return false;
+        }
+        return true;
+    }
 
     static Dictionary<string, object?> MapFrom(JsonElement element)
     {
@@ -67,7 +73,7 @@ public static class WireValue
         return map;
     }
 
-    static void Write(Utf8JsonWriter writer, object? value)
+    internal static void Write(Utf8JsonWriter writer, object? value)
     {
         switch (value)
         {

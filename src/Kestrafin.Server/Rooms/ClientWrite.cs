@@ -7,7 +7,7 @@ namespace Kestrafin.Server.Rooms;
 /// <summary>
 /// One member's write to their room's properties. It is checked as a whole, and committed as a whole or not at all.
 /// </summary>
-/// <param name="values">By path below the property node.</param>
+/// <param name="values">By path below the property node; rewritten into what is committed.</param>
 /// <param name="revision">The revision that the write was made on.</param>
 sealed class ClientWrite(Seat writer, Dictionary<string, object?> values, long revision)
 {
@@ -54,49 +54,46 @@ sealed class ClientWrite(Seat writer, Dictionary<string, object?> values, long r
 
     bool TryCommitProperties()
     {
-        var (turnValues, resolved) = (new Dictionary<string, object?>(), new Dictionary<string, object?>());
-        foreach (var (path, value) in Flattened())
-        {
-            resolved[path] = Resolve(path, value);
-            if (IsTurnPath(path))
-                turnValues[path] = value;
-        }
-
+        ExpandTurnGroup();
+        var turnValues = values.Keys.All(IsTurnPath) ? values : new(values.Where(entry => IsTurnPath(entry.Key)));
         var play = turnValues.Count > 0 ? Judge(turnValues) : null;
-        if (turnValues.Count > 0 && play is null)
+        if ((turnValues.Count > 0 && play is null) || (turnValues != values && !TryResolveOthers(play)))
             return false;
-
-        List<string> freePaths = [];
-        foreach (var (path, value) in Flattened())
-        {
-            if (turnValues.ContainsKey(path) || IsAutoPlayWrite(path, value, play))
-                continue;
-            if (!IsFreeWrite(path, resolved[path]))
-                return false;
-            freePaths.Add(path);
-        }
-        if (freePaths.Count > 0 && !TryClaim(freePaths))
-            return false;
-
-        // Increments may be asked for freely, but the count itself stays within its bounds.
-        foreach (var seat in _room.Seats)
-        {
-            if (resolved.GetValueOrDefault(seat.CountKey) is long count)
-                resolved[seat.CountKey] = Math.Clamp(count, 0, MatchLimits.MaxAutoPlayCount);
-        }
 
         if (play is null)
-            _room.Commit(resolved, writer.Actor);
+            _room.Commit(values, writer.Actor);
         else
-            _match!.Commit(play, resolved, writer.Actor);
+            _match!.Commit(play, values, writer.Actor);
         return true;
     }
 
     // Setting the whole turn group and merging its three keys are the same write.
-    IEnumerable<KeyValuePair<string, object?>> Flattened() => values.SelectMany(entry =>
-        entry is { Key: RoomPropKeys.Turn.Group, Value: Dictionary<string, object?> { Count: > 0 } group }
-            ? group.Select(child => KeyValuePair.Create($"{entry.Key}/{child.Key}", child.Value))
-            : [entry]);
+    void ExpandTurnGroup()
+    {
+        if (values.GetValueOrDefault(RoomPropKeys.Turn.Group) is not Dictionary<string, object?> { Count: > 0 } group)
+            return;
+
+        values.Remove(RoomPropKeys.Turn.Group);
+        foreach (var (key, value) in group)
+            values[$"{RoomPropKeys.Turn.Group}/{key}"] = value;
+    }
+
+    /// <summary>Checks what the write holds beside a play, and puts the server's values in place of their markers.</summary>
+    bool TryResolveOthers(Play? play)
+    {
+        List<string> freePaths = [];
+        foreach (var (path, value) in values.Where(entry => !IsTurnPath(entry.Key)).ToList())
+        {
+            var resolved = values[path] = Resolve(path, value);
+            if (IsAutoPlayCount(path, value, play))
+                values[path] = Math.Clamp((long)resolved!, 0, MatchLimits.MaxAutoPlayCount);
+            else if (IsFreeWrite(path, resolved))
+                freePaths.Add(path);
+            else if (!IsOwnAutoPlaySwitch(path, value))
+                return false;
+        }
+        return freePaths.Count == 0 || TryClaim(freePaths);
+    }
 
     object? Resolve(string path, object? value)
     {
@@ -110,10 +107,11 @@ sealed class ClientWrite(Seat writer, Dictionary<string, object?> values, long r
             ? Referee.Judge(_match.PositionAt(revision), turnValues)
             : null;
 
-    bool IsAutoPlayWrite(string path, object? value, Play? play)
+    bool IsOwnAutoPlaySwitch(string path, object? value) =>
+        path == writer.HelperKey && value is long helper && (helper == 0 || helper == writer.Actor);
+
+    bool IsAutoPlayCount(string path, object? value, Play? play)
     {
-        if (path == writer.HelperKey)
-            return value is long helper && (helper == 0 || helper == writer.Actor);
         if (path == writer.CountKey)
             return ServerValue.IncrementOf(value) is 1 or -1;
 

@@ -101,7 +101,13 @@ sealed class Match(Room room, int tokens) : IRoomPhase
         RemoveExpiredSeats();
     }
 
-    int[] PlacesOf(Seat seat) => [.. seat.TokenKeys.Take(tokens).Select(key => room.Properties.Number(key, LudoRules.Yard))];
+    int[] PlacesOf(Seat seat)
+    {
+        var places = new int[tokens];
+        for (var token = 0; token < tokens; token++)
+            places[token] = room.Properties.Number(seat.TokenKeys[token], LudoRules.Yard);
+        return places;
+    }
 
     void BeginStep()
     {

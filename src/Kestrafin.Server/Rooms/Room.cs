@@ -38,7 +38,16 @@ sealed class Room
 
     public bool IsDisposed { get; private set; }
 
-    public Seat? SeatOf(int actor) => Seats.Find(seat => seat.Actor == actor);
+    // Every tick asks this of every room, so it allocates nothing.
+    public Seat? SeatOf(int actor)
+    {
+        foreach (var seat in Seats)
+        {
+            if (seat.Actor == actor)
+                return seat;
+        }
+        return null;
+    }
 
     public void Advance()
     {

@@ -15,10 +15,16 @@ public static class Referee
     public static Play Opening => TurnOf(1);
 
     /// <summary>The legal play that consists of exactly these values, if there is one.</summary>
-    public static Play? Judge(Position position, Dictionary<string, object?> values) =>
-        LegalPlays(position).FirstOrDefault(play => WireValue.AreEqual(play.Values, values));
+    public static Play? Judge(Position position, Dictionary<string, object?> values)
+    {
+        // A roll ends in its own value, so the other five need not be built.
+        int[] rolls = values.GetValueOrDefault(ScorePath) is string and [.., >= '1' and <= '6' and var last] ? [last - '0'] : [];
+        return Plays(position, rolls).FirstOrDefault(play => WireValue.AreEqual(play.Values, values));
+    }
 
-    public static IEnumerable<Play> LegalPlays(Position position)
+    public static IEnumerable<Play> LegalPlays(Position position) => Plays(position, Enumerable.Range(1, LudoRules.Six));
+
+    static IEnumerable<Play> Plays(Position position, IEnumerable<int> rolls)
     {
         if (position.Seats.Count(seat => seat.State == PlayerState.Playing) < 2)
             return [];
@@ -27,7 +33,7 @@ public static class Referee
 
         var seat = position.Seats[turn.Number - 1];
         if (seat.State == PlayerState.Playing && turn.State == TurnState.DiceRolling)
-            return Enumerable.Range(1, LudoRules.Six).Select(score => Roll(turn, seat, score));
+            return rolls.Select(score => Roll(turn, seat, score));
         if (seat.State == PlayerState.Playing && LudoRules.CanUseAll(seat.Places, turn.Scores))
             return Moves(position, turn, seat);
         return Pass(position) is { } pass ? [pass] : [];

@@ -1,0 +1,39 @@
+using System.Buffers;
+using System.Text;
+using System.Text.Json;
+
+namespace Kestrafin.Contracts.Wire;
+
+/// <summary>A JSON writer that each thread reuses: a fresh one costs several times the small messages it writes.</summary>
+sealed class JsonScratch
+{
+    const int MaxKeptBytes = 16 * 1024;
+
+    [ThreadStatic]
+    static JsonScratch? _idle;
+
+    readonly ArrayBufferWriter<byte> _buffer = new();
+
+    JsonScratch() => Writer = new Utf8JsonWriter(_buffer);
+
+    public Utf8JsonWriter Writer { get; }
+
+    /// <summary>The caller has it alone until <see cref="Finish"/>; one that is never finished is simply collected.</summary>
+    public static JsonScratch Take()
+    {
+        var scratch = _idle ?? new JsonScratch();
+        _idle = null;
+        return scratch;
+    }
+
+    public string Finish()
+    {
+        Writer.Flush();
+        var json = Encoding.UTF8.GetString(_buffer.WrittenSpan);
+        Writer.Reset();
+        _buffer.ResetWrittenCount();
+        if (_buffer.Capacity <= MaxKeptBytes)
+            _idle = this;
+        return json;
+    }
+}
