@@ -1,4 +1,6 @@
+using System.Runtime;
 using System.Security.Cryptography;
+using Kestrafin.Common.Design;
 using Kestrafin.Desktop.Windowing;
 using Kestrafin.Engine;
 using Kestrafin.Platform;
@@ -8,6 +10,7 @@ using Kestrafin.Platform.Storage;
 using Kestrafin.Screens;
 using Kestrafin.Server;
 using Kestrafin.Server.Hosting;
+using SkiaSharp;
 
 namespace Kestrafin.Desktop.Launching;
 
@@ -24,19 +27,28 @@ static class Launcher
             return;
         }
 
-        // The back end and the settings get ready on other threads while this one opens the window.
+        // The runtime notes which methods this start needs, and compiles them ahead on another core at the next.
+        ProfileOptimization.SetProfileRoot(options.ProfileFolder);
+        ProfileOptimization.StartProfile("startup.jit");
+        Run(options, files, profile);
+    }
+
+    static void Run(GameOptions options, ProfileFolder files, ProfileLock profile)
+    {
+        // All that needs no window gets ready on other threads while this one opens it.
         using var backEnd = options.Server is { } server ? BackEnd.At(server) : BackEnd.OnThisMachine(options.DataFolder);
         var product = Task.Run(() => new LaunchOptions(new DataFolder(options.DataFolder)).ReadProduct());
+        var icon = Task.Run(PaintIcon);
         using var window = new Window();
 
         var app = new App(RandomNumberGenerator.GetInt32(int.MaxValue)) { Clipboard = window };
         app.Logged += WriteToConsole;
+        var frames = new FrameLoop(app.Context, TimeProvider.System, Console.Error.WriteLine, () => app.IsLoadingScene);
         using var sound = SoundOutput.TryOpen(app);
         using var transport = new NetworkTransport(backEnd.Url);
         using var device = InDataFolder(options, () => new DesktopDevice(window, backEnd.Ready, new DeviceOptions
         {
-            Loop = new FrameLoop(
-                app.Context, TimeProvider.System, line => WriteToConsole(LogKind.Warning, line), () => app.IsLoadingScene),
+            Loop = frames,
             Files = files,
             BackEnd = backEnd.Url,
             Transport = transport,
@@ -46,11 +58,22 @@ static class Launcher
         }));
 
         Game.Install(app, device);
-        _ = profile.ListenAsync(link => app.Context.Post(_ => device.Activate(link), null));
+        _ = profile.ListenAsync(link => frames.Post(() => device.Activate(link)));
+        _ = icon.ContinueWith(painted => frames.Post(() => window.SetIcon(painted.Result)), TaskScheduler.Default);
         using var loop = new WindowLoop(app, window);
         loop.Run(until: () => backEnd.Ready.IsFaulted);
         if (backEnd.Ready.IsFaulted)
             backEnd.Ready.GetAwaiter().GetResult();
+    }
+
+    static SKBitmap PaintIcon()
+    {
+        const int side = 128;
+        var bitmap = new SKBitmap(side, side, SKColorType.Bgra8888, SKAlphaType.Unpremul);
+        using var canvas = new SKCanvas(bitmap);
+        canvas.Clear();
+        Icons.Board.Paint(canvas, new SKSize(side, side));
+        return bitmap;
     }
 
     static void HandOver(GameOptions options)

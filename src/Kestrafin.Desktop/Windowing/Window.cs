@@ -1,11 +1,11 @@
 using System.Numerics;
-using Kestrafin.Common.Design;
 using Kestrafin.Engine;
 using Kestrafin.Engine.Inputs;
 using Kestrafin.Platform.Devices;
 using Kestrafin.Server;
 using SDL;
 using SkiaSharp;
+
 using static SDL.SDL3;
 
 namespace Kestrafin.Desktop.Windowing;
@@ -17,7 +17,9 @@ sealed unsafe class Window : IClipboard, IDisplay, IDisposable
     const float ShareOfDisplay = 0.9f;
     const int MinWidth = 270;
     const int MinHeight = 480;
-    const int IconSide = 128;
+
+    const SDL_WindowFlags Flags =
+        SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
 
     readonly SDL_Window* _window;
     readonly Dictionary<Cursor, nint> _cursors = [];
@@ -27,13 +29,11 @@ sealed unsafe class Window : IClipboard, IDisplay, IDisposable
     {
         StartVideo();
         var (width, height) = OpeningSize();
-        _window = SDL_CreateWindow(Title, width, height,
-            SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN);
+        _window = SDL_CreateWindow(Title, width, height, Flags);
         if (_window is null)
             throw new StartupException($"Kestrafin cannot open its window: {SDL_GetError()}");
 
         SDL_SetWindowMinimumSize(_window, MinWidth, MinHeight);
-        SetIcon();
     }
 
     public (int Width, int Height) PixelSize
@@ -120,6 +120,13 @@ sealed unsafe class Window : IClipboard, IDisplay, IDisposable
         SDL_StartTextInput(_window);
     }
 
+    public void SetIcon(SKBitmap picture)
+    {
+        var icon = SurfaceOf(picture, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888);
+        SDL_SetWindowIcon(_window, icon);
+        SDL_DestroySurface(icon);
+    }
+
     public void Raise()
     {
         if (IsMinimized)
@@ -177,16 +184,5 @@ sealed unsafe class Window : IClipboard, IDisplay, IDisposable
             });
         }
         return (SDL_Cursor*)made;
-    }
-
-    void SetIcon()
-    {
-        using var bitmap = new SKBitmap(IconSide, IconSide, SKColorType.Bgra8888, SKAlphaType.Unpremul);
-        using var canvas = new SKCanvas(bitmap);
-        canvas.Clear();
-        Icons.Board.Paint(canvas, new SKSize(IconSide, IconSide));
-        var icon = SurfaceOf(bitmap, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888);
-        SDL_SetWindowIcon(_window, icon);
-        SDL_DestroySurface(icon);
     }
 }
