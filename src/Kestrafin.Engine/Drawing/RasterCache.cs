@@ -15,6 +15,7 @@ sealed class RasterCache : IDisposable
     public void Prepare(List<DrawItem> items, List<SKImage?> images)
     {
         _frame++;
+        RasteriseDocumentsSideBySide(items);
         images.Clear();
         foreach (var item in items)
             images.Add(item.Raster.Sprite is null ? null : Get(item.Raster));
@@ -31,14 +32,38 @@ sealed class RasterCache : IDisposable
         _bytes = 0;
     }
 
+    // A new screen brings dozens of documents at once, which would take the frame loop many frames one after another.
+    void RasteriseDocumentsSideBySide(List<DrawItem> items)
+    {
+        HashSet<Raster>? missing = null;
+        foreach (var item in items)
+        {
+            if (item.Raster.Sprite is SvgSprite && !_entries.ContainsKey(item.Raster))
+                (missing ??= []).Add(item.Raster);
+        }
+        if (missing is not { Count: > 1 })
+            return;
+
+        var rasters = missing.ToArray();
+        var made = new SKImage?[rasters.Length];
+        Parallel.For(0, rasters.Length, i => made[i] = ((SvgSprite)rasters[i].Sprite!).TryLoad() ? Rasterise(rasters[i]) : null);
+        foreach (var (raster, image) in rasters.Zip(made))
+        {
+            if (image is not null)
+                Keep(raster, image);
+        }
+    }
+
+    Entry Keep(Raster raster, SKImage image)
+    {
+        var entry = _entries[raster] = new Entry(image);
+        _bytes += entry.Bytes;
+        return entry;
+    }
+
     SKImage Get(Raster raster)
     {
-        if (!_entries.TryGetValue(raster, out var entry))
-        {
-            _entries[raster] = entry = new Entry(Rasterise(raster));
-            _bytes += entry.Bytes;
-        }
-
+        var entry = _entries.GetValueOrDefault(raster) ?? Keep(raster, Rasterise(raster));
         entry.LastShown = _frame;
         return entry.Image;
     }

@@ -17,6 +17,19 @@ sealed partial class SvgSprite(string name, Func<string> svg) : Sprite(name)
         return IsSelfContainedSvg(text) ? new SvgSprite(name, () => text) : null;
     }
 
+    /// <summary>Callable from any thread. A document that fails here fails again when painted, where that can be logged.</summary>
+    public bool TryLoad()
+    {
+        try
+        {
+            return _document.Value.Picture is not null;
+        }
+        catch (Exception)
+        {
+            return false;
+        }
+    }
+
     public override void Paint(SKCanvas canvas, SKSize size)
     {
         if (_document.Value.Picture is not { CullRect: { IsEmpty: false } bounds } picture)
