@@ -3,6 +3,8 @@ using Kestrafin.Common.Popups;
 using Kestrafin.Engine;
 using Kestrafin.Engine.Widgets;
 using Kestrafin.Platform.Devices;
+using Kestrafin.Screens.Account.Logins;
+using Kestrafin.Screens.Account.Numbers;
 using Kestrafin.Screens.Adverts.VideoAds;
 using Kestrafin.Screens.Art;
 using Kestrafin.Screens.Board;
@@ -25,6 +27,9 @@ public static class Game
         BoardScene.RegisterAssets();
         Shell.ProfileChanged = () => HomeUIManager.Instance?.UpdateProfile();
         Shell.ShowFlagAlert = () => Alert.ShowFlagAlert();
+        Shell.ShowSetupAccountAlert = () => Alert.ShowSetupAccountAlert();
+        Shell.ShowNewPasswordAlert = link => Alert.ShowNewPasswordAlert(link);
+        Shell.ShowLinkEmailPassWithVerifyAlert = number => Alert.ShowLinkEmailPassWithVerifyAlert(number);
         VideoAdsSetup.BannerShown += offset => HomeUIManager.Instance?.AdjustHeaderPosition(offset);
         Scenes.Register("Home", HomeScene);
         Scenes.Register("Board", () => [Backdrop(), .. BoardScene.Build()]);

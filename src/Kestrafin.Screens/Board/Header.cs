@@ -7,6 +7,7 @@ using Kestrafin.Engine;
 using Kestrafin.Engine.Layout;
 using Kestrafin.Engine.Widgets;
 using Kestrafin.Match.Rooms;
+using Kestrafin.Screens.Account.Settings;
 using Kestrafin.Services;
 using Kestrafin.Services.Wallet;
 
@@ -39,7 +40,7 @@ public sealed class Header : LocalInstanceClass<Header>, ICurrencyUi
 
     public static void ShowWinReward() => Alert.Open(PrizeTable.Template).Show();
 
-    public static void ShowSettings() { }
+    public static void ShowSettings() => Alert.ShowSettingsAlert();
 
     public void UpdateCoinsOnUI() => ShowBalance(coinText, CurrencyType.Coins);
 

@@ -1,6 +1,8 @@
 using Kestrafin.Common;
 using Kestrafin.Common.Managers;
+using Kestrafin.Common.Popups;
 using Kestrafin.Engine;
+using Kestrafin.Screens.Account.Settings;
 using Kestrafin.Screens.Adverts;
 using Kestrafin.Screens.Startup;
 using Kestrafin.Services;
@@ -21,6 +23,8 @@ public sealed class HomeManager : LocalInstanceClass<HomeManager>
         var unitsPerPixel = App.CanvasWidth / display.Width;
         Node.Stretched(x * unitsPerPixel, 0, (display.Width - x - width) * unitsPerPixel, y * unitsPerPixel);
     }
+
+    public void OpenSettings() => Alert.ShowSettingsAlert();
 
     public void ShowInterstitialAd() => AdManager.ShowInterstitial();
 

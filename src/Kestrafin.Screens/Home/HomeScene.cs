@@ -4,6 +4,7 @@ using Kestrafin.Engine;
 using Kestrafin.Engine.Drawing;
 using Kestrafin.Engine.Widgets;
 using Kestrafin.Match.Matching;
+using Kestrafin.Screens.Account.Profile;
 using Kestrafin.Screens.Art;
 using Kestrafin.Screens.Home.Lobby;
 using Kestrafin.Screens.Home.PreMatch;
@@ -34,6 +35,7 @@ public static class HomeScene
                 .With(new SwipeManager())
                 .With(new MatchRooms())
                 .With(new MatchMaker()),
+            ProfileSettings.Template().Node,
             CostPreview.Template().Node,
             TokenCountColorAlert.Template().Node,
             PrivateTableAlert.Template().Node,

@@ -7,6 +7,7 @@ using Kestrafin.Contracts.Tables;
 using Kestrafin.Engine;
 using Kestrafin.Engine.Layout;
 using Kestrafin.Engine.Widgets;
+using Kestrafin.Screens.Account.Profile;
 using Kestrafin.Screens.Art;
 using Kestrafin.Screens.Home.Lobby;
 using Kestrafin.Services;
@@ -77,10 +78,10 @@ public sealed class HomeUIManager : LocalInstanceClass<HomeUIManager>, ICurrency
                     .Padded(new Insets(0, 0, 8, 0))
                     .Growing()
                     .Named("Profile")
-                    .Clickable(null),
+                    .Clickable(() => ProfileSettings.Instance?.Show()),
                 Kit.Pill(Icons.Coin, out coinsText, TopUp("More coins")).Wide(186),
                 Kit.Pill(Icons.Diamond, out pkrText, TopUp("More diamonds")).Wide(176),
-                Kit.IconButton("Settings", Icons.Gear, Theme.Accent, null, side: 54))
+                Kit.IconButton("Settings", Icons.Gear, Theme.Accent, home.OpenSettings, side: 54))
             .AcrossTop(100, margin: 16)
             .Bind(out header);
 

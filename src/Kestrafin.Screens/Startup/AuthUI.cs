@@ -60,6 +60,12 @@ public sealed class AuthUI : LocalInstanceClass<AuthUI>, ISignInPanel
 
     public void ShowLogin() => ShowForm(EmailPanelAuthType.Login);
 
+    public void ShowLoginOf(string emailOrNumber)
+    {
+        ShowLogin();
+        emailForms.FormOf(EmailPanelAuthType.Login).Prefill(emailOrNumber);
+    }
+
     public void ShowSignUp() => ShowForm(EmailPanelAuthType.Signup);
 
     public bool GetEmailPassIfValid(

@@ -37,6 +37,8 @@ sealed class CredentialsForm
 
     public void Focus() => _email.Focus();
 
+    public void Prefill(string emailOrNumber) => _email.Text = emailOrNumber;
+
     public void Clear() => _email.Text = _password.Text = "";
 
     /// <summary>The typed credentials, or null once the player has been told what is wrong with them.</summary>

@@ -1,4 +1,4 @@
-using Kestrafin.Contracts.Text;
+using Kestrafin.Contracts.Tables;
 using Kestrafin.Contracts.Wire;
 using Kestrafin.Server.Messaging;
 using Kestrafin.Server.Players;
@@ -36,7 +36,7 @@ sealed class NumberLogins(
                 return new() { ["code"] = SendOtpCode.TooFrequent, ["d"] = (long)Math.Ceiling((last.NextAt - now) / 1000.0) };
 
             var attempt = last?.NextAt > time.Stamp(-AttemptsForgottenAfter) ? (int)last.Attempt + 1 : 1;
-            var wait = TimeSpan.FromMinutes(Calculations.CalculateBackoff(2, attempt, 3, 1440));
+            var wait = OtpWaits.After(attempt);
             store.Execute("REPLACE INTO text_waits VALUES (@number, @attempt, @next)",
                 new { number, attempt, next = time.Stamp(wait) });
 

@@ -61,7 +61,7 @@ public sealed record NumberLogins(string Number, IReadOnlyList<AuthProvider> Pro
         _ => "Error: Bad Internet Connection!\n\nPlease check your network and try again!",
     };
 
-    static string Describe(AuthProvider login)
+    public static string Describe(AuthProvider login)
     {
         var email = Validator.IsValidEmail(login.Email) ? $": {login.Email}" : "";
         return login.Id switch

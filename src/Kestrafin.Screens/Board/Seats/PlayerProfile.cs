@@ -2,8 +2,10 @@ using Kestrafin.Common.Managers;
 using Kestrafin.Common.Popups;
 using Kestrafin.Engine;
 using Kestrafin.Engine.Drawing;
+using Kestrafin.Match;
 using Kestrafin.Match.Board;
 using Kestrafin.Match.Rooms;
+using Kestrafin.Screens.Account.Profile;
 using Kestrafin.Screens.Art;
 using Kestrafin.Services.Documents;
 
@@ -20,7 +22,9 @@ public sealed class PlayerProfile(IReadOnlyList<BoxUI> boxUis) : LocalInstanceCl
 
     public static void Open(ExtendedPlayer player)
     {
-        if (player.SharedDocument is null)
+        if (player.SharedDocument is { } document)
+            Alert.ShowPlayerProfile(document, player.IsLocal, OnGoingMatch.CurrencyType);
+        else
             Alert.ShowInfo("Can't download user data due to slow network!");
     }
 

@@ -1,0 +1,158 @@
+using Kestrafin.Common;
+using Kestrafin.Common.Audio;
+using Kestrafin.Common.Design;
+using Kestrafin.Common.Managers;
+using Kestrafin.Common.Popups;
+using Kestrafin.Contracts.Config;
+using Kestrafin.Engine;
+using Kestrafin.Engine.Widgets;
+using Kestrafin.Match.Board;
+using Kestrafin.Screens.Startup.Updates;
+using Kestrafin.Services;
+using Kestrafin.Services.Sharing;
+
+namespace Kestrafin.Screens.Account.Settings;
+
+/// <summary>Sound and vibration, the player's id and logins, help, and the way out of the account or the match.</summary>
+public sealed class SettingsAlert : AlertAnimationBase
+{
+    public const string MusicVolume = AudioManager.MusicVolumeKey;
+    public const string SoundVolume = AudioManager.SoundVolumeKey;
+    public const string Vibration = AudioManager.VibrationKey;
+
+    readonly VolumeRow _music = new("Music", Icons.Music, Icons.MusicOff, ChangeMusicVolume);
+    readonly VolumeRow _sound = new("Sound", Icons.Sound, Icons.SoundOff, AudioManager.Instance.ChangeSoundVolume);
+    LinkRows _links = null!;
+    Image vibrationIconImage = null!;
+    Label vibrationText = null!;
+    Label suidText = null!;
+    Label gameVersionText = null!;
+    Node shortcuts = null!;
+    Node bottomRow = null!;
+    Node bottomRowBoardScene = null!;
+
+    static ProductSettings Product => Device.Current.Product;
+
+    bool Vibrates
+    {
+        get;
+        set
+        {
+            field = value;
+            vibrationIconImage.Sprite = value ? Icons.Vibration : Icons.VibrationOff;
+            vibrationText.Text = value ? "On" : "Off";
+        }
+    }
+
+    public static SettingsAlert Template() => Popup.Frame<SettingsAlert>("Settings", alert =>
+    [
+        Kit.Well(8,
+            alert._music.Node,
+            alert._sound.Node,
+            VolumeRow.Line("Vibration", alert.OnClickVibrationIcon, out alert.vibrationIconImage,
+                Ui.Text("", Theme.Heading.Sized(25).Right).Bind(out alert.vibrationText))),
+        Kit.ListRow(
+                Ui.Text("Your id", Theme.Heading.Sized(25)),
+                Ui.Text("", Theme.Strong.Right).Growing().Bind(out alert.suidText),
+                Kit.IconButton("Copy id", Icons.Copy, Theme.Accent, alert.ClickOnCopyButtonOnSUIDSection, side: 48)),
+        (alert._links = new LinkRows(onLinking: alert.Hide)).Node,
+        Ui.Grid(4, 90, 10,
+            AccountKit.Shortcut("Invite", Icons.Share, alert.ClickOnShareButton),
+            AccountKit.Shortcut("Update", Icons.Refresh, alert.UpdateGameButton),
+            AccountKit.Shortcut("Mail us", Icons.Mail, alert.SendComplainMailOnContactUsSection),
+            AccountKit.Shortcut("Chat", Icons.Chat, alert.OpenKestrafinMessenger),
+            AccountKit.Shortcut("Privacy", Icons.Shield, alert.OpenPrivacyAndPPolicy),
+            AccountKit.Shortcut("Store", Icons.Store, alert.ClickOnViewStoreButton),
+            AccountKit.Shortcut("Awards", Icons.Star, alert.ClickOnAchievementButton),
+            AccountKit.Shortcut("Leaders", Icons.Podium, alert.ClickOnLeaderBoardButton)).Bind(out alert.shortcuts),
+        alert.Footer("Log out", alert.LogoutButton, "Done").Bind(out alert.bottomRow),
+        alert.Footer("Leave match", alert.LeaveGame, "Resume").Bind(out alert.bottomRowBoardScene),
+        Kit.Caption("").Bind(out alert.gameVersionText),
+    ]);
+
+    public override void Show()
+    {
+        base.Show();
+        var (stored, clips) = (Device.Current.Settings, AudioManager.Instance.AudioClips);
+        _music.Volume = stored.GetFloat(MusicVolume, clips.defaultMusicVolume);
+        _sound.Volume = stored.GetFloat(SoundVolume, clips.defaultSoundVolume);
+        Vibrates = AudioManager.ShouldVibrate;
+        suidText.Text = Utility.ViewableSuid(FirebaseManager.SharedDocument?.SUid);
+        gameVersionText.Text = $"Version {Device.Current.AppVersion}";
+
+        bottomRowBoardScene.IsActive = SceneIndex.IsBoard;
+        bottomRow.IsActive = shortcuts.IsActive = _links.Node.IsActive = !SceneIndex.IsBoard;
+        _links.Refresh();
+    }
+
+    public override void Hide()
+    {
+        base.Hide();
+        var stored = Device.Current.Settings;
+        stored.SetFloat(MusicVolume, _music.Volume);
+        stored.SetFloat(SoundVolume, _sound.Volume);
+        stored.SetInt(Vibration, Vibrates ? 1 : 0);
+        HideAnim(Node.Destroy);
+    }
+
+    public void OnClickVibrationIcon() => Vibrates = !Vibrates;
+
+    public void ClickOnCopyButtonOnSUIDSection() => AccountKit.CopyId(suidText);
+
+    public void UpdateGameButton() => AppUpdateChecker.CheckUpdateStatus(notifyIfUpdated: true);
+
+    public void ClickOnShareButton() => AccountKit.TellUnfinished();
+
+    public void SendComplainMailOnContactUsSection() => Email.Send(Product.SupportEmail, "Kestrafin Complain", "Hi,\n");
+
+    public void OpenKestrafinMessenger() => Device.Current.OpenUrl(Product.MessengerUrl);
+
+    public void OpenPrivacyAndPPolicy() => Device.Current.OpenUrl(Product.PrivacyUrl);
+
+    public void ClickOnViewStoreButton() => AccountKit.TellUnfinished();
+
+    public void ClickOnAchievementButton() => AccountKit.TellUnfinished();
+
+    public void ClickOnLeaderBoardButton() => AccountKit.TellUnfinished();
+
+    public void LogoutButton()
+    {
+        FirebaseManager.AuthHandler?.Logout(() => Alert.Toast("Successfully Logout!"));
+        Hide();
+    }
+
+    public void LeaveGame()
+    {
+        Hide();
+        Alert.AskYesNo("Are you sure, do you want to exit game?\nYou will lost the game!", isYes =>
+        {
+            if (isYes)
+                NetworkManager.Instance?.LeaveGame();
+        });
+    }
+
+    // On the board the music is turned down, and merely opening the settings must leave it so.
+    static void ChangeMusicVolume(float volume)
+    {
+        if (volume != AudioManager.Instance.CurrentMusicVolume)
+            AudioManager.Instance.ChangeMusicVolume(volume);
+    }
+
+    Node Footer(string exit, Action onExit, string stay) => Ui.Row(16,
+        Kit.Slab(exit, Theme.Danger, null, height: 92, textSize: 28).Clickable(onExit).Growing(2),
+        Kit.Button(stay, Theme.Go, Hide).Growing(3));
+}
+
+/// <summary>Opens the settings.</summary>
+public static class SettingsAlertOpener
+{
+    extension(Alert)
+    {
+        public static SettingsAlert ShowSettingsAlert()
+        {
+            var alert = Alert.Open(SettingsAlert.Template);
+            alert.Show();
+            return alert;
+        }
+    }
+}
