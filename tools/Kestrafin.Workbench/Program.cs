@@ -1,6 +1,7 @@
 using System.CommandLine;
 using Kestrafin.Workbench.Bench.Rooms;
 using Kestrafin.Workbench.Gallery;
+using Kestrafin.Workbench.Matches;
 
 namespace Kestrafin.Workbench;
 
@@ -12,6 +13,7 @@ static class Program
     {
         var root = new RootCommand("Runs Kestrafin without a window: whole matches, pictures of the screens, and benchmarks.")
         {
+            SimulateCommand.Create(),
             ScreensCommand.Create(),
             new Command("bench", "Measures the speed of the game and of the server.") { RoomsBench.CreateCommand() },
         };

@@ -89,6 +89,8 @@ public sealed class NetworkManager : LocalInstanceClass<NetworkManager>, IRoomSc
             return;
         }
 
+        if (!_isCompletionShown)
+            WalletRefresh.Request();
         AnalyticsHandler.OnLeaveMatch(OnGoingMatch.Summary);
         MatchViews.Board?.OnMatchLeft();
         Scenes.Load(SceneIndex.Home);

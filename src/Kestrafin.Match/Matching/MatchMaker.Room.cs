@@ -37,7 +37,11 @@ public sealed partial class MatchMaker : IRoomScene
         }
 
         // Once the room has closed the entry is played for, whether or not this player stays.
-        if (!_isRoomClosed)
+        if (_isRoomClosed)
+        {
+            WalletRefresh.Request();
+        }
+        else
         {
             OnGoingMatch.Statistics?.Played -= 1;
             CurrencyManager.AddCurrencyLocally(OnGoingMatch.CurrencyType, OnGoingMatch.MatchCost.entry);

@@ -8,8 +8,7 @@ namespace Tarvix.Database;
 sealed class PlayersListener
 {
     readonly Room _room;
-    readonly IDisposable _addedListener;
-    readonly IDisposable _changedListener;
+    readonly IDisposable _listener;
     int _entriesAwaited;
     Wait? _removalWait;
 
@@ -18,10 +17,7 @@ sealed class PlayersListener
         _room = room;
         _entriesAwaited = playersCountOnJoin;
         LogIt.Debug(Channel.Database, "AddPlayersListener");
-        _addedListener = room.DBRoomHandler.DBRoomPlayersRef.OnChildAdded(OnEntry);
-
-        // A user who left and took a new seat while this client was away shows as a changed entry, not as an added one.
-        _changedListener = room.DBRoomHandler.DBRoomPlayersRef.OnChildChanged(OnEntry);
+        _listener = room.DBRoomHandler.DBRoomPlayersRef.OnChildAdded(OnEntry);
     }
 
     public void DisposeAfter(float seconds)
@@ -33,8 +29,7 @@ sealed class PlayersListener
     public void Dispose()
     {
         _removalWait?.Stop();
-        _addedListener.Dispose();
-        _changedListener.Dispose();
+        _listener.Dispose();
     }
 
     void OnEntry(DatabaseEvent entry)

@@ -1,0 +1,48 @@
+using Kestrafin.Contracts.Wire;
+using Kestrafin.Workbench.Matches;
+
+namespace Kestrafin.Tests.Match;
+
+public class MatchmakingTests
+{
+    [Fact]
+    public void WhoeverCancelsIsRefundedAndMayBeSeatedInTheSameRoomAgainOrReplaced()
+    {
+        using var sitting = Tables.For(persons: 4, seats: 4);
+        var (sana, bilal, hira, omar) = (sitting.Persons[0], sitting.Persons[1], sitting.Persons[2], sitting.Persons[3]);
+        var coins = sitting.World.Server.CoinsOf(sana.Phone);
+        sitting.Seat(sana);
+        sitting.Seat(bilal);
+        var room = sana.Phone.Ask(GameProbe.RoomId);
+
+        sitting.SendHome(sana);
+        Assert.Equal(coins, sana.Phone.Ask(GameProbe.Wallet).Coins);
+        Assert.False(bilal.Phone.Sees("Sana"));
+        sitting.Seat(hira);
+        sitting.Seat(sana);
+        sitting.Seat(omar);
+        sitting.Run(1);
+
+        Assert.Equal(room, sana.Phone.Ask(GameProbe.RoomId));
+        foreach (var person in sitting.Persons)
+        {
+            Assert.Equal(["1 Bilal", "2 Hira", "3 Sana", "4 Omar"], person.Seats.Select(seat => $"{seat.Turn} {seat.Name}"));
+            Assert.All(sitting.Persons, other => Assert.True(person.Phone.Sees(other.Phone.Name), $"{person} sees {other}"));
+        }
+        sitting.Finish();
+    }
+
+    [Fact]
+    public void ABotIsAskedForAgainWhenTheRequestFailsOnTheNetwork()
+    {
+        using var sitting = Tables.For(persons: 1);
+        var requests = 0;
+        sitting.Persons[0].Phone.Network.Intercept = request =>
+            request.Path.EndsWith(FunctionNames.JoinBot) && ++requests < 3 ? new(503, "") : null;
+
+        sitting.Started();
+
+        Assert.Equal(3, requests);
+        Assert.Contains(sitting.Persons[0].Seats, seat => seat is { IsBot: true, Name.Length: > 0 });
+    }
+}

@@ -1,0 +1,91 @@
+using Kestrafin.Contracts.Rooms;
+using Kestrafin.Workbench.Simulation;
+
+namespace Kestrafin.Workbench.Matches;
+
+/// <summary>
+/// Somebody with a phone who glances at it now and then and taps what their intention calls for. They go by what the phone
+/// shows and not by a script, so they carry on from wherever a fault leaves them.
+/// </summary>
+public sealed class Person
+{
+    const double ShortestGlance = 0.3;
+    const double LongestGlance = 0.9;
+    const int AnyCountry = 1;
+
+    static readonly string[] WaysToDismiss = ["OK", "Continue"];
+
+    readonly World _world;
+    readonly Random _random;
+    readonly MatchAudit _audit;
+    (LobbyType Table, int Tokens)? _wish;
+    bool _hasChosenTokens;
+    double _nextGlance;
+
+    internal Person(World world, string name, Random random, MatchAudit audit)
+    {
+        (_world, _random, _audit) = (world, random, audit);
+        Phone = world.AddPhone(name).SignUp();
+        world.Server.Inspect.Edit(Phone.UserId, player => (player.DisplayName, player.Flag) = (name, AnyCountry));
+    }
+
+    public Phone Phone { get; }
+
+    /// <summary>As of the last glance.</summary>
+    public Stage Stage { get; private set; }
+
+    /// <summary>An idle person still looks but taps nothing.</summary>
+    public bool IsIdle { get; set; }
+
+    /// <summary>Finds a match at that table, plays it, and stays on its result.</summary>
+    public void Play(LobbyType table, int tokens) => _wish = (table, tokens);
+
+    /// <summary>Leaves the result, or cancels the search, and stays at home. A match under way is played out first.</summary>
+    public void GoHome() => _wish = null;
+
+    public override string ToString() => Phone.Name;
+
+    internal void Act()
+    {
+        if (_world.Now < _nextGlance)
+            return;
+
+        _nextGlance = _world.Now + ShortestGlance + _random.NextDouble() * (LongestGlance - ShortestGlance);
+        Stage = Phone.IsRunning ? Phone.Ask(GameProbe.CurrentStage) : Stage.Loading;
+        if (IsIdle)
+            return;
+
+        if (Stage == Stage.Board)
+            PlayTurn();
+        else if (Stage == Stage.Home && _wish is var (table, tokens))
+            FindTable(table, tokens);
+        else if (Stage == Stage.Result && _wish is null)
+            TapFirstOf([.. WaysToDismiss, "LeaveGame"]);
+        else if (Stage == Stage.WaitingRoom && _wish is null)
+            TapFirstOf("Yes", "CancelMatch");
+    }
+
+    void FindTable(LobbyType table, int tokens)
+    {
+        if (_hasChosenTokens && TapFirstOf("Play"))
+            _hasChosenTokens = false;
+        else if (!(_hasChosenTokens = TapFirstOf($"Count{tokens}")))
+            TapFirstOf([$"{table}", .. WaysToDismiss]);
+    }
+
+    void PlayTurn()
+    {
+        var buttons = Phone.Ask(GameProbe.ButtonsToPlay);
+        if (buttons.Length == 0)
+            return;
+
+        _audit.CheckTokens(this);
+        TapFirstOf(buttons);
+    }
+
+    bool TapFirstOf(params string[] names)
+    {
+        using var scope = Phone.App.Enter();
+        return names.Any(Phone.Driver.TryTap);
+    }
+}

@@ -1,0 +1,19 @@
+using Kestrafin.Server.Rooms;
+
+namespace Kestrafin.Workbench.Matches;
+
+/// <summary>What came of one sitting.</summary>
+public sealed class SittingReport
+{
+    public int MatchesFinished { get; set; }
+    public int MatchesWonByBots { get; set; }
+    public int Captures { get; set; }
+    public int Writes { get; set; }
+    public TimeSpan GameTime { get; set; }
+
+    /// <summary>The rooms' writes on the world's clock, when the plan keeps them.</summary>
+    public List<JournalEntry> Journal { get; } = [];
+
+    /// <summary>What went wrong and how to see it again. The first failure ends the sitting.</summary>
+    public string? Failure { get; set; }
+}

@@ -1,0 +1,13 @@
+namespace Kestrafin.Workbench.Matches;
+
+/// <summary>Where a person is on the way through a match.</summary>
+public enum Stage
+{
+    /// <summary>The app is not running, is starting, or is between two scenes.</summary>
+    Loading,
+
+    Home,
+    WaitingRoom,
+    Board,
+    Result,
+}
