@@ -12,7 +12,7 @@ sealed class Match(Room room, int tokens) : IRoomPhase
 
     static readonly TimeSpan ReconnectionWindow = TimeSpan.FromSeconds(MatchLimits.ReconnectionSeconds);
 
-    readonly StallWatch _stall = new();
+    readonly StallWatch _stall = new(room.Context.Now);
     TimeSpan _stepStartedAt = room.Context.Now;
 
     /// <summary>The revision of the properties that closed the room.</summary>

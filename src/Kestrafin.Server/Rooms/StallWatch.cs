@@ -1,14 +1,14 @@
 namespace Kestrafin.Server.Rooms;
 
 /// <summary>Measures how long a step of a match has stood still in the hands of one game.</summary>
-sealed class StallWatch
+sealed class StallWatch(TimeSpan start)
 {
     public static readonly TimeSpan Limit = TimeSpan.FromSeconds(30);
 
     // A game that takes over starts its own timers afresh, but dropping and returning must not hold a turn for ever.
     const int MaxHandovers = 4;
 
-    TimeSpan _since;
+    TimeSpan _since = start;
     int? _driver;
     int _handovers;
 

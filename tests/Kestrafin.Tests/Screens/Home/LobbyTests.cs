@@ -93,9 +93,10 @@ public sealed class LobbyTests : IDisposable
     }
 
     [Fact]
-    public void A_room_that_closes_counts_down_from_three_and_shows_the_agreed_tokens()
+    public void A_room_that_closes_counts_down_from_three_however_long_the_server_has_been_up()
     {
         var sana = _world.AddPhone("Sana").EnterLobby();
+        _world.Run(60);
         var beeps = 0;
         sana.App.SoundStarted += clip => beeps += clip.Name.Contains("Countdown") ? 1 : 0;
         sana.SitDownAt("2C1", tokens: 2);
