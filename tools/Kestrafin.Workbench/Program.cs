@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Kestrafin.Workbench.Bench.Frames;
 using Kestrafin.Workbench.Bench.Rooms;
 using Kestrafin.Workbench.Gallery;
 using Kestrafin.Workbench.Matches;
@@ -15,7 +16,11 @@ static class Program
         {
             SimulateCommand.Create(),
             ScreensCommand.Create(),
-            new Command("bench", "Measures the speed of the game and of the server.") { RoomsBench.CreateCommand() },
+            new Command("bench", "Measures the speed of the game and of the server.")
+            {
+                FramesBench.CreateCommand(),
+                RoomsBench.CreateCommand(),
+            },
         };
 
         var parsed = root.Parse(args);

@@ -26,6 +26,9 @@ public sealed class World : IDisposable
         Server = new WorldServer(Clock, NextRandom(), Log, settings ?? (defaults => defaults));
     }
 
+    /// <summary>Raised after every frame.</summary>
+    public event Action? Stepped;
+
     public int Seed { get; }
     public VirtualClock Clock { get; } = new(Start);
     public WorldLog Log { get; }
@@ -58,6 +61,7 @@ public sealed class World : IDisposable
         Clock.Advance(TimeSpan.FromSeconds(FrameSeconds));
         foreach (var phone in _phones)
             phone.Step(FrameSeconds);
+        Stepped?.Invoke();
         if (Log.TakeException() is { } exception && FailsOnException)
             throw Failure($"An exception was logged: {exception}");
     }
