@@ -8,7 +8,8 @@ namespace Tarvix.Database;
 sealed class PlayersListener
 {
     readonly Room _room;
-    readonly IDisposable _listener;
+    readonly IDisposable _addedListener;
+    readonly IDisposable _changedListener;
     int _entriesAwaited;
     Wait? _removalWait;
 
@@ -17,7 +18,10 @@ sealed class PlayersListener
         _room = room;
         _entriesAwaited = playersCountOnJoin;
         LogIt.Debug(Channel.Database, "AddPlayersListener");
-        _listener = room.DBRoomHandler.DBRoomPlayersRef.OnChildAdded(OnEntry);
+        _addedListener = room.DBRoomHandler.DBRoomPlayersRef.OnChildAdded(OnEntry);
+
+        // A user who left and took a new seat while this client was away shows as a changed entry, not as an added one.
+        _changedListener = room.DBRoomHandler.DBRoomPlayersRef.OnChildChanged(OnEntry);
     }
 
     public void DisposeAfter(float seconds)
@@ -29,7 +33,8 @@ sealed class PlayersListener
     public void Dispose()
     {
         _removalWait?.Stop();
-        _listener.Dispose();
+        _addedListener.Dispose();
+        _changedListener.Dispose();
     }
 
     void OnEntry(DatabaseEvent entry)

@@ -1,10 +1,6 @@
-using System.Security.Cryptography;
 using Kestrafin.Engine;
-using Kestrafin.Platform;
-using Kestrafin.Platform.Devices;
 using Kestrafin.Platform.Network;
 using Kestrafin.Tests.Server.Hosting;
-using Kestrafin.Workbench.Simulation;
 
 namespace Kestrafin.Tests.Platform;
 
@@ -14,7 +10,7 @@ public sealed class RealServerTests : IAsyncLifetime
     readonly ServerProcess _server = new();
     readonly SemaphoreSlim _workPosted = new(0);
     readonly App _app = new();
-    readonly List<IDisposable> _resources = [];
+    readonly LiveDevices _devices = new();
 
     Uri Address => _server.Address;
 
@@ -26,7 +22,7 @@ public sealed class RealServerTests : IAsyncLifetime
 
     public async Task DisposeAsync()
     {
-        _resources.ForEach(resource => resource.Dispose());
+        _devices.Dispose();
         await _server.DisposeAsync();
     }
 
@@ -71,20 +67,7 @@ public sealed class RealServerTests : IAsyncLifetime
 
     static IEnumerable<string> WritesHeardBy(Seat seat) => seat.Heard.Where(line => line.StartsWith("x="));
 
-    Seat Connect(string name)
-    {
-        var transport = new NetworkTransport(Address);
-        var device = new BareDevice(new DeviceOptions
-        {
-            Loop = new FrameLoop(_app.Context, TimeProvider.System, Assert.Fail, () => false),
-            Files = new MemoryFiles(),
-            BackEnd = Address,
-            Transport = transport,
-            RandomBytes = RandomNumberGenerator.GetBytes,
-        });
-        _resources.AddRange([device, transport]);
-        return new Seat(_app, device, RunUntil).Connect(name);
-    }
+    Seat Connect(string name) => new Seat(_app, _devices.Add(_app, Address), RunUntil).Connect(name);
 
     void RunUntil(Func<bool> condition)
     {
@@ -94,15 +77,5 @@ public sealed class RealServerTests : IAsyncLifetime
             _workPosted.Wait(patience.Token);
             _app.Step(0);
         }
-    }
-
-    sealed class BareDevice(DeviceOptions options) : DeviceBase(options)
-    {
-        public override IDisplay Display => throw new NotSupportedException();
-        public override string Clipboard { get; set; } = "";
-
-        protected override void Browse(string url) => throw new NotSupportedException();
-
-        protected override Task<int> PingAsync(string host, int port) => throw new NotSupportedException();
     }
 }

@@ -11,7 +11,7 @@ public sealed record Pitch(string Headline, string Text, SKColor Color, Sprite P
     [
         new("A gift every day", "Open the Daily calendar each day and collect the reward that waits for you.",
             Theme.Sky, Icons.Gift, Icons.Coin),
-        new("Spin the wheel", "Give the wheel a turn on the home screen and see where your luck stops.",
+        new("Spin the wheel", "Give the wheel a turn on the home screen and see what you win.",
             Theme.Danger, Icons.Wheel, Icons.Star),
         new("Bring your friends", "Ludo is better in company. Share your code from Invite and earn rewards.",
             Theme.Seats[2], Icons.Friends, Icons.Diamond),

@@ -5,7 +5,6 @@ using Kestrafin.Engine.Layout;
 using Kestrafin.Engine.Tweening;
 using Kestrafin.Engine.Widgets;
 using Kestrafin.Screens.Art;
-using SkiaSharp;
 
 namespace Kestrafin.Screens.Adverts.House;
 
@@ -88,10 +87,9 @@ public sealed class Placard : Component
 
     Node Showcase(Pitch pitch) => new Node("Showcase",
         [
-            Kit.Icon(SceneryArt.Sunburst, 620, SKColors.White.WithAlpha(190)).At(Anchor.Center),
+            Kit.Icon(SceneryArt.Sunburst, 520).At(Anchor.Center),
             .. Trimmings.Select(spot => Kit.Icon(pitch.Trimming, spot.Side).Turned(spot.Tilt).At(Anchor.Center, spot.X, spot.Y)),
             Kit.Icon(pitch.Picture, 310).At(Anchor.Center).Bind(out picture),
         ])
-        .Tall(460)
-        .Clipping();
+        .Tall(460);
 }

@@ -67,7 +67,7 @@ public sealed class AppUpdateChecker : AlertAnimationBase
     static AppUpdateChecker Template() => Popup.Frame<AppUpdateChecker>("Update", alert =>
     [
         new Node("Rocket",
-                Kit.Icon(SceneryArt.Sunburst, 300, Theme.Gold).At(Anchor.Center),
+                Kit.Icon(SceneryArt.Sunburst, 270, Theme.Gold).At(Anchor.Center),
                 Kit.Icon(Icons.Rocket, 180).At(Anchor.Center))
             .Tall(220),
         Ui.Scroll(Kit.Well(0, Kit.Paragraph("").Bind(out alert.message)).Padded(24, 28), MaxMessageHeight),

@@ -8,7 +8,7 @@ namespace Kestrafin.Workbench.Simulation.Isolation;
 /// A lambda is compiled against the ordinary copy of the game. To run it here, its assembly is loaded once more, bound to this
 /// copy, and the method with the same metadata token is called on copies of what the lambda captured.
 /// </remarks>
-sealed class GameContext : IDisposable
+public sealed class GameContext : IDisposable
 {
     static readonly string[] GameAssemblies =
         ["Kestrafin.Common", "Tarvix", "Kestrafin.Services", "Kestrafin.Match", "Kestrafin.Screens"];
