@@ -8,19 +8,24 @@ public static class LudoRules
     public const int TokensPerSeat = 4;
     public const int Six = 6;
 
+    public const bool CanOpenTokenWithOne = false;
+
     public const int DisabledPlace = -5;
-    public const int Yard = -1;
+
+    /// <summary>The yard.</summary>
+    public const int InsideHomePlace = -1;
+
     public const int LastTrackPlace = 50;
     public const int Finish = BoardPositions.TotalPathLength;
 
     public const int TrackLength = 52;
     const int QuarterLength = TrackLength / 4;
 
-    public static TokenState StateOf(int place) => place switch
+    public static TokenState GetStateByPlace(int place) => place switch
     {
         Finish => TokenState.Win,
         DisabledPlace => TokenState.Disabled,
-        Yard => TokenState.InsideHome,
+        InsideHomePlace => TokenState.InsideHome,
         _ => IsSafe(place) ? TokenState.Stopper : TokenState.Struggling,
     };
 
@@ -28,18 +33,19 @@ public static class LudoRules
 
     public static bool CanMove(int place, int score) => place switch
     {
-        Yard => score == Six,
+        InsideHomePlace => score == Six || (CanOpenTokenWithOne && score == 1),
         DisabledPlace or Finish => false,
         _ => place + score <= Finish,
     };
 
     /// <summary>Where a token lands; where it stands when it cannot move by the score.</summary>
-    public static int PlaceAfter(int place, int score) => !CanMove(place, score) ? place : place == Yard ? 0 : place + score;
+    public static int GetPlaceAfterMoveScore(int place, int score) =>
+        !CanMove(place, score) ? place : place == InsideHomePlace ? 0 : place + score;
 
     /// <summary>A track place on box 0's numbering, on which the tokens of different seats can be compared.</summary>
-    public static int ToStandard(int boxIndex, int place)
+    public static int PlaceToStandard(int boxIndex, int place)
     {
-        if (boxIndex == 0 || place is -2 or Yard)
+        if (boxIndex == 0 || place is -2 or InsideHomePlace)
             return place;
 
         var square = place + QuarterLength * boxIndex;
@@ -47,7 +53,7 @@ public static class LudoRules
     }
 
     /// <summary>How far a token has come, from 0 to 100. Leaving the yard counts as six steps.</summary>
-    public static float ProgressOf(int place) => place < 0 ? 0 : (place + Six) / (float)(Finish + Six) * 100;
+    public static float PlaceToProgress(int place) => place < 0 ? 0 : (place + Six) / (float)(Finish + Six) * 100;
 
     /// <summary>Whether a seat can use every one of its pending scores, in some order. False when there are none.</summary>
     public static bool CanUseAll(IReadOnlyList<int> places, IReadOnlyList<int> scores) => ScoreSearch.Succeeds(places, scores);
@@ -66,7 +72,7 @@ public static class LudoRules
         if (IsSafe(place))
             yield break;
 
-        var square = ToStandard(boxIndex, place);
+        var square = PlaceToStandard(boxIndex, place);
         foreach (var (box, places) in seats)
         {
             if (box != boxIndex && LoneTokenOn(square, box, places) is { } token)
@@ -77,12 +83,12 @@ public static class LudoRules
     /// <summary>The danger, from 0 to 100, that a token on <paramref name="place"/> is captured from behind.</summary>
     /// <param name="window">The distance at which an opponent stops being a threat.</param>
     /// <param name="seats">The seats still playing. The token's own is skipped.</param>
-    public static float DangerOf(int boxIndex, int place, int window, IEnumerable<SeatTokens> seats)
+    public static float GetKilledProbability(int boxIndex, int place, int window, IEnumerable<SeatTokens> seats)
     {
         if (place is < 0 or > LastTrackPlace || IsSafe(place))
             return 0;
 
-        var square = ToStandard(boxIndex, place);
+        var square = PlaceToStandard(boxIndex, place);
         var danger = 0f;
         foreach (var (box, places) in seats)
         {
@@ -92,7 +98,7 @@ public static class LudoRules
 
             foreach (var hunter in places)
             {
-                var distance = square - ToStandard(box, hunter);
+                var distance = square - PlaceToStandard(box, hunter);
                 if (hunter is >= 0 and < LastTrackPlace && distance > 0 && distance < window)
                     danger = Math.Max(danger, 100 - distance / (float)window * 100);
             }
@@ -120,7 +126,8 @@ public static class LudoRules
         int? found = null;
         for (var token = 0; token < places.Count; token++)
         {
-            if (StateOf(places[token]) != TokenState.Struggling || ToStandard(boxIndex, places[token]) != square)
+            var place = places[token];
+            if (GetStateByPlace(place) != TokenState.Struggling || PlaceToStandard(boxIndex, place) != square)
                 continue;
             if (found is not null)
                 return null;

@@ -49,7 +49,7 @@ sealed class ScoreSearch
             if (!LudoRules.CanMove(from, score))
                 continue;
 
-            _places[token] = LudoRules.PlaceAfter(from, score);
+            _places[token] = LudoRules.GetPlaceAfterMoveScore(from, score);
             _counts[score]--;
             if (CanUse(remaining - 1))
                 return true;

@@ -21,14 +21,15 @@ public sealed class Token
     /// <summary>The match is played with fewer tokens than this one's number.</summary>
     public bool IsDisabled => Index >= Player.Room.PlayingTokens;
 
-    public int Place => IsDisabled ? LudoRules.DisabledPlace : Player.Room.CustomProperties.Int(PlaceCpKey, LudoRules.Yard);
+    public int Place =>
+        IsDisabled ? LudoRules.DisabledPlace : Player.Room.CustomProperties.Int(PlaceCpKey, LudoRules.InsideHomePlace);
 
     /// <summary>The last place that was announced to the screen.</summary>
-    public int InternalPlaceCopy { get; internal set; } = LudoRules.Yard;
+    public int InternalPlaceCopy { get; internal set; } = LudoRules.InsideHomePlace;
 
-    public TokenState State => LudoRules.StateOf(Place);
-    public int PlaceStandard => LudoRules.ToStandard(Identity.BoxIndex, Place);
-    public float Progress => LudoRules.ProgressOf(Place);
+    public TokenState State => LudoRules.GetStateByPlace(Place);
+    public int PlaceStandard => LudoRules.PlaceToStandard(Identity.BoxIndex, Place);
+    public float Progress => LudoRules.PlaceToProgress(Place);
 
     internal ITokenView? UI => Box.UI?.Token(Index);
 
@@ -40,5 +41,5 @@ public sealed class Token
 
     public IEnumerable<int> CanMoveBy(IEnumerable<int> scores) => scores.Where(CanMove);
 
-    public int GetPlaceAfterMoveScore(int score) => LudoRules.PlaceAfter(Place, score);
+    public int GetPlaceAfterMoveScore(int score) => LudoRules.GetPlaceAfterMoveScore(Place, score);
 }

@@ -21,7 +21,7 @@ public sealed class MoveChooser(Position position, Func<int, int, int> getRandom
         .. from token in position.Own.Places.Index()
            from score in position.Scores
            where CanMove(token.Item, score)
-           let to = PlaceAfter(token.Item, score)
+           let to = GetPlaceAfterMoveScore(token.Item, score)
            select new Move(token.Index, score, token.Item, to, Danger(position, token.Item), Danger(position, to)),
     ];
 
@@ -38,20 +38,22 @@ public sealed class MoveChooser(Position position, Func<int, int, int> getRandom
 
     Move? Find(Strategy strategy) => strategy switch
     {
-        Strategy.KillToken => Capture(),
-        Strategy.MoveHighProgressWithRiskyKillingChance => Flee(HighProgressToken, RiskyKillingChances),
-        Strategy.OpenTokenIfOnly1StrugglingTokens => Open(mostTokensOnTrack: 1),
-        Strategy.StarTheUnStarTokenWithRiskyKillingChance => Shelter(RiskyKillingChances),
-        Strategy.MoveHighProgressWithHighKillingChance => Flee(HighProgressToken, HighKillingChances),
-        Strategy.MoveAnyProgressWithRiskyKillingChance => Flee(AnyProgress, RiskyKillingChances),
-        Strategy.TryToCaptureOtherToken => Chase(),
-        Strategy.TryToOpenHomeToken => Open(mostTokensOnTrack: TokensPerSeat),
-        Strategy.StarTheUnStarTokenAny => Shelter(leastDanger: 0),
-        _ => Advance(),
+        Strategy.KillToken => KillToken(),
+        Strategy.MoveHighProgressWithRiskyKillingChance =>
+            StMoveXProgressWithXKillingChance(HighProgressToken, RiskyKillingChances),
+        Strategy.OpenTokenIfOnly1StrugglingTokens => StOpenTokenIfOnlyXStrugglingTokens(1),
+        Strategy.StarTheUnStarTokenWithRiskyKillingChance => StarAnyUnStarTokenWithXKillingChance(RiskyKillingChances),
+        Strategy.MoveHighProgressWithHighKillingChance =>
+            StMoveXProgressWithXKillingChance(HighProgressToken, HighKillingChances),
+        Strategy.MoveAnyProgressWithRiskyKillingChance => StMoveXProgressWithXKillingChance(AnyProgress, RiskyKillingChances),
+        Strategy.TryToCaptureOtherToken => TryToCaptureOtherToken(),
+        Strategy.TryToOpenHomeToken => StOpenTokenIfOnlyXStrugglingTokens(TokensPerSeat),
+        Strategy.StarTheUnStarTokenAny => StarAnyUnStarTokenWithXKillingChance(ifKillChance: 0),
+        _ => StMoveAnyTokenAcToProgressAndLessKillingChance(),
     };
 
     // The most advanced victim, taken by the move that leaves the capturer safest.
-    Move? Capture() => (
+    Move? KillToken() => (
         from move in _moves
         from victim in Victims(position.Own.BoxIndex, move.To, position.Opponents).Take(1)
         group move by victim into attacks
@@ -59,22 +61,25 @@ public sealed class MoveChooser(Position position, Func<int, int, int> getRandom
         orderby victimPlace descending
         select attacks.MaxBy(move => move.Relief)).FirstOrDefault();
 
-    Move? Flee(float leastProgress, float leastDanger) => PickByUrgency(
+    // Runs from danger with the highest score, unless that ends in more of it.
+    Move? StMoveXProgressWithXKillingChance(float progressLock, float chance) => PickByUrgency(
         from move in _moves.Distinct()
-        where move.Score == position.Scores.Max() && move.Progress >= leastProgress
-        where move.Danger >= leastDanger && move.Relief >= 0
+        where move.Score == position.Scores.Max() && move.Progress >= progressLock
+        where move.Danger >= chance && move.Relief >= 0
         select move);
 
-    Move? Open(int mostTokensOnTrack) =>
-        position.Own.Places.Count(place => place is >= 0 and <= LastTrackPlace) <= mostTokensOnTrack
-            ? _moves.LastOrDefault(move => move.From == Yard)
+    Move? StOpenTokenIfOnlyXStrugglingTokens(int openIfStrugglingCount) =>
+        position.Own.Places.Count(place => place is >= 0 and <= LastTrackPlace) <= openIfStrugglingCount
+            ? _moves.LastOrDefault(move => move.From == InsideHomePlace)
             : null;
 
-    Move? Shelter(float leastDanger) => PickByUrgency(
-        _moves.Where(move => StateOf(move.From) == TokenState.Struggling && move.Danger >= leastDanger && IsSafe(move.To)));
+    Move? StarAnyUnStarTokenWithXKillingChance(float ifKillChance) => PickByUrgency(
+        from move in _moves
+        where GetStateByPlace(move.From) == TokenState.Struggling && move.Danger >= ifKillChance && IsSafe(move.To)
+        select move);
 
     // Closes in on a token ahead without reaching it, by the safest move; the later of equals wins.
-    Move? Chase() => _moves
+    Move? TryToCaptureOtherToken() => _moves
         .Where(move => move.From is >= 0 and < LastTrackPlace && move.Relief >= -AcceptedRiskOfChase)
         .Where(move => position.ExposedSquares.Any(target =>
             target - position.SquareOf(move.From) is >= 1 and <= CaptureUpcomingTokenTill && target > position.SquareOf(move.To)))
@@ -82,9 +87,16 @@ public sealed class MoveChooser(Position position, Func<int, int, int> getRandom
         .MinBy(move => move.DangerAfter);
 
     // The most advanced token among the move that relieves most and the later ones that relieve about as much.
-    Move? Advance() => _moves.MaxBy(move => move.Relief) is { } best
-        ? _moves.SkipWhile(move => move != best).Where(move => best.Relief - move.Relief < SimilarRelief).MaxBy(move => move.From)
-        : null;
+    Move? StMoveAnyTokenAcToProgressAndLessKillingChance()
+    {
+        if (_moves.MaxBy(move => move.Relief) is not { } best)
+            return null;
+
+        return _moves
+            .SkipWhile(move => move != best)
+            .Where(move => best.Relief - move.Relief < SimilarRelief)
+            .MaxBy(move => move.From);
+    }
 
     Move? PickByUrgency(IEnumerable<Move> candidates)
     {
@@ -93,11 +105,12 @@ public sealed class MoveChooser(Position position, Func<int, int, int> getRandom
         return moves.Length == 0 ? null : moves[RandomWeightage.SelectIndexByWeightage(weights, getRandom)];
     }
 
-    static float Danger(Position position, int place) => DangerOf(position.Own.BoxIndex, place, DangerWindow, position.Opponents);
+    static float Danger(Position position, int place) =>
+        GetKilledProbability(position.Own.BoxIndex, place, DangerWindow, position.Opponents);
 
     sealed record Move(int Token, int Score, int From, int To, float Danger, float DangerAfter)
     {
-        public float Progress => ProgressOf(From);
+        public float Progress => PlaceToProgress(From);
 
         public float Relief => Danger - DangerAfter;
     }

@@ -12,11 +12,11 @@ public sealed record Position(SeatTokens Own, IReadOnlyList<SeatTokens> Opponent
     public IEnumerable<int> ExposedSquares =>
         from seat in Opponents
         from place in seat.Places
-        where LudoRules.StateOf(place) == TokenState.Struggling
-        select LudoRules.ToStandard(seat.BoxIndex, place);
+        where LudoRules.GetStateByPlace(place) == TokenState.Struggling
+        select LudoRules.PlaceToStandard(seat.BoxIndex, place);
 
     public static Position Of(ExtendedPlayer player, IReadOnlyList<int> scores) =>
         new(player.Box.Seat, [.. player.Box.Opponents.Select(box => box.Seat)], scores, player.Box.KilledTokenCount);
 
-    public int SquareOf(int ownPlace) => LudoRules.ToStandard(Own.BoxIndex, ownPlace);
+    public int SquareOf(int ownPlace) => LudoRules.PlaceToStandard(Own.BoxIndex, ownPlace);
 }

@@ -33,7 +33,8 @@ public static class ScoreAI
     {
         var scores = player.Room.Turn.Current is { } turn && turn.Player == player ? turn.Scores : [];
         var roll = new WeightedRoll(Position.Of(player, scores), rules);
-        Log.Show(roll.Description, Channel.ScoreAI, Level.Debug, isBreadCrumb: false);
+        foreach (var line in roll.LogLines)
+            Log.Show(line, Channel.ScoreAI, Level.Debug, isBreadCrumb: false);
         return roll.Draw(Rng.Range);
     }
 

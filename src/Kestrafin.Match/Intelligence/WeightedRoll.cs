@@ -26,24 +26,21 @@ public sealed class WeightedRoll
 
     // By dice value less one. The values without a percentage share what the others leave.
     readonly float?[] _percentages = new float?[Six];
-    string _detail = "";
+
+    readonly List<string> _logLines = [];
 
     public WeightedRoll(Position position, ScoreRules rules)
     {
-        (_position, _rules) = (position, rules);
-        Data.IsScoreBotAvailable = Data.IsScoreBotAvailable || ++Data.RollCount > rules.SkipBotFirstXTimes;
-        Data.CurrentBotHelpType = BotHelpType.EqualWeightage;
-
-        var isWeighted = Data.IsScoreBotAvailable && (BlockLastScore() || HelpLockedSeat() || FavourCapture() || RunFast());
-        Weights = isWeighted ? WeightsFromPercentages() : [1, 1, 1, 1, 1, 1];
+        _position = position;
+        _rules = rules;
+        WeightList = PrepareWeightageList();
     }
 
     /// <summary>The weights of the values 1 to 6.</summary>
-    public int[] Weights { get; }
+    public int[] WeightList { get; }
 
-    /// <summary>The strategy and its figures, for the log.</summary>
-    public string Description => $"box: {_position.Own.BoxIndex}{(Data.IsScoreBotAvailable ? "" : " AI off,")}"
-        + $" Strategy: {Data.CurrentBotHelpType}{_detail}";
+    /// <summary>How the strategy was chosen, and its figures.</summary>
+    public IReadOnlyList<string> LogLines => _logLines;
 
     ScoreRulesDataHolder Data => _rules.Data;
 
@@ -51,7 +48,7 @@ public sealed class WeightedRoll
 
     public int Draw(Func<int, int, int> getRandom)
     {
-        var score = RandomWeightage.SelectIndexByWeightage(Weights, getRandom) + 1;
+        var score = RandomWeightage.SelectIndexByWeightage(WeightList, getRandom) + 1;
         if (Data.CurrentBotHelpType == BotHelpType.AutoTokenKillable && score == Data.RequiredScoreToKillToken)
             Data.PreviousWeightageForKillingToken = 0;
         if (Data.CurrentBotHelpType == BotHelpType.LockedNeedSix && score == Six)
@@ -59,6 +56,20 @@ public sealed class WeightedRoll
         if (score == Six)
             Data.SixCountContinuous++;
         return score;
+    }
+
+    int[] PrepareWeightageList()
+    {
+        if (!Data.IsScoreBotAvailable)
+            Data.RollCount++;
+        Data.IsScoreBotAvailable |= Data.RollCount > _rules.SkipBotFirstXTimes;
+        Data.CurrentBotHelpType = BotHelpType.EqualWeightage;
+
+        if (!Data.IsScoreBotAvailable)
+            Note($"AI off, Strategy: {Data.CurrentBotHelpType}");
+        else if (BlockLastScore() || LockedNeedSix() || AutoTokenKillable() || TryNeedSupportStrategy())
+            return SetWeightList();
+        return [1, 1, 1, 1, 1, 1];
     }
 
     bool BlockLastScore()
@@ -70,9 +81,9 @@ public sealed class WeightedRoll
         return needed is >= 1 and <= Six && Use(BotHelpType.BlockLastScore, needed, 0, $" ({needed}) % is: 0");
     }
 
-    bool HelpLockedSeat()
+    bool LockedNeedSix()
     {
-        if (_position.Scores.Contains(Six) || !Places.Contains(Yard)
+        if (_position.Scores.Contains(Six) || !Places.Contains(InsideHomePlace)
             || Places.Any(place => CanMove(place, _rules.AssumeLockedScoreIfCanNotMoveOnThisScore)))
         {
             return false;
@@ -83,30 +94,45 @@ public sealed class WeightedRoll
         return Use(BotHelpType.LockedNeedSix, Six, percentage, $" (6) % is: {percentage}");
     }
 
-    bool FavourCapture()
+    bool AutoTokenKillable()
     {
         if (_position.Captures >= _rules.BotTryToKillXTokens)
             return false;
 
-        var distances = Places.Where(place => place is >= 0 and < LastTrackPlace).Select(DistanceToFirstTokenAhead);
-        if (distances.FirstOrDefault(distance => distance <= _rules.XTokenKillerRange) is not { } distance)
-            return false;
+        foreach (var place in Places.Where(place => place is >= 0 and < LastTrackPlace))
+        {
+            if (!IsAnyOtherTokenInRange(place, out var distance))
+                continue;
 
-        var score = Data.RequiredScoreToKillToken = Math.Min(distance, Six);
-        var percentage = Data.PreviousWeightageForKillingToken += _rules.IncrementForKillingToken;
-        return Use(BotHelpType.AutoTokenKillable, score, percentage, $" requiredScore ({score - 1}) % is: {percentage}");
+            var score = Data.RequiredScoreToKillToken = Math.Min(distance, Six);
+            var percentage = Data.PreviousWeightageForKillingToken += _rules.IncrementForKillingToken;
+            return Use(BotHelpType.AutoTokenKillable, score, percentage, $" requiredScore ({score - 1}) % is: {percentage}");
+        }
+        return false;
     }
 
-    // First in the order of seats and tokens, which need not be the nearest.
-    int? DistanceToFirstTokenAhead(int place) =>
-        _position.ExposedSquares.Select(square => (int?)(square - _position.SquareOf(place))).FirstOrDefault(ahead => ahead > 0);
+    // The first token ahead in the order of seats and tokens decides, which need not be the nearest.
+    bool IsAnyOtherTokenInRange(int place, out int distance)
+    {
+        distance = _position.ExposedSquares
+            .Select(square => square - _position.SquareOf(place))
+            .FirstOrDefault(ahead => ahead > 0);
+        return distance > 0 && distance <= _rules.XTokenKillerRange;
+    }
 
-    bool RunFast()
+    bool TryNeedSupportStrategy()
     {
         var leader = _position.Opponents.Append(_position.Own).Max(seat => ProgressOfAll(seat.Places));
         var gap = leader - ProgressOfAll(Places.Concat(_position.Scores));
+        if (gap < SmallestSupportedGap)
+        {
+            Note($"Strategy: {Data.CurrentBotHelpType}");
+            return false;
+        }
+
+        Note($"Trying Strategy: {BotHelpType.RunFast}");
         var number = Math.Min(SupportSteps.Count(step => gap > step.UpToGap) + 1, SupportSteps.Length);
-        if (gap < SmallestSupportedGap || number <= _rules.EnableSupportAIAfterStep)
+        if (number <= _rules.EnableSupportAIAfterStep)
             return false;
 
         var (upToGap, span, fadingScore, minimumFactor) = SupportSteps[number - 1];
@@ -116,15 +142,20 @@ public sealed class WeightedRoll
         return Use(BotHelpType.RunFast, fadingScore, percentage, $" Activated Step: {number}");
     }
 
-    static float ProgressOfAll(IEnumerable<int> places) => places.Aggregate(0f, (sum, place) => sum + ProgressOf(place));
+    static float ProgressOfAll(IEnumerable<int> places) =>
+        places.Aggregate(0f, (sum, place) => sum + PlaceToProgress(place));
 
     bool Use(BotHelpType strategy, int score, float percentage, string detail)
     {
-        (Data.CurrentBotHelpType, _percentages[score - 1], _detail) = (strategy, percentage, detail);
+        Data.CurrentBotHelpType = strategy;
+        _percentages[score - 1] = percentage;
+        Note($"Strategy: {strategy}{detail}");
         return true;
     }
 
-    int[] WeightsFromPercentages()
+    void Note(string text) => _logLines.Add($"box: {_position.Own.BoxIndex} {text}");
+
+    int[] SetWeightList()
     {
         var rest = 100 - _percentages.Aggregate(0f, (sum, percentage) => sum + (percentage ?? 0));
         var share = Math.Max(rest, 0) / _percentages.Count(percentage => percentage is null);

@@ -81,7 +81,7 @@ public sealed partial class TurnManager
         update[RoomPropKeys.Turn.ScorePath] = PendingScores.Format(PendingScores.Without(turn.Scores, score));
         update[token.PlaceCpKey] = place;
         if (token.Box.CanAnyTokenKilled(place, out var victim))
-            update[victim.PlaceCpKey] = LudoRules.Yard;
+            update[victim.PlaceCpKey] = LudoRules.InsideHomePlace;
 
         if (place == LudoRules.Finish && token.Box.WonTokenCount() + 1 == _room.PlayingTokens)
             update[RoomPropKeys.Result(actor)] = (int)GetWonState();

@@ -105,7 +105,7 @@ sealed class Match(Room room, int tokens) : IRoomPhase
     {
         var places = new int[tokens];
         for (var token = 0; token < tokens; token++)
-            places[token] = room.Properties.Number(seat.TokenKeys[token], LudoRules.Yard);
+            places[token] = room.Properties.Number(seat.TokenKeys[token], LudoRules.InsideHomePlace);
         return places;
     }
 

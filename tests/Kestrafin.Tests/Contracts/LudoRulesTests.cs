@@ -15,7 +15,7 @@ public class LudoRulesTests
     [InlineData(-5, 6, -5)]
     public void A_token_opens_on_a_six_and_finishes_exactly(int place, int score, int expected)
     {
-        Assert.Equal(expected, LudoRules.PlaceAfter(place, score));
+        Assert.Equal(expected, LudoRules.GetPlaceAfterMoveScore(place, score));
         Assert.Equal(expected != place, LudoRules.CanMove(place, score));
     }
 
@@ -36,7 +36,7 @@ public class LudoRulesTests
 
         static bool TryEveryOrder(int[] places, List<int> scores) => scores.Count == 0 || scores.Distinct().Any(score =>
             Enumerable.Range(0, 4).Any(token => LudoRules.CanMove(places[token], score) && TryEveryOrder(
-                [.. places.Select((place, i) => i == token ? LudoRules.PlaceAfter(place, score) : place)],
+                [.. places.Select((place, i) => i == token ? LudoRules.GetPlaceAfterMoveScore(place, score) : place)],
                 PendingScores.Without(scores, score))));
     }
 
@@ -64,14 +64,14 @@ public class LudoRulesTests
     [InlineData(1, 38, 0, 49, 0)]
     [InlineData(1, 37, 0, 44, 75)]
     public void Danger_comes_from_tokens_close_behind(int box, int place, int hunterBox, int hunterPlace, float expected) =>
-        Assert.Equal(expected, LudoRules.DangerOf(box, place, 24, [new(hunterBox, [hunterPlace, -1])]), 0.01f);
+        Assert.Equal(expected, LudoRules.GetKilledProbability(box, place, 24, [new(hunterBox, [hunterPlace, -1])]), 0.01f);
 
     [Fact]
     public void Tokens_share_a_cell_exactly_when_their_standard_squares_are_equal()
     {
         var cells = from box in Enumerable.Range(0, 4)
                     from place in Enumerable.Range(0, 51)
-                    select (Square: LudoRules.ToStandard(box, place), Position: BoardPositions.GetBoxPosition(box, place));
+                    select (Square: LudoRules.PlaceToStandard(box, place), Position: BoardPositions.GetBoxPosition(box, place));
         Assert.Equal(52, cells.Distinct().Count());
         Assert.Equal(52, cells.DistinctBy(cell => cell.Position).Count());
     }

@@ -21,7 +21,7 @@ public class WeightedRollTests
     {
         var roll = new WeightedRoll(Positions.Of(own, opposite, scores), Person());
 
-        Assert.Equal((because, weights), (because, string.Join(' ', roll.Weights)));
+        Assert.Equal((because, weights), (because, string.Join(' ', roll.WeightList)));
     }
 
     [Theory]
@@ -30,7 +30,7 @@ public class WeightedRollTests
     [InlineData("50", "", 6)]
     public void AgainstABotThatMustWinTheFinishingValueNeverComes(string own, string scores, int blocked)
     {
-        var weights = new WeightedRoll(Positions.Of(own, scores: scores), Person(botMustWin: true)).Weights;
+        var weights = new WeightedRoll(Positions.Of(own, scores: scores), Person(botMustWin: true)).WeightList;
 
         Assert.Equal(Enumerable.Range(1, 6).Select(score => score == blocked ? 0 : 20000), weights);
     }
@@ -48,7 +48,7 @@ public class WeightedRollTests
     {
         var position = Positions.Of("0") with { Opponents = [new SeatTokens(2, [leaderPlace])], Captures = 1 };
 
-        var actual = new WeightedRoll(position, Person()).Weights;
+        var actual = new WeightedRoll(position, Person()).WeightList;
 
         Assert.All(Positions.Numbers(weights).Zip(actual), pair => Assert.InRange(pair.Second, pair.First - 1, pair.First + 1));
     }
@@ -60,7 +60,7 @@ public class WeightedRollTests
     {
         var rules = ScoreRules.ForPerson(seats, anyGameBotMustWin: false, isAutoPlay: false);
 
-        var rolls = Enumerable.Range(0, 6).Select(_ => new WeightedRoll(Locked, rules).Weights.SequenceEqual(Equal)).ToList();
+        var rolls = Enumerable.Range(0, 6).Select(_ => new WeightedRoll(Locked, rules).WeightList.SequenceEqual(Equal)).ToList();
 
         Assert.Equal(Enumerable.Range(0, 6).Select(roll => roll < plainRolls), rolls);
     }
@@ -83,7 +83,7 @@ public class WeightedRollTests
 
     [Fact]
     public void ASeatThatHasCapturedIsHelpedToNoMore() =>
-        Assert.Equal(Equal, new WeightedRoll(Positions.Of("29", "33") with { Captures = 1 }, Person()).Weights);
+        Assert.Equal(Equal, new WeightedRoll(Positions.Of("29", "33") with { Captures = 1 }, Person()).WeightList);
 
     [Fact]
     public void ARunOfSixesEndsOnlyUnderAStrategy()
@@ -92,8 +92,8 @@ public class WeightedRollTests
         for (var six = 0; six < rules.SixCountContinuousLimit; six++)
             Roll(free, rules, 6);
 
-        Assert.Equal(1, new WeightedRoll(Locked, rules).Weights[5]);
-        Assert.Equal(Equal, new WeightedRoll(free, rules).Weights);
+        Assert.Equal(1, new WeightedRoll(Locked, rules).WeightList[5]);
+        Assert.Equal(Equal, new WeightedRoll(free, rules).WeightList);
     }
 
     static ScoreRules Person(bool botMustWin = false) => SwitchedOn(ScoreRules.ForPerson(2, botMustWin, isAutoPlay: false));
@@ -108,7 +108,7 @@ public class WeightedRollTests
     static int[] Roll(Position position, ScoreRules rules, int score)
     {
         var roll = new WeightedRoll(position, rules);
-        Assert.Equal(score, roll.Draw((_, _) => roll.Weights[..(score - 1)].Sum()));
-        return roll.Weights;
+        Assert.Equal(score, roll.Draw((_, _) => roll.WeightList[..(score - 1)].Sum()));
+        return roll.WeightList;
     }
 }

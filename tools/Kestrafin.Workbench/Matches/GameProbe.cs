@@ -79,7 +79,8 @@ public static class GameProbe
     static Vector2? ExpectedPosition(Token token) => token.Place switch
     {
         _ when token.IsDisabled || token.Player is { PlayerState: PlayerState.Left, IsLocal: false } => null,
-        LudoRules.Yard => BoardStyle.GetTokenAnchorByBoxIndex(BoardArt.HomeAnchors[token.Index], token.Identity.BoxIndex),
+        LudoRules.InsideHomePlace =>
+            BoardStyle.GetTokenAnchorByBoxIndex(BoardArt.HomeAnchors[token.Index], token.Identity.BoxIndex),
         LudoRules.Finish => BoardStyle.GetTokenAnchorByBoxIndex(BoardArt.WinAnchors[token.Index], token.Identity.BoxIndex),
         var place => BoardPositions.GetBoxPosition(token.Identity.BoxIndex, place),
     };

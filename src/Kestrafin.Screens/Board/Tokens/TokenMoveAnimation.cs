@@ -86,7 +86,7 @@ public sealed class TokenMoveAnimation(IReadOnlyList<TokenUI> tokens) : ITokenAn
         AudioManager.Play(clips => clips.tokenKillSound);
         var cellSeconds = from >= 1 ? OnePlaceMinimumAnimDurationForGoToHome : OnePlaceAnimDurationForTokenMove;
         return Follow(Lift(token, CaptureDelay), token, from, 0, cellSeconds)
-            .Move(token.Node, token.PositionOf(LudoRules.Yard), cellSeconds * YardHopInCells);
+            .Move(token.Node, token.PositionOf(LudoRules.InsideHomePlace), cellSeconds * YardHopInCells);
     }
 
     static Tween Lift(TokenUI token, float delay) => Tween.Sequence(delay)
@@ -124,11 +124,11 @@ public sealed class TokenMoveAnimation(IReadOnlyList<TokenUI> tokens) : ITokenAn
 
     readonly record struct Change(TokenUI Token, int From, int To)
     {
-        public bool IsCapture => From != LudoRules.Yard && To == LudoRules.Yard;
+        public bool IsCapture => From != LudoRules.InsideHomePlace && To == LudoRules.InsideHomePlace;
 
-        public bool IsOpening => From == LudoRules.Yard && To == 0;
+        public bool IsOpening => From == LudoRules.InsideHomePlace && To == 0;
 
         public bool IsCapturedBy(Change move) => IsCapture && move.Token.BoxIndex != Token.BoxIndex
-            && LudoRules.ToStandard(move.Token.BoxIndex, move.To) == LudoRules.ToStandard(Token.BoxIndex, From);
+            && LudoRules.PlaceToStandard(move.Token.BoxIndex, move.To) == LudoRules.PlaceToStandard(Token.BoxIndex, From);
     }
 }

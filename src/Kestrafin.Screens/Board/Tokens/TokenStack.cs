@@ -40,8 +40,8 @@ public static class TokenStack
     // The track is everyone's, a home column its seat's, and in the yard and at the finish each token has a spot of its own.
     static (int Place, int? Box, int? Token) SquareOf(TokenUI token) => token.Place switch
     {
-        LudoRules.Yard or LudoRules.Finish => (token.Place, token.BoxIndex, token.Index),
+        LudoRules.InsideHomePlace or LudoRules.Finish => (token.Place, token.BoxIndex, token.Index),
         > LudoRules.LastTrackPlace => (token.Place, token.BoxIndex, null),
-        _ => (LudoRules.ToStandard(token.BoxIndex, token.Place), null, null),
+        _ => (LudoRules.PlaceToStandard(token.BoxIndex, token.Place), null, null),
     };
 }

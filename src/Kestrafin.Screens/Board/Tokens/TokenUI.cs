@@ -41,7 +41,7 @@ public sealed class TokenUI : Component, ITokenView
     public int Index { get; }
 
     /// <summary>The place it is drawn on or, while it moves, the one it is heading for.</summary>
-    public int Place { get; set; } = LudoRules.Yard;
+    public int Place { get; set; } = LudoRules.InsideHomePlace;
 
     public bool IsMoving
     {
@@ -74,7 +74,7 @@ public sealed class TokenUI : Component, ITokenView
 
     public Vector2 PositionOf(int place) => place switch
     {
-        LudoRules.Yard => BoardStyle.GetTokenAnchorByBoxIndex(_anchors.AnchoredHomePosition, BoxIndex),
+        LudoRules.InsideHomePlace => BoardStyle.GetTokenAnchorByBoxIndex(_anchors.AnchoredHomePosition, BoxIndex),
         LudoRules.Finish => BoardStyle.GetTokenAnchorByBoxIndex(_anchors.AnchoredWinPosition, BoxIndex),
         _ => BoardPositions.GetBoxPosition(BoxIndex, place),
     };
@@ -83,7 +83,7 @@ public sealed class TokenUI : Component, ITokenView
     public void Dress(Sprite sprite, TokenStyle anchors)
     {
         (tokenImage.Sprite, _anchors) = (sprite, anchors);
-        if (!IsMoving && Place is LudoRules.Yard or LudoRules.Finish)
+        if (!IsMoving && Place is LudoRules.InsideHomePlace or LudoRules.Finish)
             Rest();
     }
 

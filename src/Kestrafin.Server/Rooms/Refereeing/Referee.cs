@@ -70,7 +70,7 @@ public static class Referee
         from score in turn.Scores.Distinct()
         from token in Enumerable.Range(0, seat.Places.Length)
         where LudoRules.CanMove(seat.Places[token], score)
-        let place = LudoRules.PlaceAfter(seat.Places[token], score)
+        let place = LudoRules.GetPlaceAfterMoveScore(seat.Places[token], score)
         from victim in VictimKeys(position, place).DefaultIfEmpty()
         select Move(position, turn with { Scores = PendingScores.Without(turn.Scores, score) }, token, place, victim);
 
@@ -94,7 +94,7 @@ public static class Referee
 
         values[StatePath] = (int)TurnState.DiceRolling;
         if (victimKey is not null)
-            values[victimKey] = LudoRules.Yard;
+            values[victimKey] = LudoRules.InsideHomePlace;
         return new Play(values, next with { State = TurnState.DiceRolling }, IsCapture: victimKey is not null);
     }
 

@@ -12,7 +12,8 @@ sealed class LoadTable(IReadOnlyList<LoadPlayer> players, string path, Recorder 
     const int LongestPauseMs = 3000;
 
     readonly SeatPosition[] _seats =
-        [.. players.Select((_, i) => new SeatPosition(i + 1, [.. Enumerable.Repeat(LudoRules.Yard, LudoRules.TokensPerSeat)]))];
+        [.. players.Select((_, i) =>
+            new SeatPosition(i + 1, [.. Enumerable.Repeat(LudoRules.InsideHomePlace, LudoRules.TokensPerSeat)]))];
 
     TurnGroup? _turn;
 
