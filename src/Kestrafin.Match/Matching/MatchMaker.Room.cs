@@ -81,6 +81,8 @@ public sealed partial class MatchMaker : IRoomScene
     {
         if (key == RoomPropKeys.AvgToken || key.StartsWith(RoomPropKeys.BotPlayerProperty, StringComparison.Ordinal))
             Review(room);
+        else if (key.All(char.IsAsciiDigit))
+            Log.Report("Token Pos can't be received from Home Scene!");
     }
 
     void SitDown(ExtendedRoom room)

@@ -10,13 +10,13 @@ namespace Kestrafin.Match.Rooms;
 /// <summary>The joined room as a match: its seats, persons and bots alike, its settings and its turn engine.</summary>
 public sealed class ExtendedRoom : IDisposable
 {
-    // Everyone met in this room, seated or gone, in the order they came.
-    readonly OrderedDictionary<int, ExtendedPlayer> _everyone = [];
+    readonly PlayerExtended _everyone;
     TurnManager? _turn;
 
     internal ExtendedRoom(Room room)
     {
         NetworkRoom = room;
+        _everyone = new PlayerExtended(this);
         BotRequest = new BotRequest(this);
     }
 
@@ -70,8 +70,7 @@ public sealed class ExtendedRoom : IDisposable
         Log.Show($"Disposing Room Completed: {RoomId}");
     }
 
-    internal ExtendedPlayer SeatOf(Player player) =>
-        _everyone.GetValueOrDefault(player.ActorNumber) ?? Meet(new ExtendedPlayer(this, player.ActorNumber, player));
+    internal ExtendedPlayer SeatOf(Player player) => _everyone.GetExtendedPlayer(player.ActorNumber, player);
 
     /// <summary>Works the seats out afresh from what the room holds, and with them the identities and the boxes.</summary>
     internal void Reseat()
@@ -80,11 +79,13 @@ public sealed class ExtendedRoom : IDisposable
             return;
 
         RememberPlayers();
-        foreach (var actor in ReadyBots().Where(actor => !_everyone.ContainsKey(actor)))
-            Meet(new ExtendedPlayer(this, actor, networkPlayer: null));
+        foreach (var actor in ReadyBots())
+            _everyone.GetExtendedPlayer(actor, player: null);
 
         Players = new OrderedDictionary<int, ExtendedPlayer>(
-            _everyone.Where(seat => !seat.Value.IsRemovedFromRoom || seat.Value.PlayerState != PlayerState.Playing));
+            from player in _everyone.Players
+            where !player.IsRemovedFromRoom || player.PlayerState != PlayerState.Playing
+            select KeyValuePair.Create(player.ActorNumber, player));
         IdentityProvider.SetPlayerIdentities(Players.Keys, MaxPlayers, LocalPlayer.ActorNumber);
         Boxes = Players.Values.ToDictionary(player => player.Identity.BoxIndex, player => player.Box);
     }
@@ -107,11 +108,4 @@ public sealed class ExtendedRoom : IDisposable
         .Split(',', StringSplitOptions.RemoveEmptyEntries)
         .Select(actor => int.Parse(actor, CultureInfo.InvariantCulture))
         .Where(actor => CustomProperties.ContainsKey(RoomPropKeys.Bot(actor, RoomPropKeys.BotPlayerInitProperties)));
-
-    ExtendedPlayer Meet(ExtendedPlayer player)
-    {
-        _everyone.Add(player.ActorNumber, player);
-        player.Fetch();
-        return player;
-    }
 }

@@ -1,4 +1,3 @@
-using Kestrafin.Engine;
 using Kestrafin.Match.Board;
 using Kestrafin.Match.Intelligence;
 using Kestrafin.Match.Rooms;
@@ -94,7 +93,7 @@ public sealed class AutoPilot
 
     void Play()
     {
-        if (TurnToPlay is not { } turn || PlayerController.Instance.OrNull() is not { } controller)
+        if (TurnToPlay is not { } turn || PlayerController.Instance is not { } controller)
             return;
 
         // Planned first and dropped by the next turn group, so that a send which is refused or lost is made again.

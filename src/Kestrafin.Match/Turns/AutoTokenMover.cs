@@ -1,4 +1,3 @@
-using Kestrafin.Engine;
 using Kestrafin.Match.Board;
 
 namespace Kestrafin.Match.Turns;
@@ -19,5 +18,5 @@ static class AutoTokenMover
     }
 
     static void Send(Token token, int score) =>
-        PlayerController.Instance.OrNull()?.MoveToken(token, score, allowOtherPlayers: false);
+        PlayerController.Instance?.MoveToken(token, score, allowOtherPlayers: false);
 }

@@ -1,5 +1,7 @@
 using Kestrafin.Contracts.Rooms;
 using Kestrafin.Contracts.Wire;
+using Kestrafin.Match.Board;
+using Kestrafin.Match.Rooms;
 using Kestrafin.Workbench.Matches;
 
 namespace Kestrafin.Tests.Match;
@@ -38,20 +40,23 @@ public class AutoPlayTests
     }
 
     [Fact]
-    public void ARollThatComesDueWhileTheLastIsStillUnansweredIsMadeLater()
+    public void AnAutoPlayRollThatIsBlockedIsMadeAgainLongBeforeTheTimeRunsOut()
     {
-        using var sitting = Tables.For(persons: 1, tokens: 4).Started();
+        using var sitting = Tables.For(persons: 1, tokens: 4);
         var sana = sitting.Persons[0];
+        sitting.Seat(sana);
         sana.IsIdle = true;
-        sitting.RunUntil(() => sana.AutoPlayCount == 1);
+        sitting.RunUntil(() => sana.IsInTurn);
 
-        // Auto-play comes round every two seconds, and finds the die blocked each time until the answer is in.
+        // The server refuses the nine, and the die is still blocked by that roll when auto-play first reaches for it.
         sana.Phone.Network.Delay = 1.5;
-        sitting.RunUntil(() => sana.Stage == Stage.Home, seconds: 300);
+        sana.Phone.Run(static () =>
+        {
+            PlayerController.Instance!.RollDice(selectedScore: 9);
+            Network.CurrentRoom!.Turn.AutoPilot.ToggleBot();
+        });
 
-        Assert.Empty(sitting.WritesTo("1-n").SkipLast(1));
-        sitting.GoHome();
-        sitting.Audit.CheckAtHome(sitting.Persons);
+        sitting.RunUntil(() => sitting.WritesTo("1-p").Count > 0, seconds: 8);
     }
 
     [Fact]
@@ -64,7 +69,7 @@ public class AutoPlayTests
         sitting.RunUntil(() => bilal.IsInTurn);
 
         bilal.IsIdle = true;
-        bilal.Phone.Run(static () => Kestrafin.Match.Board.PlayerController.Instance!.Remove());
+        bilal.Phone.Run(static () => PlayerController.Instance!.Remove());
         sitting.RunUntil(() => sana.Phone.Sees("Your opponent has slow network connection!"), seconds: 20);
         sitting.RunUntil(() => sitting.WritesTo($"{actor}-p").Count > 0, seconds: 5);
 

@@ -1,4 +1,8 @@
+using Kestrafin.Contracts.Tables;
 using Kestrafin.Contracts.Wire;
+using Kestrafin.Match;
+using Kestrafin.Match.Matching;
+using Kestrafin.Services;
 using Kestrafin.Workbench.Matches;
 
 namespace Kestrafin.Tests.Match;
@@ -30,6 +34,41 @@ public class MatchmakingTests
             Assert.All(sitting.Persons, other => Assert.True(person.Phone.Sees(other.Phone.Name), $"{person} sees {other}"));
         }
         sitting.Finish();
+    }
+
+    [Fact]
+    public void ADiamondTableNeedsTheNetworkAndExactlyItsEntry()
+    {
+        using var sitting = Tables.For(persons: 1);
+        var sana = sitting.Persons[0];
+        var entry = sitting.World.Server.Settings.Config.MatchCost.diamond.p2.cost1.entry;
+
+        sana.Phone.Network.Drop();
+        sitting.Run(1);
+        Start();
+        sana.Phone.WaitToSee("No Network!");
+        sana.Phone.Tap("OK");
+        sana.Phone.Network.Restore();
+
+        StartWith(entry - 1);
+        sana.Phone.WaitToSee("Low Diamonds!");
+        sana.Phone.Tap("OK");
+
+        StartWith(entry);
+        sitting.World.RunUntil(() => sana.ActorInTurn > 0);
+        Assert.Equal(0, sana.Phone.Ask(GameProbe.Wallet).Diamonds);
+        sitting.Finish();
+
+        void Start() => sana.Phone.Run(static () =>
+            MatchMaker.Instance!.StartGame(2, CurrencyType.Diamonds, GameCost.Cost1, tokenCount: 1, RoomType.Normal));
+
+        void StartWith(int diamonds)
+        {
+            sitting.World.Server.Inspect.SetBalance(sana.Phone.UserId, CurrencyType.Diamonds, diamonds);
+            sana.Phone.Run(static () => FirebaseManager.FirestoreHandler!.RefreshSharedDocument((_, _) => { }));
+            sitting.Run(1);
+            Start();
+        }
     }
 
     [Fact]
