@@ -59,6 +59,7 @@ public static class Icons
     public static Sprite Logout { get; } = Load();
     public static Sprite Refresh { get; } = Load();
     public static Sprite Store { get; } = Load();
+    public static Sprite Award { get; } = Load();
     public static Sprite Podium { get; } = Load();
     public static Sprite Person { get; } = Load();
     public static Sprite AddPerson { get; } = Load();

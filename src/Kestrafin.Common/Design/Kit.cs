@@ -105,6 +105,7 @@ public static class Kit
     {
         var handle = new Node("Handle").Sized(46, 50).Backed(Surfaces.Slab(Theme.Cream, Shape.Round));
         var track = ProgressBar(Theme.Gold, 20, out var fill).Holding(handle).Stretched(24, 22, 24, 22);
+        track.Get<Shape>()!.Color = Theme.Violet;
         slider = new Slider(fill, handle);
         slider.ValueChanged += onChange;
         return new Node("Slider", track).Tall(64).With(slider);

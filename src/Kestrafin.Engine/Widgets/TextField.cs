@@ -1,6 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
-using Kestrafin.Engine.Drawing;
 using Kestrafin.Engine.Inputs;
 using Kestrafin.Engine.Text;
 
@@ -10,6 +9,7 @@ namespace Kestrafin.Engine.Widgets;
 public sealed class TextField : Control
 {
     const float BlinkSeconds = 0.53f;
+    const float DisabledAlpha = 0.55f;
 
     readonly TextFieldView _view;
     TextEditor _editor = TextEditor.AtEndOf("");
@@ -128,7 +128,7 @@ public sealed class TextField : Control
 
     private protected override void OnStateChanged()
     {
-        Node.Shade = Interactable ? Shade.None : Shade.Disabled;
+        Node.Alpha = Interactable ? 1 : DisabledAlpha;
         if (!Interactable)
             GiveUpFocus();
     }

@@ -5,7 +5,7 @@ using SkiaSharp;
 
 namespace Kestrafin.Engine.Widgets;
 
-/// <summary>Draws a text field's text, selection and caret, sliding them so that the caret stays in view.</summary>
+/// <summary>Draws a text field's text, selection and caret. A long text shrinks, then slides to keep the caret in view.</summary>
 sealed class TextFieldView(TextField field, TextStyle style) : Graphic
 {
     const char Mask = '•';
@@ -15,6 +15,7 @@ sealed class TextFieldView(TextField field, TextStyle style) : Graphic
 
     readonly TextField _field = field;
     float _slide;
+    float _size = style.Size;
 
     string Shown => ShownUpTo(_field.Text.Length);
 
@@ -28,6 +29,7 @@ sealed class TextFieldView(TextField field, TextStyle style) : Graphic
     internal override void Draw(DisplayList list)
     {
         var (editor, room) = (_field.Editor, Node.LaidSize - new Vector2(CaretWidth, 0));
+        _size = SizeToFit(room.X);
         var caret = XOf(editor.Caret);
         _slide = _field.IsFocused ? Math.Clamp(_slide, caret - Math.Max(room.X, 0), caret) : 0;
         _slide = Math.Clamp(_slide, 0, Math.Max(WidthOf(Shown) - room.X, 0));
@@ -35,7 +37,7 @@ sealed class TextFieldView(TextField field, TextStyle style) : Graphic
         var isEmpty = _field.Text.Length == 0;
         var block = isEmpty
             ? TextBlock.Fit(_field.Placeholder, style with { PrefersOneLine = true }, room)
-            : TextBlock.Fit(Shown, style, Vector2.PositiveInfinity);
+            : TextBlock.Fit(Shown, style with { Size = _size }, Vector2.PositiveInfinity);
         var (top, height) = ((room.Y - block.Size.Y) / 2, block.Size.Y);
         var (from, to) = (XOf(editor.Low) - _slide, XOf(editor.High) - _slide);
         if (_field.IsFocused && from != to)
@@ -49,7 +51,12 @@ sealed class TextFieldView(TextField field, TextStyle style) : Graphic
     string ShownUpTo(int place) =>
         _field.IsMasked ? new string(Mask, _field.Editor.Stops.Count(stop => stop < place)) : _field.Text[..place];
 
-    float WidthOf(string text) => TextBlock.WidthOf(text, style, style.Size);
+    float SizeToFit(float width) =>
+        TextBlock.WidthOf(Shown, style, style.Size) is > 0 and var needed && needed > width
+            ? Math.Max(MathF.Floor(style.Size * width / needed), TextStyle.MinSize)
+            : style.Size;
+
+    float WidthOf(string text) => TextBlock.WidthOf(text, style, _size);
 
     float XOf(int place) =>
         ShapedLine.Of(Shown, style.Weight).IsRightToLeft ? WidthOf(Shown) - WidthOf(ShownUpTo(place)) : WidthOf(ShownUpTo(place));

@@ -39,13 +39,6 @@ static class Accounts
     public static void LinkEmail(this Phone phone, string email) =>
         phone.Run(() => FirebaseManager.AuthHandler!.LinkEmailPassAccount(new EmailCredentials(email, Phone.Password)));
 
-    /// <summary>Waits for the message and closes it, which also shows that nothing blocks the screen.</summary>
-    public static void Dismiss(this Phone phone, string message)
-    {
-        phone.WaitToSee(message, seconds: 90);
-        phone.Tap("OK");
-    }
-
     /// <summary>Fails every request whose method and path hold one of the texts; with no texts, none fails.</summary>
     public static void FailRequests(this Phone phone, params string[] parts) => phone.Network.Intercept = request =>
         parts.Any($"{request}".Contains) ? new WireResponse(503, "") : null;

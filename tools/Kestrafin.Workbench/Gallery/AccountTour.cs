@@ -50,7 +50,7 @@ public sealed class AccountTour : ITour
         bilal.Fill("Your email", "bilal.ahmed.khan.yousafzai@students.example.com");
         bilal.Fill("Choose a password", Phone.Password);
         bilal.Tap("Send Code");
-        bilal.Acknowledge("click verify!");
+        bilal.Dismiss("click verify!");
         bilal.Fill("4 digits", "12");
         shoot("account-code-waiting");
 
@@ -80,8 +80,8 @@ public sealed class AccountTour : ITour
         sana.Tap("Settings");
         shoot("settings-guest");
         sana.Tap("Done");
-        sana.LinkEmail(sana.Email);
-        sana.Acknowledge("Email linked successfully!");
+        sana.LinkEmailInSettings(sana.Email);
+        sana.Dismiss("Email linked successfully!");
         sana.Tap("Settings");
         sana.Tap("Music switch");
         sana.Tap("Vibration switch");

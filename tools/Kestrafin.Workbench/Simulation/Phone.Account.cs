@@ -4,9 +4,9 @@ namespace Kestrafin.Workbench.Simulation;
 public sealed partial class Phone
 {
     /// <summary>Waits for a dialog with the text, and closes it.</summary>
-    public void Acknowledge(string message)
+    public void Dismiss(string message)
     {
-        WaitToSee(message);
+        WaitToSee(message, seconds: 90);
         Tap("OK");
         _world.RunUntil(() => !Sees(message), what: $"'{message}' to close on {Name}");
     }
@@ -23,13 +23,13 @@ public sealed partial class Phone
     public Phone EnterWithNumber(string number)
     {
         EnterLobby("Pakistan").SaveNumber(number);
-        Acknowledge("linked successfully!");
-        Acknowledge("You Got");
+        Dismiss("linked successfully!");
+        Dismiss("You Got");
         return this;
     }
 
     /// <summary>Sends the settings' form for linking an e-mail, without waiting for the answer.</summary>
-    public void LinkEmail(string email)
+    public void LinkEmailInSettings(string email)
     {
         Tap("Settings");
         Tap("Link Email");

@@ -17,7 +17,7 @@ public sealed class AskEpNumber : NumberAlert
 
     public static AskEpNumber Template() => Popup.Frame<AskEpNumber>("Wallet Number", alert =>
     [
-        Kit.Paragraph("Add your Easypaisa number to use your wallet."),
+        Kit.Paragraph("Add your Easypaisa number."),
         GiftRow(Kit.Amount(Icons.Diamond, $"{GiftDiamonds}")).Bind(out alert.rewardRow),
         alert.NumberField(),
         alert.Confirmation(),

@@ -36,7 +36,7 @@ public sealed class SetupAccount : NumberAlert
 
     public static SetupAccount Template() => Popup.Frame<SetupAccount>("Link Number", alert =>
     [
-        Kit.Paragraph("Add your Easypaisa number to use your wallet."),
+        Kit.Paragraph("Add your Easypaisa number."),
         GiftRow(
             Kit.Amount(Icons.Coin, "").Bind(out alert.rewardRowCoin),
             Kit.Amount(Icons.Diamond, "").Bind(out alert.rewardRowDiamond)).Bind(out alert.rewardRow),

@@ -17,7 +17,7 @@ static class TakenNumber
                 $"{taken}\n\nId: {otherSuid}\n\nGuest Login pr click kar kh apny account ko login karen!\n\n"
                 + "Agar guest login karny sy naya account login ho rha hai to, "
                 + "please forgot password pr click kar kh apny guest account ko email sy join karen!",
-                [LogOut(" Guest \n Login ", LogInAsGuest), LogOut(" Forgot \n Password ", auth => Recover(auth, number))])
+                [LogOut("Guest Login", LogInAsGuest), LogOut("Forgot Password", auth => Recover(auth, number))])
             : AlertAction.Get(
                 $"{taken} Logout pr click karny ky bad neechy diye huwy tareeqy sy dobara Login karen:\n"
                 + string.Join(',', providersData.Select(login => $"\n{Describe(login)}"))

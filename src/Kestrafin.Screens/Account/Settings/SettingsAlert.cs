@@ -63,7 +63,7 @@ public sealed class SettingsAlert : AlertAnimationBase
             AccountKit.Shortcut("Chat", Icons.Chat, alert.OpenKestrafinMessenger),
             AccountKit.Shortcut("Privacy", Icons.Shield, alert.OpenPrivacyAndPPolicy),
             AccountKit.Shortcut("Store", Icons.Store, alert.ClickOnViewStoreButton),
-            AccountKit.Shortcut("Awards", Icons.Star, alert.ClickOnAchievementButton),
+            AccountKit.Shortcut("Awards", Icons.Award, alert.ClickOnAchievementButton),
             AccountKit.Shortcut("Leaders", Icons.Podium, alert.ClickOnLeaderBoardButton)).Bind(out alert.shortcuts),
         alert.Footer("Log out", alert.LogoutButton, "Done").Bind(out alert.bottomRow),
         alert.Footer("Leave match", alert.LeaveGame, "Resume").Bind(out alert.bottomRowBoardScene),
