@@ -1,7 +1,6 @@
 using System.Text.RegularExpressions;
 using Kestrafin.Contracts.Wire;
 using Kestrafin.Engine.Inputs;
-using Kestrafin.Tests.Services;
 using Kestrafin.Workbench.Simulation;
 
 namespace Kestrafin.Tests.Screens.Account;

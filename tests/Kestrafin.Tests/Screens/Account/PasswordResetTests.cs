@@ -32,6 +32,7 @@ public sealed class PasswordResetTests : AccountWalk
         else
             sana.Restart(link);
 
+        sana.WaitToSee("Play as Guest");
         Update(sana, NewPassword);
         AssertEndsIn(sana, $"Password changed successfully for your email: {sana.Email}.");
         sana.Device.OpenLink(link);
@@ -51,7 +52,7 @@ public sealed class PasswordResetTests : AccountWalk
     {
         var sana = World.AddPhone("Sana");
         sana.WaitToSee("Play as Guest");
-        foreach (var query in new[] { "email=a@b.example", "email=a@b.example&oobCode=1234", "email=a&oobCode=123456" })
+        foreach (var query in new[] { "email=a@mail.example", "email=a@mail.example&oobCode=1234", "email=a&oobCode=123456" })
         {
             Open(query);
             sana.WaitToSee("Wrong link or link expired!");
@@ -59,7 +60,7 @@ public sealed class PasswordResetTests : AccountWalk
             WaitUntilGone(sana, "Wrong link");
         }
 
-        Open("email=a@b.example&oobCode=12345");
+        Open("email=a@mail.example&oobCode=12345");
         foreach (var password in new[] { "12345", $"{NewPassword}1" })
         {
             Update(sana, password);
@@ -75,7 +76,7 @@ public sealed class PasswordResetTests : AccountWalk
         })
         {
             Answer(sana, FunctionNames.ResetPassword, body);
-            Open("email=a%2Bb%40b.example&oobCode=123456");
+            Open("email=a%2Bb%40mail.example&oobCode=123456");
             Update(sana, "123456");
             AssertEndsIn(sana, message);
         }
