@@ -1,12 +1,36 @@
 namespace Kestrafin.Platform.Devices;
 
-/// <summary>Opens a page in a browser tab that lies on top of the game.</summary>
+/// <summary>The bridge to a device whose browser can open a page in a tab that lies on top of the game.</summary>
 public interface ICustomTabs
 {
-    void Open(CustomTab tab);
+    /// <summary>The class of the activity in which the game runs.</summary>
+    string MainActivityName { get; }
+
+    IDisposable CurrentActivity(string className);
+
+    ICustomTabsHandler GetInstance();
 }
 
-/// <summary>A page and the looks of its tab; colours are written <c>#rrggbb</c>.</summary>
-public sealed record CustomTab(
-    string Url, int ShareState, bool ShowTitle, bool UrlBarHidingEnabled,
-    string ToolbarColor, string ToolbarSecColor, string NavbarColor, bool DoFadeAnimation);
+/// <summary>The device's handler of custom tabs: told the tab's options, it opens it. Colours are written <c>#rrggbb</c>.</summary>
+public interface ICustomTabsHandler : IDisposable
+{
+    void SetActivity(object activity);
+
+    void SetDoFadeAnimation(bool doFade);
+
+    void SetNavbarColor(string color);
+
+    void SetToolbarSecColor(string color);
+
+    void SetToolbarColor(string color);
+
+    void SetUrlBarHidingEnabled(bool isEnabled);
+
+    void SetShowTitle(bool showTitle);
+
+    void SetShareState(int shareState);
+
+    void SetUrl(string url);
+
+    void OpenCustomTab();
+}

@@ -4,6 +4,8 @@ using Kestrafin.Common.Popups;
 using Kestrafin.Engine;
 using Kestrafin.Screens.Account.Settings;
 using Kestrafin.Screens.Adverts;
+using Kestrafin.Screens.Rewards;
+using Kestrafin.Screens.Rewards.Wallet;
 using Kestrafin.Screens.Startup;
 using Kestrafin.Services;
 using Kestrafin.Services.Telemetry;
@@ -25,6 +27,16 @@ public sealed class HomeManager : LocalInstanceClass<HomeManager>
     }
 
     public void OpenSettings() => Alert.ShowSettingsAlert();
+
+    public void OpenDailyReward() => Alert.ShowDailyRewardCalenderAlert();
+
+    public void OpenSpinner() => Alert.ShowSpinAlert();
+
+    public void OpenWallet()
+    {
+        if (WebManager.Instance?.Open() == false)
+            Alert.Toast("The wallet is not available in your country.");
+    }
 
     public void ShowInterstitialAd() => AdManager.ShowInterstitial();
 

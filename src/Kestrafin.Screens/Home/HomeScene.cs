@@ -10,6 +10,8 @@ using Kestrafin.Screens.Home.Lobby;
 using Kestrafin.Screens.Home.PreMatch;
 using Kestrafin.Screens.Home.Swiping;
 using Kestrafin.Screens.Home.Waiting;
+using Kestrafin.Screens.Rewards.Free;
+using Kestrafin.Screens.Rewards.Wallet;
 
 namespace Kestrafin.Screens.Home;
 
@@ -40,6 +42,8 @@ public static class HomeScene
             TokenCountColorAlert.Template().Node,
             PrivateTableAlert.Template().Node,
             WaitingRoomAlert.Template().Node,
+            PkAppAlert.Template().Node,
+            WebManager.Template().Node,
         ];
     }
 
@@ -53,20 +57,20 @@ public static class HomeScene
             ])
             .Holding(
                 Kit.IconButton("Tables", Icons.Info, Theme.Accent, () => CostPreview.Instance?.Show()).At(Anchor.TopLeft, 34),
-                Kit.IconButton("Community", Icons.Globe, Theme.Accent, null).At(Anchor.TopRight, -34))
+                Kit.IconButton("Community", Icons.Globe, Theme.Accent, () => PkAppAlert.Instance?.Show()).At(Anchor.TopRight, -34))
             .With(cards);
     }
 
     static Node BottomBar(HomeManager home, HomeUIManager ui) =>
         Ui.Row(0,
                 Ui.Box(Theme.Well, 40).Stretched(0, 0, 0, -40).Blocking(),
-                BarButton("Daily", Icons.Gift, null),
-                BarButton("Spin", Icons.Wheel, null),
-                BarButton("Free", Icons.Coins, null),
-                BarButton("Invite", Icons.Friends, null),
-                BarButton("Wallet", Icons.Wallet, null))
+                BarButton("Daily", Icons.Gift, home.OpenDailyReward),
+                BarButton("Spin", Icons.Wheel, home.OpenSpinner),
+                BarButton("Free", Icons.Coins, () => ui.ShowFreeCurrencyPanel()),
+                BarButton("Invite", Icons.Friends, ui.ShowInviteAlert),
+                BarButton("Wallet", Icons.Wallet, home.OpenWallet))
             .AcrossBottom(BottomBarHeight);
 
-    static Node BarButton(string caption, Sprite icon, Action? onClick) =>
+    static Node BarButton(string caption, Sprite icon, Action onClick) =>
         Ui.Column(4, Kit.Icon(icon, 78), Ui.Text(caption, Theme.Heading.Sized(23))).Growing().Clickable(onClick);
 }

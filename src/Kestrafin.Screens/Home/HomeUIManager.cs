@@ -10,6 +10,7 @@ using Kestrafin.Engine.Widgets;
 using Kestrafin.Screens.Account.Profile;
 using Kestrafin.Screens.Art;
 using Kestrafin.Screens.Home.Lobby;
+using Kestrafin.Screens.Rewards;
 using Kestrafin.Services;
 using Kestrafin.Services.Documents;
 using Kestrafin.Services.Wallet;
@@ -68,6 +69,10 @@ public sealed class HomeUIManager : LocalInstanceClass<HomeUIManager>, ICurrency
     public void ShowLowCurrencyPanel(CurrencyType cType, int wasRequiredCoins) =>
         Alert.ShowInfo($"Low {cType}!\nPlease Watch an Ad or Buy {cType} from store...");
 
+    public void ShowFreeCurrencyPanel(CurrencyType currency = CurrencyType.Coins) => Alert.ShowFreeCoinAlert().Select(currency);
+
+    public void ShowInviteAlert() => Alert.ShowInvite();
+
     internal Node Header(HomeManager home) =>
         Ui.Row(8,
                 Ui.Row(12,
@@ -79,8 +84,8 @@ public sealed class HomeUIManager : LocalInstanceClass<HomeUIManager>, ICurrency
                     .Growing()
                     .Named("Profile")
                     .Clickable(() => ProfileSettings.Instance?.Show()),
-                Kit.Pill(Icons.Coin, out coinsText, TopUp("More coins")).Wide(186),
-                Kit.Pill(Icons.Diamond, out pkrText, TopUp("More diamonds")).Wide(176),
+                Kit.Pill(Icons.Coin, out coinsText, TopUp("More coins", CurrencyType.Coins)).Wide(186),
+                Kit.Pill(Icons.Diamond, out pkrText, TopUp("More diamonds", CurrencyType.Diamonds)).Wide(176),
                 Kit.IconButton("Settings", Icons.Gear, Theme.Accent, home.OpenSettings, side: 54))
             .AcrossTop(100, margin: 16)
             .Bind(out header);
@@ -88,5 +93,6 @@ public sealed class HomeUIManager : LocalInstanceClass<HomeUIManager>, ICurrency
     Node LevelStar() => Kit.Icon(Icons.Star, 50)
         .Holding(Ui.Text("1", Theme.Strong.Sized(19).Colored(Theme.Well)).Bind(out levelText).At(Anchor.Center, 0, -2));
 
-    static Node TopUp(string name) => Kit.IconButton(name, Icons.Plus, Theme.Go, null, side: 38, isRound: true);
+    Node TopUp(string name, CurrencyType currency) =>
+        Kit.IconButton(name, Icons.Plus, Theme.Go, () => ShowFreeCurrencyPanel(currency), side: 38, isRound: true);
 }

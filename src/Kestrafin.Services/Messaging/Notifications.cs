@@ -31,4 +31,10 @@ public sealed class Notifications
 
     public List<(string Title, string Text)> GetActiveNotifications() =>
         [.. _center.Active.Select(shown => (shown.Title ?? "No Title", shown.Text ?? "No Text"))];
+
+    public void Dismiss((string Title, string Text) notice)
+    {
+        if (_center.Active.FirstOrDefault(shown => (shown.Title, shown.Text) == notice) is { } notification)
+            _center.Dismiss(notification);
+    }
 }

@@ -30,6 +30,8 @@ public sealed class HeadlessDevice : DeviceBase, IAnalytics, ICrashReporter, ICl
 
     public override string AppVersion => _phone.AppVersion ?? base.AppVersion;
     public override IAppStore Store => _phone.Store ?? base.Store;
+    public override ICustomTabs? CustomTabs => _phone.CustomTabs;
+
     public override IAnalytics Analytics => this;
     public override ICrashReporter CrashReporter => this;
     public override IDisplay Display { get; } = new Screen();

@@ -32,12 +32,15 @@ public sealed partial class Phone
     internal Phone(World world, string name, PhoneOptions options, Random random)
     {
         (_world, Name, Options, _random) = (world, name, options, random);
+        Clock = new PhoneClock(world.Clock);
         Network = new PhoneNetwork(world.Clock, world.Server, new Random(random.Next()));
     }
 
     public string Name { get; }
     public string Email => $"{Name.ToLowerInvariant()}@example.com";
     public PhoneOptions Options { get; set; }
+    public PhoneClock Clock { get; }
+
     public PhoneNetwork Network { get; }
     public MemoryFiles Files { get; } = new();
 
@@ -146,7 +149,7 @@ public sealed partial class Phone
     DeviceOptions DeviceOptionsFor(App app, string link) => new()
     {
         Loop = new FrameLoop(
-            app.Context, _world.Clock, line => _world.Log.Add(Name, LogKind.Warning, line), () => app.IsLoadingScene),
+            app.Context, Clock, line => _world.Log.Add(Name, LogKind.Warning, line), () => app.IsLoadingScene),
         Files = Files,
         BackEnd = WorldServer.Address,
         Transport = Network,

@@ -17,6 +17,8 @@ public sealed record PhoneOptions
     public string? AppVersion { get; init; }
     public IAppStore? Store { get; init; }
 
+    public ICustomTabs? CustomTabs { get; init; }
+
     /// <summary>By default the back end's own.</summary>
     public ProductSettings? Product { get; init; }
 }

@@ -5,13 +5,14 @@ public sealed class VirtualClock(DateTimeOffset start) : TimeProvider
 {
     readonly PriorityQueue<Action, (TimeSpan Due, long Order)> _agenda = new();
     long _scheduled;
+    TimeSpan _leapt;
 
     public TimeSpan Elapsed { get; private set; }
 
     public override long TimestampFrequency => TimeSpan.TicksPerSecond;
     public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
 
-    public override DateTimeOffset GetUtcNow() => start + Elapsed;
+    public override DateTimeOffset GetUtcNow() => start + Elapsed + _leapt;
 
     public override long GetTimestamp() => Elapsed.Ticks;
 
@@ -23,6 +24,9 @@ public sealed class VirtualClock(DateTimeOffset start) : TimeProvider
     }
 
     public void After(TimeSpan delay, Action action) => _agenda.Enqueue(action, (Elapsed + delay, _scheduled++));
+
+    /// <summary>Moves the date and the time of day alone: no timer runs, so days can pass at no cost.</summary>
+    public void Leap(TimeSpan duration) => _leapt += duration;
 
     public void Advance(TimeSpan duration)
     {

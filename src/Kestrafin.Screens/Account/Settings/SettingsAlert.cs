@@ -7,6 +7,7 @@ using Kestrafin.Contracts.Config;
 using Kestrafin.Engine;
 using Kestrafin.Engine.Widgets;
 using Kestrafin.Match.Board;
+using Kestrafin.Screens.Rewards;
 using Kestrafin.Screens.Startup.Updates;
 using Kestrafin.Services;
 using Kestrafin.Services.Sharing;
@@ -101,7 +102,7 @@ public sealed class SettingsAlert : AlertAnimationBase
 
     public void UpdateGameButton() => AppUpdateChecker.CheckUpdateStatus(notifyIfUpdated: true);
 
-    public void ClickOnShareButton() => AccountKit.TellUnfinished();
+    public void ClickOnShareButton() => Alert.ShowInvite();
 
     public void SendComplainMailOnContactUsSection() => Email.Send(Product.SupportEmail, "Kestrafin Complain", "Hi,\n");
 

@@ -1,0 +1,59 @@
+using Kestrafin.Common.Design;
+using Kestrafin.Common.Text;
+using Kestrafin.Engine;
+using Kestrafin.Engine.Drawing;
+using Kestrafin.Engine.Layout;
+using Kestrafin.Engine.Widgets;
+using Kestrafin.Services.Sharing;
+using SkiaSharp;
+
+namespace Kestrafin.Screens.Rewards.Invitations;
+
+/// <summary>One invited player in the list, with a line for each reward that they have earned their inviter.</summary>
+static class InviteClaimPerson
+{
+    const float StatusWidth = 124;
+
+    public static Node ShowAsInvited(string pName, string suid) =>
+        Card(pName, suid, Ui.Text($"Jab '{pName}' diamond khareedy gaa to apko reward mily ga.", Theme.Caption.Left));
+
+    public static Node ShowBrRow(string pName, string suid, Earning buy, Action onClaim) =>
+        Card(pName, suid, Line("Bought", buy, onClaim));
+
+    public static Node ShowSrRow(string pName, string suid, Earning buy, Earning sell, Action onClaim) =>
+        Card(pName, suid, Line("Bought", buy, onClaim), Line("Sold", sell, onClaim));
+
+    static Node Card(string name, string suid, params IEnumerable<Node> lines) => Kit.Well(10,
+        [
+            Ui.Row(12,
+                Kit.Icon(Icons.Person, 30, Theme.Mist),
+                Ui.Text(name, Theme.Strong.Sized(26).Left).Growing(),
+                Ui.Text(Utility.ViewableSuid(suid), Theme.Caption.Sized(19).Right).Wide(200)),
+            .. lines,
+        ])
+        .Named(suid);
+
+    static Node Line(string deed, Earning earning, Action onClaim) => Ui.Row(8,
+            Ui.Text($"{deed} {Viewable.NumberToK(earning.Total)}", Theme.Heading.Sized(23).Left).Growing(),
+            Kit.Icon(Icons.Diamond, 32),
+            Ui.Text($"Got {earning.Reward}", Theme.Strong.Sized(24).Colored(Theme.Gold).Left).Wide(140),
+            earning.Status switch
+            {
+                SrStatus.UnClaimed => Kit.Slab("Claim", Theme.Go, null, height: 52, textSize: 23)
+                    .Named($"Claim{deed}").Wide(StatusWidth).Clickable(onClaim),
+                SrStatus.Claimed => Mark(earning.Status, Icons.Tick, Theme.Go),
+                SrStatus.Canceled => Mark(earning.Status, Icons.Cross, Theme.Danger),
+                _ => Mark(earning.Status, Icons.Hourglass, Theme.Mist),
+            })
+        .Padded(new Insets(16, 0, 6, 0))
+        .Tall(64)
+        .Backed(Theme.Panel, 16);
+
+    static Node Mark(SrStatus status, Sprite icon, SKColor color) => Ui.Row(0, Kit.Icon(icon, 34, color)).Named($"{status}").Wide(StatusWidth);
+
+    /// <summary>A reward, and the percentage of the invited player's trade that it is.</summary>
+    public readonly record struct Earning(int Reward, int Percentage, SrStatus Status)
+    {
+        public long Total => Percentage > 0 ? (long)((float)Reward / Percentage * 100) : 0;
+    }
+}

@@ -1,0 +1,50 @@
+using Kestrafin.Common.Design;
+using Kestrafin.Common.Managers;
+using Kestrafin.Contracts.Tables;
+using Kestrafin.Engine;
+using Kestrafin.Engine.Drawing;
+using Kestrafin.Engine.Tweening;
+using Kestrafin.Engine.Widgets;
+using Kestrafin.Screens.Art;
+
+namespace Kestrafin.Screens.Rewards;
+
+/// <summary>What the reward screens have in common to look at.</summary>
+static class RewardKit
+{
+    const float ShakeSeconds = 0.75f;
+    const float ShakeDegrees = 10;
+    const int ShakeVibrato = 10;
+    const float SunburstTurnSeconds = 24;
+
+    public static string QuantityOf(RewardItem reward) => reward.Type == RewardType.Avatar ? "" : $"{reward.Quantity}";
+
+    /// <summary>A reward's picture over its amount. An avatar has no amount and takes that room too.</summary>
+    public static Node Cell(RewardItem reward, float side) => reward.Type == RewardType.Avatar
+        ? Kit.Avatar(GlobalReferenceManager.SpriteOf(reward), side * 1.15f)
+        : Ui.Column(0,
+            Kit.Icon(GlobalReferenceManager.SpriteOf(reward), side),
+            Ui.Text(QuantityOf(reward), Theme.Title.Sized(Math.Max(side * 0.46f, 23))));
+
+    /// <summary>A large picture in front of slowly turning rays.</summary>
+    public static Node Showpiece(Sprite picture, float side) => new Node("Showpiece",
+            Kit.Icon(SceneryArt.Sunburst, side * 1.9f, Theme.Gold).At(Anchor.Center)
+                .Animated(rays => Tween.Sequence().Rotate(rays, -360, SunburstTurnSeconds, Ease.Linear).Loop()),
+            Kit.Icon(picture, side).At(Anchor.Center))
+        .Tall(side * 1.6f);
+
+    extension(Node node)
+    {
+        /// <summary>Calls for a tap for as long as it lives.</summary>
+        public Node Shaking() =>
+            node.Animated(_ => Tween.Sequence().Shake(node, ShakeSeconds, ShakeDegrees, ShakeVibrato).Loop(LoopMode.Yoyo));
+
+        /// <summary>Starts the animation when the node comes on stage.</summary>
+        public Node Animated(Action<Node> animate) => node.With(new Animation(animate));
+    }
+
+    sealed class Animation(Action<Node> animate) : Component
+    {
+        protected override void Start() => animate(Node);
+    }
+}

@@ -1,0 +1,47 @@
+using Kestrafin.Common.Design;
+using Kestrafin.Engine;
+using Kestrafin.Engine.Tweening;
+using Kestrafin.Engine.Widgets;
+
+namespace Kestrafin.Screens.Rewards.Spin;
+
+/// <summary>The card over a wheel that counts down to its next spin.</summary>
+sealed class SpinWaitOverlay
+{
+    const float ScaleSeconds = 0.25f;
+
+    readonly Label remainingTimeBeforeNextSpinText;
+    readonly Label remainingAdCountText;
+
+    public SpinWaitOverlay(Action onWatchAd, Action onBuySpin) => Node = Ui.Column(16,
+            Kit.Amount(Icons.Clock, "", 30).Bind(out remainingTimeBeforeNextSpinText),
+            Ui.Row(12,
+                Kit.SmallButton("", Theme.Sky, onWatchAd, Icons.Video).Named("WatchAd").Growing().Bind(out remainingAdCountText),
+                Kit.SmallButton("Buy Spin", Theme.Accent, onBuySpin).Growing()))
+        .Padded(24, 22)
+        .Wide(420)
+        .Backed(Theme.Well, 32)
+        .Bordered(Theme.Gold, 3)
+        .At(Anchor.Center)
+        .Hidden();
+
+    public Node Node { get; }
+
+    public void Open(TimeSpan wait, int advertCount, Action onOver)
+    {
+        Close();
+        (remainingAdCountText.Text, Node.Scale, Node.IsActive) = ($"{advertCount}", 0, true);
+        Tween.Sequence().Scale(Node, 1, ScaleSeconds, Ease.OutBounce);
+        Countdown.On(remainingTimeBeforeNextSpinText).Run(wait, left => $"Next Spin In: {Countdown.Minutes(left)}", () =>
+        {
+            Tween.Sequence().Scale(Node, 0, ScaleSeconds, Ease.OutBounce).Then(Close);
+            onOver();
+        });
+    }
+
+    public void Close()
+    {
+        Tween.KillAll(Node);
+        Node.IsActive = false;
+    }
+}
