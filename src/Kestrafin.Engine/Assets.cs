@@ -20,6 +20,9 @@ public static class Assets
     public static IEnumerable<T> LoadAll<T>(string prefix) where T : class =>
         Catalogue.Where(entry => entry.Key.StartsWith(prefix, StringComparison.Ordinal)).Select(entry => entry.Value.Value).OfType<T>();
 
+    /// <summary>Builds, off stage, the template at the path, or a library's own where the game has filed none.</summary>
+    public static Node Build(string path, Func<Node> builtIn) => (Find<Func<Node>>(path) ?? builtIn)();
+
     /// <summary>Builds the template at the path, under the parent or else at the top level of the scene.</summary>
     public static Node Instantiate(string path, Node? parent = null)
     {

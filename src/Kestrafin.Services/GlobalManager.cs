@@ -6,18 +6,15 @@ namespace Kestrafin.Services;
 /// <summary>Does the work that follows every change of scene, and hosts delayed calls that outlive a scene.</summary>
 public sealed class GlobalManager : GlobalSingleton<GlobalManager>
 {
-    const string Letters = "ABCDEFGHIJKLMNOPQRSTUVWXYZ";
-    const string Digits = "0123456789";
-
     static string _currentSceneName = "Launcher";
 
     public static void Wait(float seconds, Action onComplete) => Instance.After(seconds, onComplete);
 
     public static bool IsNumberValid(string e) => Validator.IsValidPkNumber(e);
 
-    public static string GetRandomString(int length) => Draw(Letters + Digits, length);
+    public static string GetRandomString(int length) => Draw("ABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789", length);
 
-    public static string GenerateShortUid() => Draw(Digits + Letters, Sharing.Utility.SuidLength);
+    public static string GenerateShortUid() => Draw("0123456789ABCDEFGHIJKLMNOPQRSTUVWXYZ", Sharing.Utility.SuidLength);
 
     protected override void OnEnable() => Scenes.ActiveSceneChanged += OnActiveSceneChanged;
 

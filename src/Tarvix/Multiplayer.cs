@@ -196,7 +196,8 @@ public static class Multiplayer
         if (DatabaseConnectionHandler is not { } handler)
             return;
 
-        var (wasJoining, room) = (handler.JoiningRoom, handler.CurrentRoom);
+        var wasJoining = handler.JoiningRoom;
+        var room = handler.CurrentRoom;
         DatabaseConnectionHandler = null;
         handler.Dispose(report: true);
         if (!wasJoining)
@@ -218,7 +219,7 @@ public static class Multiplayer
     static void EndLeaving(Room room, bool hasLeft)
     {
         if (hasLeft)
-            room.LeaveForGood();
+            room.OnLeftRoomInternal(isInactive: false);
         else if (!room.IsDisposed)
             room.DBHandler.LeavingRoom = false;
     }

@@ -20,9 +20,14 @@ public static class RandomWeightage
             return 0;
         }
 
-        var (left, index) = (getRandom(0, weights.Sum()), 0);
-        while (index < weights.Length - 1 && (left -= weights[index]) >= 0)
-            index++;
-        return index;
+        var left = getRandom(0, weights.Sum());
+        for (var index = 0; index < weights.Length; index++)
+        {
+            left -= weights[index];
+            if (left < 0)
+                return index;
+        }
+
+        return weights.Length - 1;
     }
 }

@@ -32,7 +32,8 @@ public static class Kit
     public static Node MainButton(string caption, Action? onClick) => Button(caption, Theme.Go, onClick).Wide(360);
 
     /// <param name="name">What the button is called, as it shows no text.</param>
-    public static Node IconButton(string name, Sprite icon, SKColor color, Action? onClick, float side = 64, bool isRound = false) =>
+    public static Node IconButton(
+        string name, Sprite icon, SKColor color, Action? onClick, float side = 64, bool isRound = false) =>
         new Node(name, Ui.Picture(icon).Sized(side * 0.6f).At(Anchor.Center, 0, Surfaces.LipOf(side) / 2))
             .Sized(side, side + Surfaces.LipOf(side))
             .Backed(Surfaces.Slab(color, isRound ? Shape.Round : side * 0.3f))
@@ -63,7 +64,8 @@ public static class Kit
 
     /// <summary>A round portrait in a ring.</summary>
     public static Node Avatar(Sprite? picture, float side, SKColor? ring = null) =>
-        new Node("Avatar", Ui.Picture(picture).Stretched(Math.Max(side * 0.04f, 2)).Configure<Image>(image => image.Radius = Shape.Round))
+        new Node("Avatar",
+                Ui.Picture(picture).Stretched(Math.Max(side * 0.04f, 2)).Configure<Image>(image => image.Radius = Shape.Round))
             .Sized(side)
             .Backed(ring ?? SKColors.White, Shape.Round);
 
@@ -86,7 +88,8 @@ public static class Kit
     {
         var style = new TextStyle(28, Theme.Cream, FontWeight.SemiBold) { Align = Align.Start };
         var frame = new Shape { Color = Theme.Well, Radius = WellRadius, BorderColor = Theme.Violet, BorderWidth = 2.5f };
-        input = new TextField(style) { Placeholder = placeholder, Margins = new Vector2(icon is null ? 24 : 72, end is null ? 24 : 72) };
+        var margins = new Vector2(icon is null ? 24 : 72, end is null ? 24 : 72);
+        input = new TextField(style) { Placeholder = placeholder, Margins = margins };
         input.FocusChanged += isFocused => frame.BorderColor = isFocused ? Theme.Gold : Theme.Violet;
         return new Node("Field", icon is null ? null : Icon(icon, 34, Theme.Mist).At(Anchor.Left, 22), end?.At(Anchor.Right, -20))
             .Tall(80)
@@ -117,7 +120,9 @@ public static class Kit
 
     public static Node Tab(string caption, out Choice choice, Action? onClick, Sprite? icon = null)
     {
-        var tab = Ui.Row(10, icon is null ? null : Icon(icon, 36), Ui.Text(caption, Theme.Heading.Sized(25)).Bind(out Label label))
+        var tab = Ui.Row(10,
+                icon is null ? null : Icon(icon, 36),
+                Ui.Text(caption, Theme.Heading.Sized(25)).Bind(out Label label))
             .Padded(new Insets(8, 0, 8, 3))
             .Tall(58);
         var slab = tab.Add<Image>();
@@ -139,7 +144,9 @@ public static class Kit
 
     /// <summary>A raised block with a caption on its face.</summary>
     public static Node Slab(string caption, SKColor color, Sprite? icon, float height, float textSize) =>
-        Ui.Row(textSize * 0.35f, icon is null ? null : Icon(icon, textSize * 1.25f), Ui.Text(caption, Theme.Title.Sized(textSize)))
+        Ui.Row(textSize * 0.35f,
+                icon is null ? null : Icon(icon, textSize * 1.25f),
+                Ui.Text(caption, Theme.Title.Sized(textSize)))
             .Padded(new Insets(textSize * 0.6f, 0, textSize * 0.6f, Surfaces.LipOf(height)))
             .Tall(height)
             .Backed(Surfaces.Slab(color, height * 0.3f));

@@ -23,7 +23,8 @@ public static class Popup
     /// A whole pop-up, off stage: its root holds the component, the root's child is the scrim, and the scrim's child is the
     /// animated window, whose close button hides it.
     /// </summary>
-    public static T Frame<T>(string title, Func<T, IEnumerable<Node?>> body, int layer = Layers.Popup) where T : AlertAnimationBase, new()
+    public static T Frame<T>(string title, Func<T, IEnumerable<Node?>> body, int layer = Layers.Popup)
+        where T : AlertAnimationBase, new()
     {
         var alert = new T();
         var window = Window(title, CloseButton(alert.Hide).Bind(out CustomButton closeButton), body(alert));
@@ -61,7 +62,10 @@ public static class Popup
         // Fully dark from this scale on, so that the scrim holds still while the window rebounds.
         const float DarkFromScale = 0.7f;
 
-        protected override void Update() =>
-            Node.Get<Shape>()!.Color = Theme.Scrim.WithAlpha((byte)(Theme.Scrim.Alpha * Math.Clamp(window.Scale / DarkFromScale, 0, 1)));
+        protected override void Update()
+        {
+            var darkness = Math.Clamp(window.Scale / DarkFromScale, 0, 1);
+            Node.Get<Shape>()!.Color = Theme.Scrim.WithAlpha((byte)(Theme.Scrim.Alpha * darkness));
+        }
     }
 }

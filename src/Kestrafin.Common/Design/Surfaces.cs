@@ -4,7 +4,7 @@ using SkiaSharp;
 
 namespace Kestrafin.Common.Design;
 
-/// <summary>The painted materials of the kit. Each fits any size, and equal ones are shared so that they rasterise once.</summary>
+/// <summary>The kit's painted materials. Each fits any size, and equal ones are shared so that they rasterise once.</summary>
 public static class Surfaces
 {
     const float ShadowBleed = 16;
@@ -16,7 +16,8 @@ public static class Surfaces
     public static Sprite Glow { get; } = Sprite.Painted("Glow", (canvas, size) =>
     {
         using var shader = SKShader.CreateRadialGradient(
-            new SKPoint(0.5f, 0.5f), 0.5f, [SKColors.White, SKColors.White.WithAlpha(90), SKColors.White.WithAlpha(0)], SKShaderTileMode.Clamp);
+            new SKPoint(0.5f, 0.5f), 0.5f,
+            [SKColors.White, SKColors.White.WithAlpha(90), SKColors.White.WithAlpha(0)], SKShaderTileMode.Clamp);
         using var paint = new SKPaint { Shader = shader };
         canvas.Scale(size.Width, size.Height);
         canvas.DrawRect(0, 0, 1, 1, paint);
@@ -26,8 +27,8 @@ public static class Surfaces
     public static float LipOf(float height) => Math.Clamp(height * 0.085f, 3, 8);
 
     /// <summary>A raised block with a lit face, a darker lip and a soft shadow: buttons, titles and cards.</summary>
-    public static Sprite Slab(SKColor color, float radius = 26) =>
-        Slabs.GetOrAdd((color, radius), _ => Sprite.Painted("Slab", (canvas, size) => PaintSlab(canvas, size, color, radius), ShadowBleed));
+    public static Sprite Slab(SKColor color, float radius = 26) => Slabs.GetOrAdd(
+        (color, radius), _ => Sprite.Painted("Slab", (canvas, size) => PaintSlab(canvas, size, color, radius), ShadowBleed));
 
     /// <summary>A rounded bar with a sheen, for progress and sliders.</summary>
     public static Sprite Bar(SKColor color) => Bars.GetOrAdd(color, _ => Sprite.Painted("Bar", (canvas, size) =>
@@ -51,7 +52,8 @@ public static class Surfaces
 
     static void FillDownwards(SKCanvas canvas, SKRect area, float radius, SKColor top, SKColor bottom)
     {
-        using var shader = SKShader.CreateLinearGradient(new SKPoint(0, area.Top), new SKPoint(0, area.Bottom), [top, bottom], SKShaderTileMode.Clamp);
+        using var shader = SKShader.CreateLinearGradient(
+            new SKPoint(0, area.Top), new SKPoint(0, area.Bottom), [top, bottom], SKShaderTileMode.Clamp);
         using var paint = new SKPaint { Shader = shader, IsAntialias = true };
         canvas.DrawRoundRect(area, radius, radius, paint);
     }

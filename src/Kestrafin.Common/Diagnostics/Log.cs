@@ -21,7 +21,7 @@ public static class Log
     }
 
     public static void Show(string msg, Channel channel = Channel.General, Level level = Level.Info, bool isBreadCrumb = true) =>
-        Show($"[{level}] [{channel}] | {msg}", isBreadCrumb);
+        Show($"[{level}] [{Channels.Get(channel)}] | {msg}", isBreadCrumb);
 
     /// <summary>Writes a line as it is, without level and channel.</summary>
     public static void Show(string msg, bool isBreadCrumb)
@@ -39,7 +39,7 @@ public static class Log
         Send(tagged, new InvalidOperationException(tagged));
     }
 
-    public static void Report(Channel channel, string message) => Report($"[{channel}]{message}");
+    public static void Report(Channel channel, string message) => Report($"[{Channels.Get(channel)}]{message}");
 
     static void Send(string line, Exception exception)
     {

@@ -16,7 +16,12 @@ public sealed class GlobalReferenceManager : GlobalSingleton<GlobalReferenceMana
         Instance.rewardTypeSprites[(int)(currency == CurrencyType.Diamonds ? RewardType.Diamond : RewardType.Coin)];
 
     /// <summary>For an avatar the avatar itself; otherwise the picture of the reward's kind.</summary>
-    public static Sprite SpriteOf(RewardItem reward) =>
-        (reward.Type == RewardType.Avatar ? Assets.Find<Sprite>($"Avatars/{reward.Quantity}") : null)
-        ?? Instance.rewardTypeSprites[(int)reward.Type];
+    public static Sprite SpriteOf(RewardItem reward)
+    {
+        if (!Enum.IsDefined(reward.Type))
+            throw new ArgumentOutOfRangeException(nameof(reward), reward.Type, "There is no such kind of reward.");
+
+        var avatar = reward.Type == RewardType.Avatar ? Assets.Find<Sprite>($"Avatars/{reward.Quantity}") : null;
+        return avatar ?? Instance.rewardTypeSprites[(int)reward.Type];
+    }
 }

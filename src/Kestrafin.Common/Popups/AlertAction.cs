@@ -22,7 +22,11 @@ public sealed class AlertAction : AlertBase
         Instances.Push(alert);
         (alert.message.Text, alert._onClose) = (message, onClose);
         foreach (var (index, button) in buttons.Index())
-            alert.buttonHolder.Add(Kit.Button(button.Text, index == 0 ? Theme.Go : Theme.Accent, () => button.OnClick(alert)));
+        {
+            var color = index == 0 ? Theme.Go : Theme.Accent;
+            alert.buttonHolder.Add(ActionButtonComponent.Get(button.Text, color, () => button.OnClick(alert)));
+        }
+
         return alert;
     }
 

@@ -6,7 +6,7 @@ using Kestrafin.Engine.Widgets;
 namespace Kestrafin.Common.Popups;
 
 /// <summary>A pop-up: its panel bounces in, shrinks away, and answers the back key in between.</summary>
-public abstract class AlertAnimationBase : Component
+public abstract class AlertAnimationBase : Component, IAlert
 {
     const float ShowSeconds = 0.6f;
     const float HideSeconds = 0.15f;

@@ -40,20 +40,15 @@ public abstract class AlertBase : AlertAnimationBase
         if (IsClosing)
             return;
 
+        Guard.Run(BeforeHide);
         VisibleAlerts.Remove(this);
         base.Hide();
         HideAnim(Finish);
-        BeforeHide();
     }
 
-    /// <summary>
-    /// Builds the template at the path, or the built-in one where the catalogue has none. It shows nothing yet.
-    /// </summary>
-    protected static T Load<T>(string alertPath, Func<T> builtIn) where T : AlertBase
-    {
-        var node = Assets.Find<Func<Node>>(alertPath)?.Invoke() ?? builtIn().Node;
-        return Scenes.Add(node.Hidden()).Get<T>()!;
-    }
+    /// <summary>Puts a new dialog on stage, not yet shown.</summary>
+    protected static T Load<T>(string alertPath, Func<T> builtIn) where T : AlertBase =>
+        Scenes.Add(Assets.Build(alertPath, () => builtIn().Node).Hidden()).Get<T>()!;
 
     protected virtual void BeforeHide() => OnBeforeHide?.Invoke();
 

@@ -26,7 +26,8 @@ public sealed class PostItemAlert : AlertAnimationBase
     {
         base.Hide();
         HideAnim(Node.Destroy);
-        (var onClose, _onClose) = (_onClose, null);
+        var onClose = _onClose;
+        _onClose = null;
         onClose?.Invoke();
     }
 

@@ -24,12 +24,15 @@ public sealed class Toast : GlobalSingleton<Toast>
     protected override void Awake()
     {
         base.Awake();
-        if (this.IsAlive)
-            Node.OnLayer(Layers.Toast).Add(Template().Bind(out bubble).Faded(0).Hidden());
+        if (!this.IsAlive)
+            return;
+
+        bubble = Assets.Build("Toast/ToastCanvas", Template).Bind(out toastText).Faded(0).Hidden();
+        Node.OnLayer(Layers.Toast).Add(bubble);
     }
 
-    Node Template() => new Node("Toast",
-            Ui.Column(0, Ui.Text("", Theme.Body.Sized(27).Colored(Theme.Night)).Bind(out toastText))
+    static Node Template() => new Node("Toast",
+            Ui.Column(0, Ui.Text("", Theme.Body.Sized(27).Colored(Theme.Night)))
                 .Padded(34, 20)
                 .Backed(Theme.Cream, 36)
                 .Bordered(Theme.Gold, 3)

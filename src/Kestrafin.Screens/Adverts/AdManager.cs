@@ -31,10 +31,13 @@ public sealed class AdManager : GlobalSingleton<AdManager>
     internal static bool IsAnyEnabled => FirebaseManager.ConfigHandler?.Ad.IsAnyEnabled ?? false;
 
     /// <summary>Makes the video-ads network the enabled one, and gives its adapter.</summary>
-    public static VideoAdsManager EnableVideoAdsManager()
+    public static IAdManager VideoAdsManager
     {
-        _enabledRuntimeNetwork = AdNetwork.VideoAds;
-        return VideoAdsManager.Instance;
+        get
+        {
+            EnableVideoAdsManager();
+            return VideoAds.VideoAdsManager.Instance;
+        }
     }
 
     /// <summary>Gets an interstitial ready for a moment that may follow, if adverts are on.</summary>
@@ -62,4 +65,6 @@ public sealed class AdManager : GlobalSingleton<AdManager>
         IsInitialized = true;
         banner.Load();
     }
+
+    static void EnableVideoAdsManager() => _enabledRuntimeNetwork = AdNetwork.VideoAds;
 }

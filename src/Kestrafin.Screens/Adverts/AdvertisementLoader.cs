@@ -12,7 +12,7 @@ public static class AdvertisementLoader
         try
         {
             if (FirebaseManager.ConfigHandler is { Ad.EnableVideoAds: true })
-                await AdManager.EnableVideoAdsManager().Initialize(VideoAdsSetup.Instance);
+                await AdManager.VideoAdsManager.Initialize(VideoAdsSetup.Instance);
             return GameLoaderResult.Completed;
         }
         catch (Exception)

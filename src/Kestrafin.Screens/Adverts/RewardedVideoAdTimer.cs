@@ -1,12 +1,13 @@
 using System.Globalization;
 using Kestrafin.Common;
+using Kestrafin.Common.Managers;
 using Kestrafin.Contracts.Config;
 using Kestrafin.Services;
 
 namespace Kestrafin.Screens.Adverts;
 
 /// <summary>Keeps the configured pause between two rewarded adverts of one currency.</summary>
-public static class RewardedVideoAdTimer
+public sealed class RewardedVideoAdTimer : GlobalSingleton<RewardedVideoAdTimer>
 {
     const string LastShownKey = "jhkhch34";
 

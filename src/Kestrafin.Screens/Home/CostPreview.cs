@@ -26,8 +26,8 @@ public sealed class CostPreview : ResidentAlert<CostPreview>
     public static CostPreview Template() => Popup.Frame<CostPreview>("Tables", preview =>
     [
         Kit.Tabs(
-            Kit.Tab("Coins", out preview.currencyType[0], () => preview.OnSelectCurrencyType(CurrencyType.Coins), Icons.Coin),
-            Kit.Tab("Diamonds", out preview.currencyType[1], () => preview.OnSelectCurrencyType(CurrencyType.Diamonds), Icons.Diamond)),
+            preview.CurrencyTab(CurrencyType.Coins),
+            preview.CurrencyTab(CurrencyType.Diamonds)),
         Kit.Tabs(
             Kit.Tab("2 Players", out preview.playersCount[0], () => preview.OnSelectPlayers(2)),
             Kit.Tab("4 Players", out preview.playersCount[1], () => preview.OnSelectPlayers(4))),
@@ -39,7 +39,7 @@ public sealed class CostPreview : ResidentAlert<CostPreview>
                 Kit.Heading("Win"),
                 Ui.Text("", Theme.Title.Sized(36).Colored(Theme.Gold)).Tall(140).Bind(out preview.textWinCoins)).Growing(),
             Kit.IconButton("Dearer", Icons.ArrowRight, Theme.Accent, preview.OnRoomNext).Bind(out preview.next)),
-        preview.tokensColors.Template(),
+        preview.tokensColors.Template(preview.OnBoardColorSelected),
         Kit.MainButton("OK", preview.Hide),
     ]);
 
@@ -51,7 +51,7 @@ public sealed class CostPreview : ResidentAlert<CostPreview>
 
     public void MatchStarterActive()
     {
-        tokensColors.OnTokenColorSelect(OnGoingMatch.SelectedColor);
+        OnBoardColorSelected(OnGoingMatch.SelectedColor);
         Refresh();
     }
 
@@ -67,9 +67,18 @@ public sealed class CostPreview : ResidentAlert<CostPreview>
         Refresh();
     }
 
+    public void OnBoardColorSelected(int color) => tokensColors.OnTokenColorSelect(color);
+
     public void OnRoomNext() => StepTier(1);
 
     public void OnRoomPrevious() => StepTier(-1);
+
+    /// <summary>Does nothing: a match starts from its card in the lobby, where its lock holds.</summary>
+    public void StartMatch() { }
+
+    Node CurrencyTab(CurrencyType currency) => Kit.Tab(
+        $"{currency}", out currencyType[(int)currency], () => OnSelectCurrencyType(currency),
+        currency == CurrencyType.Coins ? Icons.Coin : Icons.Diamond);
 
     void StepTier(int step)
     {

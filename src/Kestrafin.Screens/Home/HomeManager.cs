@@ -47,7 +47,7 @@ public sealed class HomeManager : LocalInstanceClass<HomeManager>
             return;
 
         ApplySafeArea();
-        After(ReopenSeconds, () => LoadingManager.Instance?.HideLoading(isSceneReopen: true));
+        GlobalManager.Wait(ReopenSeconds, () => LoadingManager.Instance?.HideLoading(isSceneReopen: true));
         HomeUIManager.Instance?.UpdateProfile();
         AnalyticsHandler.SceneLoaded(Scenes.Active.Name);
     }

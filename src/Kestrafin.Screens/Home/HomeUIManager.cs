@@ -1,4 +1,3 @@
-using System.Numerics;
 using Kestrafin.Common.Design;
 using Kestrafin.Common.Managers;
 using Kestrafin.Common.Popups;
@@ -43,8 +42,8 @@ public sealed class HomeUIManager : LocalInstanceClass<HomeUIManager>, ICurrency
 
     public void UpdatePlayerProfilePic()
     {
-        var (player, avatar) = (Player, Player?.AvatarURL);
-        playerAvatar.Sprite = player?.Avatar(fetched =>
+        var avatar = Player?.AvatarURL;
+        playerAvatar.Sprite = Player?.Avatar(fetched =>
         {
             // A photo may arrive after the player has picked another picture or signed out.
             if (Player?.AvatarURL == avatar)
@@ -52,7 +51,7 @@ public sealed class HomeUIManager : LocalInstanceClass<HomeUIManager>, ICurrency
         }) ?? AvatarArt.Default;
     }
 
-    public void AdjustHeaderPosition(float adHeight) => header.AnchoredPosition = new Vector2(header.AnchoredPosition.X, -adHeight);
+    public void AdjustHeaderPosition(float adHeight) => header.AnchoredPosition = header.AnchoredPosition with { Y = -adHeight };
 
     public void UpdateCoinsOnUI() => coinsText.Text = Viewable.NumberToK(Player?.Coins ?? 0, BalanceDecimals, BalanceLength);
 
@@ -76,7 +75,8 @@ public sealed class HomeUIManager : LocalInstanceClass<HomeUIManager>, ICurrency
     internal Node Header(HomeManager home) =>
         Ui.Row(8,
                 Ui.Row(12,
-                        Kit.Avatar(AvatarArt.Default, 92).Bind(out playerAvatar).Holding(LevelStar().At(Anchor.BottomRight, 12, -8)),
+                        Kit.Avatar(AvatarArt.Default, 92).Bind(out playerAvatar)
+                            .Holding(LevelStar().At(Anchor.BottomRight, 12, -8)),
                         Ui.Column(6,
                             Ui.Text("Guest", Theme.Strong.Sized(26).Left).Bind(out playerNickName),
                             Kit.ProgressBar(Theme.Gold, 14, out levelProgress)).Growing())

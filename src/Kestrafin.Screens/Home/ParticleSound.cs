@@ -16,15 +16,18 @@ public sealed class ParticleSound(AudioClip sound01) : Component
 
     IEnumerator<Yield> Play()
     {
-        if (playOnAwake)
-            AudioManager.Instance.PlaySoundEffect(sound01);
+        if (!playOnAwake)
+            yield return Yield.Seconds(waitTime);
+        AudioManager.Instance.PlaySoundEffect(sound01);
 
-        var wait = playOnAwake ? Math.Max(waitTime, loopWaitTime) : waitTime;
-        for (var isDue = loopCheck || !playOnAwake; isDue; (isDue, wait) = (loopCheck, loopWaitTime))
+        var pause = playOnAwake ? Math.Max(waitTime, loopWaitTime) : loopWaitTime;
+        while (loopCheck)
         {
-            yield return Yield.Seconds(wait);
+            yield return Yield.Seconds(pause);
             AudioManager.Instance.PlaySoundEffect(sound01);
+            pause = loopWaitTime;
         }
+
         Remove();
     }
 }

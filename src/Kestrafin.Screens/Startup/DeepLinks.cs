@@ -4,7 +4,7 @@ using Kestrafin.Common.Popups;
 using Kestrafin.Contracts.Config;
 using Kestrafin.Contracts.Wire;
 using Kestrafin.Engine;
-using Kestrafin.Screens.Art;
+using Kestrafin.Screens.Home.Flags;
 using Kestrafin.Services;
 using Kestrafin.Services.Auth;
 using Kestrafin.Services.Documents;
@@ -54,26 +54,29 @@ public sealed class DeepLinks : GlobalSingleton<DeepLinks>
     static void OpenInvite(string url)
     {
         Referrer.LaunchLink = url;
-        if (GameLoader.IsGameStarted && FirebaseManager.SharedDocument is { } player)
+        if (GameLoader.IsGameStarted && FirebaseManager.SharedDocument is not null)
         {
-            TakeUpInvite(player);
+            InviteDeepLinkWorker();
         }
         else if (LoadingManager.Instance is { } loading)
         {
-            loading.OnLoadingComplete -= OnLoadingComplete;
-            loading.OnLoadingComplete += OnLoadingComplete;
+            loading.OnLoadingComplete -= InstanceOnOnLoadingComplete;
+            loading.OnLoadingComplete += InstanceOnOnLoadingComplete;
         }
     }
 
-    static void OnLoadingComplete(bool isSceneReopen)
+    static void InstanceOnOnLoadingComplete(bool isReOpenScene)
     {
-        LoadingManager.Instance?.OnLoadingComplete -= OnLoadingComplete;
-        if (!isSceneReopen && FirebaseManager.SharedDocument is { } player)
-            TakeUpInvite(player);
+        LoadingManager.Instance?.OnLoadingComplete -= InstanceOnOnLoadingComplete;
+        if (!isReOpenScene)
+            InviteDeepLinkWorker();
     }
 
-    static void TakeUpInvite(UserSharedDocument player)
+    static void InviteDeepLinkWorker()
     {
+        if (FirebaseManager.SharedDocument is not { } player)
+            return;
+
         var reasons = ReasonsAgainstInvite(player).Select(reason => $"\n{reason}\n").ToList();
         if (reasons.Count == 0)
             Shell.ShowSetupAccountAlert?.Invoke();
@@ -88,6 +91,6 @@ public sealed class DeepLinks : GlobalSingleton<DeepLinks>
         if (!string.IsNullOrEmpty(player.Number))
             yield return "You have already saved your mobile number & skipped invite option earlier.";
         if (player.Flag != ProductSettings.HomeCountryFlag)
-            yield return $"Invite system is not supported in your country ({FlagArt.Names.ElementAtOrDefault(player.Flag)})!";
+            yield return $"Invite system is not supported in your country ({FlagsAlert.NameOf(player.Flag)})!";
     }
 }

@@ -27,8 +27,7 @@ public sealed class LoadingManager : LocalInstanceClass<LoadingManager>, ILoadin
     int _loadingState;
     float _fillAnim;
 
-    /// <inheritdoc/>
-    public event Action<bool>? OnLoadingComplete;
+    public event LoadingComplete? OnLoadingComplete;
 
     public static bool IsLoadingCompleted => Instance?._loadingState >= MaxLoadingState;
 

@@ -33,7 +33,7 @@ public sealed partial class AuthHandler
             && !string.IsNullOrEmpty(FirestoreHandler?.SharedDocument?.Number);
     }
 
-    public void ShowLinkEmail() => Shell.SignInPanel?.SetIsVisibleLinkEmail = true;
+    public void ShowLinkEmail() => AuthUI?.SetIsVisibleLinkEmail = true;
 
     public void LinkEmail()
     {
@@ -47,7 +47,7 @@ public sealed partial class AuthHandler
             return;
 
         Log.Show($"Linking email: {credentials.Email}", Channel.Firebase);
-        Shell.SignInPanel?.SetIsVisibleLinkEmail = false;
+        AuthUI?.SetIsVisibleLinkEmail = false;
         Alert.ShowLoadingSpin("Linking email...", wifiIcon: false);
         EndWith(PrimaryEmail switch
         {

@@ -19,10 +19,13 @@ public sealed partial class AuthHandler
             return;
         }
 
-        var error = await Auth.SignInAsync(Credential.ForEmail(guest.Email, guest.Pass)).Failure();
-        if (error is AuthException { Error: AuthError.UserNotFound })
+        var signIn = Auth.SignInAsync(Credential.ForEmail(guest.Email, guest.Pass));
+        if (await signIn.Failure() is not { } error)
+            return;
+
+        if (signIn.GetAuthError(out _) == AuthError.UserNotFound)
             CreateUserEmailPass(guest);
-        else if (error is not null)
+        else
             OnAuthError(error.Message);
     }
 
@@ -46,7 +49,7 @@ public sealed partial class AuthHandler
         if (Validator.IsValidPkNumber(credentials.Email))
             NumberLogins.LookUp(_functions, credentials.Email, logins => LoginNumber(logins, credentials.Pass), OnAuthError);
         else
-            SignIn(Credential.ForEmail(credentials.Email, credentials.Pass));
+            LoginUserEmailPass(credentials);
     }
 
     public void LoginWithFacebook() => LoginWith(SocialProvider.Facebook, refusalPrefix: "");
@@ -71,7 +74,7 @@ public sealed partial class AuthHandler
         EmailPanelAuthType form, [NotNullWhen(true)] out EmailCredentials? credentials, bool validatePassword = true)
     {
         credentials = null;
-        return Shell.SignInPanel is { } panel && panel.GetEmailPassIfValid(form, validatePassword, out credentials);
+        return AuthUI is { } panel && panel.GetEmailPassIfValid(form, validatePassword, out credentials);
     }
 
     /// <summary>Ends an operation that showed the spinner.</summary>
@@ -106,6 +109,8 @@ public sealed partial class AuthHandler
             OnAuthError(refusalPrefix + error.Message);
     }
 
+    void LoginUserEmailPass(EmailCredentials credentials) => SignIn(Credential.ForEmail(credentials.Email, credentials.Pass));
+
     async void CreateUserEmailPass(EmailCredentials credentials)
     {
         if (await Auth.CreateUserAsync(credentials.Email, credentials.Pass).Failure() is { } error)
@@ -137,7 +142,7 @@ public sealed partial class AuthHandler
                 logins.OfferToLinkEmail();
                 break;
             case var login:
-                SignIn(Credential.ForEmail(login.Email, password));
+                LoginUserEmailPass(new EmailCredentials(login.Email, password));
                 break;
         }
 

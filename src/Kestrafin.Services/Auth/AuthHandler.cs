@@ -31,6 +31,9 @@ public sealed partial class AuthHandler : IDisposable
     public AuthUser? User => Auth.CurrentUser;
     public bool IsSignedIn => User is not null;
 
+    static ISignInPanel? AuthUI => Shell.SignInPanel;
+    static bool SetLoadingCanvas { set => Shell.LoadingScreen?.IsVisible = value; }
+
     /// <summary>Tries to send what is unsent and signs out; anywhere but on the home scene it only calls back.</summary>
     public async void Logout(Action? onComplete = null)
     {
@@ -67,8 +70,8 @@ public sealed partial class AuthHandler : IDisposable
 
     static void ShowPanel(bool isShown)
     {
-        Shell.SignInPanel?.SetIsVisible = isShown;
-        Shell.LoadingScreen?.IsVisible = !isShown;
+        AuthUI?.SetIsVisible = isShown;
+        SetLoadingCanvas = !isShown;
     }
 
     static void Identify(string userId)
@@ -115,7 +118,8 @@ public sealed partial class AuthHandler : IDisposable
         Shell.ProfileChanged?.Invoke();
         ReturnToSignIn();
 
-        (var onComplete, _onLogoutCompleted) = (_onLogoutCompleted, null);
+        var onComplete = _onLogoutCompleted;
+        _onLogoutCompleted = null;
         onComplete?.Invoke();
     }
 }

@@ -40,7 +40,8 @@ public static class FacebookAuthWeb
     static void Finish(bool isOk, string dataOrError)
     {
         _timeout?.Stop();
-        (var onComplete, _onComplete, _timeout) = (_onComplete, null, null);
+        var onComplete = _onComplete;
+        _onComplete = null;
         onComplete?.Invoke(isOk, dataOrError);
     }
 }

@@ -111,8 +111,8 @@ public sealed class FirestoreHandler(string userId, FunctionsHandler functions) 
         if (DataSaver.GetAllData(userId) is not { } queue)
             return true;
 
-        var works = queue.FinalWorks();
-        Log.Show($"Saving previous data, {(works is null ? "sharedDoc" : "works")}", Channel.Firebase);
+        var works = queue.GetFinalWorks();
+        Log.Show(works is null ? "Saving previous data, sharedDoc" : "Saving previous data, works", Channel.Firebase);
         var error = await (works is null ? SyncSharedDocument(queue.UserSharedDocument) : functions.UploadServerActions(works));
         if (error is null)
             DataSaver.Clear(userId, queue);

@@ -107,7 +107,8 @@ public sealed class UserSharedDocument : TrackedRecord
 
         changes[nameof(UpdatedByVersion)] = UpdatedByVersion = Device.Current.AppVersion;
         var now = (int)Time.Now;
-        if ((now - PlaytimeBaseline) / SecondsPerMinute is > 0 and var minutes)
+        var minutes = (now - PlaytimeBaseline) / SecondsPerMinute;
+        if (minutes > 0)
         {
             changes[nameof(PlaytimeMinutes)] = PlaytimeMinutes += minutes;
             PlaytimeBaseline = now;

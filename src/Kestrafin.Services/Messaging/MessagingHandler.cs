@@ -1,5 +1,5 @@
-using Kestrafin.Contracts.Wire;
 using System.Globalization;
+using Kestrafin.Contracts.Wire;
 using Kestrafin.Platform.Hosted;
 using Kestrafin.Services.Documents;
 using Kestrafin.Services.Startup;
@@ -23,7 +23,7 @@ public sealed class MessagingHandler : IDisposable
         _documents = documents;
         _unfinishedLoading?.OnLoadingComplete += OnLoadingComplete;
         _ = _messaging.RequestPermissionAsync();
-        _messaging.TokenReceived += UploadTokenToFirestore;
+        _messaging.TokenReceived += OnTokenReceived;
         _messaging.MessageReceived += OnMessageReceived;
         FetchToken();
     }
@@ -38,7 +38,7 @@ public sealed class MessagingHandler : IDisposable
     public void Dispose()
     {
         _unfinishedLoading?.OnLoadingComplete -= OnLoadingComplete;
-        _messaging.TokenReceived -= UploadTokenToFirestore;
+        _messaging.TokenReceived -= OnTokenReceived;
         _messaging.MessageReceived -= OnMessageReceived;
     }
 
@@ -47,6 +47,8 @@ public sealed class MessagingHandler : IDisposable
         if (await _messaging.GetTokenAsync().Outcome() is ({ Length: > 0 } token, _))
             UploadTokenToFirestore(token);
     }
+
+    void OnTokenReceived(string token) => UploadTokenToFirestore(token);
 
     void OnLoadingComplete(bool isSceneReopen)
     {
@@ -57,13 +59,21 @@ public sealed class MessagingHandler : IDisposable
 
     void UploadWaitingToken()
     {
-        if (!_documents.IsCurrent || _isUploadingToFirestore || _unfinishedLoading is not null)
+        if (_waitingToken is not { } token || _isUploadingToFirestore || _unfinishedLoading is not null)
             return;
-        if (_documents.SharedDocument is not { } document || _waitingToken is null || _waitingToken == document.Nt)
+
+        _waitingToken = null;
+        UploadTokenToFirestoreHandler(token);
+    }
+
+    void UploadTokenToFirestoreHandler(string token)
+    {
+        if (!_documents.IsCurrent || _documents.SharedDocument is not { } document || document.Nt == token)
             return;
 
         Log.Show("Updating notification token", Channel.Firebase);
-        (document.Nt, _waitingToken, _isUploadingToFirestore) = (_waitingToken, null, true);
+        document.Nt = token;
+        _isUploadingToFirestore = true;
         _documents.SavePrefDataToServer(isUploaded =>
         {
             Log.Show($"Notification token Uploaded: {isUploaded}", Channel.Firebase);

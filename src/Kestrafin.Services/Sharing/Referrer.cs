@@ -17,8 +17,10 @@ public static class Referrer
     public static void GetSuid(Action<string> callback)
     {
         var settings = Device.Current.Settings;
-        var linked = Uri.TryCreate(LaunchLink, UriKind.Absolute, out var uri) ? GetSuid(uri) : "";
-        if ((linked.Length > 0 ? linked : OnlySuid(settings.GetString(PSuidKey))) is { Length: > 0 } known)
+        var known = Uri.TryCreate(LaunchLink, UriKind.Absolute, out var uri) ? GetSuid(uri) : "";
+        if (known.Length == 0)
+            known = OnlySuid(settings.GetString(PSuidKey));
+        if (known.Length > 0)
         {
             callback(known);
             return;

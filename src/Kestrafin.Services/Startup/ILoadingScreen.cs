@@ -1,12 +1,14 @@
 namespace Kestrafin.Services.Startup;
 
+/// <summary>The loading screen has hidden: after a sign-in, or on reopening the home scene after a match.</summary>
+public delegate void LoadingComplete(bool isSceneReopen);
+
 /// <summary>The loading screen as sign-in and the first download drive it.</summary>
 public interface ILoadingScreen
 {
     bool IsVisible { set; }
 
-    /// <summary>Raised when the screen hides; the argument is true when the home scene was reopened after a match.</summary>
-    event Action<bool>? OnLoadingComplete;
+    event LoadingComplete? OnLoadingComplete;
 
     /// <summary>Counts one finished step of the start-up.</summary>
     void Signal(string step);

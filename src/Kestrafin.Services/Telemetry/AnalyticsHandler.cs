@@ -4,7 +4,7 @@ using Kestrafin.Services.Startup;
 namespace Kestrafin.Services.Telemetry;
 
 /// <summary>Every analytics event of the game, and the crash-report keys that count the matches since start.</summary>
-public static class AnalyticsHandler
+public sealed class AnalyticsHandler : GlobalSingleton<AnalyticsHandler>
 {
     const string CurrencyKey = "virtual_currency_name";
 

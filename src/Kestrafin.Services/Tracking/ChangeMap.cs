@@ -1,5 +1,6 @@
 namespace Kestrafin.Services.Tracking;
 
+/// <summary>The comparison that every change detector makes.</summary>
 static class ChangeMap
 {
     /// <summary>Adds a detector's own changes, or any other value when it differs from the snapshot.</summary>

@@ -17,7 +17,7 @@ public sealed class LocalData
     public bool IsEmpty => Works.Count + UserSharedDocument.Count + PrivateGeneralDocument.Count == 0;
 
     /// <summary>The list to upload, with the document's changes last; null when there are only changes.</summary>
-    public List<Work>? FinalWorks()
+    public List<Work>? GetFinalWorks()
     {
         if (Works.Count == 0)
             return null;

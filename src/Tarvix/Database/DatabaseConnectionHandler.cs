@@ -40,6 +40,7 @@ public sealed class DatabaseConnectionHandler
 
     internal IRealtimeDatabase DB { get; } = Multiplayer.Settings.FirebaseDatabaseInstance;
 
+    internal IDatabaseReference DBRootRef => DB.Root;
     internal bool IsDisposed { get; private set; }
 
     internal void SetupRoom(string lobby, JoinReply seat, DataTable selfPlayerInitProps)

@@ -12,13 +12,14 @@ sealed class DatabaseRoomHandler
     public DatabaseRoomHandler(Room room)
     {
         _room = room;
-        var roomRef = room.DBHandler.DB.Root.Child(RoomKeys.RoomPath(room.LobbyType, room.RoomId));
-        DBRoomPropsRef = roomRef.Child(RoomKeys.PropertiesNode);
-        DBRoomPlayersRef = roomRef.Child(RoomKeys.PlayersNode);
+        DBRoomRef = room.DBHandler.DBRootRef.Child(RoomKeys.RoomPath(room.LobbyType, room.RoomId));
+        DBRoomPropsRef = DBRoomRef.Child(RoomKeys.PropertiesNode);
+        DBRoomPlayersRef = DBRoomRef.Child(RoomKeys.PlayersNode);
         SelfNetworkStatusKey = $"{room.LocalPlayer.ActorNumber}-{PlayerPropKeys.NetworkStatus}";
         DBRoomPropsSelfNetworkStatusRef = DBRoomPropsRef.Child(SelfNetworkStatusKey);
     }
 
+    public IDatabaseReference DBRoomRef { get; }
     public IDatabaseReference DBRoomPropsRef { get; }
 
     public IDatabaseReference DBRoomPlayersRef { get; }

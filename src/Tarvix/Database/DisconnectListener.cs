@@ -7,6 +7,8 @@ namespace Tarvix.Database;
 /// <summary>Has the server stamp its time into the local player's network status when the connection is lost.</summary>
 sealed class DisconnectListener
 {
+    public const string NotRegistered = "Can't register on disconnect listener, No Network";
+
     const int Tries = 5;
     const float FirstDelaySeconds = 1;
     const float MaxDelaySeconds = 5;
@@ -14,10 +16,14 @@ sealed class DisconnectListener
     readonly IDatabaseReference _dbSelfNetworkStatusRef;
     readonly Retry _retry;
 
-    public DisconnectListener(IDatabaseReference selfNetworkStatusRef)
+    public DisconnectListener(IDatabaseReference selfNetworkStatusRef, OnCompleted onCompleted)
     {
         _dbSelfNetworkStatusRef = selfNetworkStatusRef;
-        _retry = Invoker.Retry(Tries, FirstDelaySeconds, MaxDelaySeconds, TryRegister, OnRegistered);
+        _retry = Invoker.Retry(Tries, FirstDelaySeconds, MaxDelaySeconds, TryRegister, success =>
+        {
+            OnRegistered(success);
+            onCompleted(success, "");
+        });
     }
 
     public bool IsDisconnectListenerAttached { get; private set; }
@@ -38,7 +44,7 @@ sealed class DisconnectListener
         if (success)
             LogIt.Debug(Channel.Database, "OnDisconnect listener attached!");
         else
-            LogIt.Warning(Channel.Database, "Can't register on disconnect listener, No Network");
+            LogIt.Warning(Channel.Database, NotRegistered);
     }
 
     void OnUnregistered(bool success)

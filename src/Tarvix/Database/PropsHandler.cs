@@ -32,7 +32,15 @@ sealed class PropsHandler
     }
 
     public void AddDisconnectListener() => _disconnectListener = new DisconnectListener(
-        _room.DBRoomHandler.DBRoomPropsSelfNetworkStatusRef);
+        _room.DBRoomHandler.DBRoomPropsSelfNetworkStatusRef,
+        (isAttached, _) =>
+        {
+            if (isAttached)
+                return;
+
+            LogIt.Warning(Channel.Database, DisconnectListener.NotRegistered);
+            RemoveDisconnectListener();
+        });
 
     public void RemoveDisconnectListener()
     {
@@ -49,7 +57,7 @@ sealed class PropsHandler
         foreach (var (key, value) in held)
         {
             if (key != MasterClientMark)
-                OnPlayerPropChanged(player, key, value);
+                OnPlayerPropsChanged(player, key, value);
             else if (player.IsMasterClient)
                 InvokeCallback.OnMasterClientChanged(player.ActorNumber);
         }
@@ -84,7 +92,7 @@ sealed class PropsHandler
         if (error.Code == DatabaseError.PermissionDenied && Multiplayer.State != MultiplayerState.LeavingRoom)
         {
             LogIt.Debug(Channel.Database, $"Calling OnLeftRoomInternal due to permission denied | Error: {error}");
-            _room.LeaveForGood();
+            _room.OnLeftRoomInternal(isInactive: false);
         }
     }
 
@@ -178,7 +186,7 @@ sealed class PropsHandler
     {
         if (_room.PlayersListByActor.TryGetValue(actor, out var player))
         {
-            OnPlayerPropChanged(player, key, value);
+            OnPlayerPropsChanged(player, key, value);
             return;
         }
 
@@ -186,7 +194,7 @@ sealed class PropsHandler
         Hold(actor, key, value);
     }
 
-    void OnPlayerPropChanged(Player player, string key, object? value)
+    void OnPlayerPropsChanged(Player player, string key, object? value)
     {
         if (key == PlayerPropKeys.NetworkStatus)
         {

@@ -21,7 +21,7 @@ public sealed partial class Room
     /// <summary>Everyone who was in the room is listed: the join ends once the local start properties have come back.</summary>
     internal void OnPlayersListed()
     {
-        CallbackBuffer.EnqueueCallback(CompleteJoin, CallbackPriority.OnJoinedRoom);
+        CallbackBuffer.EnqueueCallback(() => OnJoinRoomInternal(isRejoin: false), CallbackPriority.OnJoinedRoom);
         LocalPlayer.WhenComplete(CallbackBuffer.DequeueCallbacks);
     }
 
@@ -29,24 +29,27 @@ public sealed partial class Room
     internal void OnPlayerEntry(string userId, int actorNumber)
     {
         LogIt.Debug(Channel.Database, $"OnRoomPlayerAdded | state: {Multiplayer.State}, uid: {userId}, ac#: {actorNumber}");
-        if (_playersByActor.ContainsKey(actorNumber))
-            return;
-
-        var player = new Player(this, actorNumber, userId, isLocal: false);
-        Add(player);
-        PropsHandler.InvokeBufferedPlayerProps(player);
-        if (!IsJoining)
-            player.WhenComplete(() => OnNewPlayerComplete(player));
+        if (!_playersByActor.ContainsKey(actorNumber))
+            OnPlayerEnterRoomInternal(new Player(this, actorNumber, userId, isLocal: false), isRejoin: false);
     }
 
     internal void OnNetworkStatus(Player player, long status)
     {
+        var isDrop = status >= NetworkStatus.FirstDropStamp;
         if (status == NetworkStatus.Online)
-            OnBack(player);
-        else if (status == NetworkStatus.Left)
-            OnGone(player);
-        else if (status >= NetworkStatus.FirstDropStamp)
-            OnDropped(player);
+        {
+            if (player.IsLocal)
+                OnJoinRoomInternal(isRejoin: true);
+            else
+                OnPlayerEnterRoomInternal(player, isRejoin: true);
+        }
+        else if (status == NetworkStatus.Left || isDrop)
+        {
+            if (player.IsLocal)
+                OnLeftRoomInternal(isInactive: isDrop);
+            else
+                OnPlayerLeftRoomInternal(player, isInactive: isDrop);
+        }
     }
 
     internal void OnStatusChanged(RoomStatus status)
@@ -99,18 +102,25 @@ public sealed partial class Room
         {
             PropsHandler.RemoveDisconnectListener();
             _disconnectTimer?.Stop();
-            _disconnectTimer = Invoker.Wait(GiveUpSeconds, LeaveForGood);
+            _disconnectTimer = Invoker.Wait(GiveUpSeconds, () => OnLeftRoomInternal(isInactive: false));
         }
     }
 
-    /// <summary>Ends the room for the local player. Several signs of one leaving may arrive; the first counts.</summary>
-    internal void LeaveForGood()
+    /// <summary>The local player has dropped, or has left for good. Of several signs of one leaving the first counts.</summary>
+    internal void OnLeftRoomInternal(bool isInactive)
     {
-        if (IsDisposed)
+        // After a return, the server's own stamp of the drop that this client has already reported is no news.
+        if (IsDisposed || (isInactive && LocalPlayer.IsInactive && DBHandler.IsConnected))
             return;
 
+        LocalPlayer.IsInactive = isInactive;
+        if (isInactive)
+        {
+            ReportDrop(LocalPlayer);
+            return;
+        }
+
         var wasJoining = IsJoining;
-        LocalPlayer.IsInactive = false;
         DBHandler.DisposeRoom();
         if (wasJoining)
             InvokeCallback.OnJoinOrCreateRoomFailed(ResultCode.Refused, "The seat was lost while joining!", null);
@@ -126,13 +136,48 @@ public sealed partial class Room
         CallbackBuffer.ClearCallbacks();
     }
 
-    void CompleteJoin()
+    void OnJoinRoomInternal(bool isRejoin)
     {
-        if (!IsJoining)
-            return;
+        if (isRejoin)
+        {
+            LocalPlayer.IsInactive = false;
+            if (LocalPlayer.IsIntroduced)
+                InvokeCallback.OnJoinedRoom(LocalPlayer, isRejoined: true);
+        }
+        else if (IsJoining)
+        {
+            DBHandler.JoiningRoom = false;
+            Introduce([.. _players], () => InvokeCallback.OnJoinedRoom(LocalPlayer, isRejoined: false));
+        }
+    }
 
-        DBHandler.JoiningRoom = false;
-        Introduce([.. _players], () => InvokeCallback.OnJoinedRoom(LocalPlayer, isRejoined: false));
+    void OnPlayerEnterRoomInternal(Player newPlayer, bool isRejoin)
+    {
+        if (isRejoin)
+        {
+            newPlayer.IsInactive = false;
+            if (newPlayer.IsIntroduced)
+                InvokeCallback.OnPlayerEnteredRoom(newPlayer, isRejoined: true);
+            return;
+        }
+
+        Add(newPlayer);
+        PropsHandler.InvokeBufferedPlayerProps(newPlayer);
+        if (!IsJoining)
+            newPlayer.WhenComplete(() => OnNewPlayerComplete(newPlayer));
+    }
+
+    void OnPlayerLeftRoomInternal(Player leftPlayer, bool isInactive)
+    {
+        leftPlayer.IsInactive = isInactive;
+        if (!isInactive)
+            Remove(leftPlayer);
+        if (leftPlayer.IsIntroduced)
+            InvokeCallback.OnPlayerLeftRoom(leftPlayer);
+
+        // A seat is free again, so no closing is coming to release whoever is still held.
+        if (!isInactive && !IsJoining && !CallbackBuffer.IsCallbacksEmpty)
+            CallbackBuffer.DequeueCallbacks();
     }
 
     void OnNewPlayerComplete(Player player)
@@ -160,49 +205,11 @@ public sealed partial class Room
             ReportDrop(player);
     }
 
-    static void OnBack(Player player)
+    static void ReportDrop(Player player)
     {
-        player.IsInactive = false;
         if (!player.IsIntroduced)
             return;
 
-        if (player.IsLocal)
-            InvokeCallback.OnJoinedRoom(player, isRejoined: true);
-        else
-            InvokeCallback.OnPlayerEnteredRoom(player, isRejoined: true);
-    }
-
-    void OnGone(Player player)
-    {
-        if (player.IsLocal)
-        {
-            LeaveForGood();
-            return;
-        }
-
-        player.IsInactive = false;
-        Remove(player);
-        if (player.IsIntroduced)
-            InvokeCallback.OnPlayerLeftRoom(player);
-
-        // A seat is free again, so no closing is coming to release whoever is still held.
-        if (!IsJoining && !CallbackBuffer.IsCallbacksEmpty)
-            CallbackBuffer.DequeueCallbacks();
-    }
-
-    void OnDropped(Player player)
-    {
-        // The server's own stamp of a drop that this client has reported, seen after coming back.
-        if (player.IsLocal && player.IsInactive && DBHandler.IsConnected)
-            return;
-
-        player.IsInactive = true;
-        if (player.IsIntroduced)
-            ReportDrop(player);
-    }
-
-    static void ReportDrop(Player player)
-    {
         if (player.IsLocal)
             InvokeCallback.OnLeftRoom(isInactive: true);
         else

@@ -63,7 +63,7 @@ public sealed class AdvertTests : IDisposable
     {
         List<double> loads = [];
         List<bool> outcomes = [];
-        _sana.Await(() => AdManager.EnableVideoAdsManager().Initialize(new VideoAdsSetup
+        _sana.Await(() => AdManager.VideoAdsManager.Initialize(new VideoAdsSetup
         {
             Network = new EmptyNetwork(loads),
             AndroidGameId = "",
@@ -101,7 +101,7 @@ public sealed class AdvertTests : IDisposable
     [InlineData(1080, 1920, 480, 150)]
     [InlineData(1152, 1536, 240, 135)]
     public void TheBannerIsTallerOnADenseTablet(int width, int height, float dpi, float expected) =>
-        Assert.Equal(expected, VideoAdsBanner.HeightOn(new Display(width, height, dpi)));
+        Assert.Equal(expected, VideoAdsBannerBase.HeightOn(new Display(width, height, dpi)));
 
     CanShowVideoAdResult Offer(VideoRewardType type) => _sana.Ask(() => RewardedVideoAdTimer.CanShowVideoAd(type));
 

@@ -62,7 +62,11 @@ public sealed class StartupTests : IDisposable
 
         sana.Restart(InviteLink);
         sana.WaitToSee(Refusal);
-        Assert.True(sana.IsHome && sana.Sees("already saved your mobile number") && sana.Sees("not supported in your country"));
+        Assert.True(sana.IsHome);
+        Assert.Contains(
+            $"{Refusal}\n\nYou have already saved your mobile number & skipped invite option earlier.\n"
+            + "\nInvite system is not supported in your country (Afghanistan)!\n",
+            sana.Texts);
         sana.Tap("OK");
 
         sana.Run(() => Scenes.Load(0));

@@ -1,82 +1,15 @@
-using Kestrafin.Common;
 using Kestrafin.Common.Managers;
-using Kestrafin.Platform.Devices;
-using Tarvix;
 
 namespace Kestrafin.Screens.Adverts.VideoAds;
 
-/// <summary>The video-ads network's banner, one for the whole run.</summary>
-public sealed class VideoAdsBanner : Banner
+/// <summary>The video-ads network's banner.</summary>
+public sealed class VideoAdsBanner : GenericSingletonClassVideoAdsBanner<VideoAdsBanner>;
+
+/// <summary>A banner with one instance that is made on first use and kept across scenes.</summary>
+public abstract class GenericSingletonClassVideoAdsBanner<T> : VideoAdsBannerBase
+    where T : GenericSingletonClassVideoAdsBanner<T>, new()
 {
-    const float BaselineDpi = 160;
-    const float PhoneHeight = 50;
-    const float TabletHeight = 90;
-    const int TabletDpi = 200;
-    const float TabletInches = 6.5f;
+    public static T Instance => AppWide<T>.Instance;
 
-    readonly LoadRetries _retries = new();
-    bool _isLoadAndShow;
-
-    public static VideoAdsBanner Instance => AppWide<VideoAdsBanner>.Instance;
-
-    static VideoAdsDataAbstract Data => VideoAdsManager.Instance.Data;
-
-    public static float HeightOn(IDisplay display)
-    {
-        var inches = float.Hypot(display.Width, display.Height) / display.Dpi;
-        var isTablet = (int)display.Dpi > TabletDpi && inches > TabletInches;
-        return display.Dpi / BaselineDpi * (isTablet ? TabletHeight : PhoneHeight);
-    }
-
-    public override float GetHeight() => HeightOn(Device.Current.Display);
-
-    public override void Load()
-    {
-        if (Data.Network.IsBannerLoaded)
-        {
-            ShowIfWanted();
-            return;
-        }
-
-        Data.Network.BannerPosition = Data.BannerPosition;
-        Data.Network.LoadBannerAsync(Data.BannerId).WhenDone(load =>
-        {
-            if (load.IsResponseOk())
-                ShowIfWanted();
-            else if (_isLoadAndShow)
-                _retries.Schedule(Load);
-        });
-    }
-
-    public override void LoadAndShow(int bannerRetries)
-    {
-        _isLoadAndShow = true;
-        _retries.Reset(bannerRetries);
-        Load();
-    }
-
-    public override void Show()
-    {
-        _isLoadAndShow = false;
-        if (!Data.Network.IsBannerLoaded)
-            return;
-
-        Data.Network.ShowBanner(Data.BannerId);
-        IsShown = true;
-        Data.OnBannerShown();
-    }
-
-    public override void Hide()
-    {
-        Data.Network.HideBanner();
-        IsShown = false;
-    }
-
-    protected override void Awake() => AppWide<VideoAdsBanner>.Claim(this);
-
-    void ShowIfWanted()
-    {
-        if (_isLoadAndShow)
-            Show();
-    }
+    protected override void Awake() => AppWide<T>.Claim(this);
 }

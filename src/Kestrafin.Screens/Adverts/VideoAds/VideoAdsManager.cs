@@ -4,11 +4,10 @@ using Tarvix;
 namespace Kestrafin.Screens.Adverts.VideoAds;
 
 /// <summary>Starts the video-ads network, and holds the settings that its adverts work with.</summary>
-public sealed class VideoAdsManager : GlobalSingleton<VideoAdsManager>
+public sealed class VideoAdsManager : GlobalSingleton<VideoAdsManager>, IAdManager
 {
     public VideoAdsDataAbstract Data { get => field ?? VideoAdsSetup.Instance; private set; }
 
-    /// <summary>Completes with false if the network tried to start and could not.</summary>
     public async Task<bool> Initialize(VideoAdsDataAbstract data)
     {
         Data = data;

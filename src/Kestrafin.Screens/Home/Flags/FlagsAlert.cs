@@ -30,13 +30,13 @@ public sealed class FlagsAlert : AlertAnimationBase
     public static FlagsAlert Template() => Popup.Frame<FlagsAlert>("Your Country", alert =>
     [
         Ui.Row(16,
-            Flag(null, 78).Bind(out alert.selectedFlagImage),
+            FlagItemHolder.Picture(null, 78).Bind(out alert.selectedFlagImage).Hidden(),
             Ui.Text("Where do you play from?", Theme.Strong).Bind(out alert.selectedFlagText)),
         Ui.Scroll(Ui.Grid(2, RowHeight, 10).Padded(new Insets(0, 0, 18, 0))).Tall(ListHeight).Bind(out alert.scrollView),
     ]);
 
     /// <summary>A number that is not in the table has the flag of no country.</summary>
-    public static Sprite GetFlag(int number) => Assets.Load<Sprite>($"Flags/{NameOf(number)}");
+    public static Sprite GetFlag(int number) => Assets.Load<Sprite>(ArtCatalogue.FlagFolder + NameOf(number));
 
     public static string NameOf(int number) => FlagNames.GetValueOrDefault(number) ?? FlagNames[UserSharedDocument.NoFlag];
 
@@ -45,20 +45,22 @@ public sealed class FlagsAlert : AlertAnimationBase
     public override void Show()
     {
         base.Show();
-        ShowSelected(FirebaseManager.SharedDocument?.Flag ?? UserSharedDocument.NoFlag);
+        if (FirebaseManager.SharedDocument is { Flag: not UserSharedDocument.NoFlag } player)
+            ShowSelected(GetFlag(player.Flag));
 
-        var isHomeFirst = FirebaseManager.ConfigHandler is { IsPk: true };
+        var first = FirebaseManager.ConfigHandler is { IsPk: true } ? NameOf(ProductSettings.HomeCountryFlag) : null;
+        var flags = Assets.Load<Sprite[]>(ArtCatalogue.FlagSheet).OrderByDescending(flag => flag.Name == first);
         scrollView.Content.DestroyChildren();
-        scrollView.Content.Holding(FlagNames.Keys.OrderBy(flag => (!(isHomeFirst && flag == ProductSettings.HomeCountryFlag), flag)).Select(Row));
+        scrollView.Content.Holding(flags.Select(flag => FlagItemHolder.Template(flag, () => OnSelectFlag(flag))));
         After(ScrollToTopSeconds, ScrollToTop);
     }
 
-    public void OnSelectFlag(int flag)
+    public void OnSelectFlag(Sprite flag)
     {
         ShowSelected(flag);
         if (FirebaseManager.SharedDocument is { } player)
         {
-            player.Flag = flag;
+            player.Flag = KeyOf(flag);
             FirebaseManager.FirestoreHandler?.SavePrefDataToServer();
             FlagChosen?.Invoke();
             if (IsPk() && !player.EpNumbers.Contains(';'))
@@ -75,20 +77,14 @@ public sealed class FlagsAlert : AlertAnimationBase
         HideAnim(Node.Destroy);
     }
 
-    static Node Flag(Sprite? picture, float width) =>
-        Ui.Picture(picture).Sized(width, width * 2 / 3).Configure<Image>(image => image.Radius = 7);
+    static int KeyOf(Sprite flag) => FlagNames.FirstOrDefault(country => country.Value == flag.Name).Key;
 
-    void ShowSelected(int flag)
+    void ShowSelected(Sprite flag)
     {
-        selectedFlagImage.Node.IsActive = flag != UserSharedDocument.NoFlag;
-        if (flag != UserSharedDocument.NoFlag)
-            (selectedFlagImage.Sprite, selectedFlagText.Text) = (GetFlag(flag), NameOf(flag));
+        selectedFlagImage.Node.IsActive = true;
+        selectedFlagImage.Sprite = flag;
+        selectedFlagText.Text = flag.Name;
     }
-
-    Node Row(int flag) =>
-        Kit.ListRow(Flag(GetFlag(flag), 66), Ui.Text(NameOf(flag), Theme.Body.Sized(22).Left).Growing())
-            .Padded(new Insets(14, 2, 6, 2))
-            .Clickable(() => OnSelectFlag(flag));
 }
 
 /// <summary>Opens the country picker.</summary>

@@ -37,19 +37,28 @@ public sealed class HomeMatchCardsManager : LocalInstanceClass<HomeMatchCardsMan
 
     public bool IsCardsInstantiated => CoinsCards[0].Count > 0 && DiamondsCards[0].Count > 0;
 
-    public void OnClickPrivateTableButton() => Alert.ShowInfo("We are updating this feature!\n\nit will be available soon!");
+    public void OnClickPrivateTableButton(bool isDiamond) =>
+        Alert.ShowInfo("We are updating this feature!\n\nit will be available soon!");
 
     /// <summary>Locks exactly the cards above the signed-in player's level.</summary>
     public void UpdateLocks()
     {
         var level = FirebaseManager.SharedDocument?.LevelData.Level ?? 1;
         foreach (var card in CoinsCards.Concat(DiamondsCards).SelectMany(cards => cards.Values))
-            card.LockBelow(level);
+        {
+            if (level < card.UnlockLevel)
+                card.Lock(card.UnlockLevel);
+            else
+                card.Unlock();
+        }
     }
 
-    internal Node Page(CurrencyType currency, Node? lastCard = null) => Ui.Scroll(
-        _holders[currency] = Ui.Grid(2, CardHeight, 22, PosterCard.PrivateTable(currency, OnClickPrivateTableButton), lastCard)
-            .Padded(new Insets(32, 12, 32, 28)));
+    internal Node Page(CurrencyType currency, Node? lastCard = null)
+    {
+        var privateTable = PosterCard.PrivateTable(currency, () => OnClickPrivateTableButton(currency == CurrencyType.Diamonds));
+        _holders[currency] = Ui.Grid(2, CardHeight, 22, privateTable, lastCard).Padded(new Insets(32, 12, 32, 28));
+        return Ui.Scroll(_holders[currency]);
+    }
 
     protected override void Start() => LoadingManager.Instance?.OnLoadingComplete += CreateCards;
 

@@ -25,8 +25,12 @@ public sealed class MatchCardHolder : Component
 
     Button cardButton = null!;
     Node unlockOverlay = null!;
+    Label unLockAtText = null!;
     Node indicator = null!;
     int _openLevel;
+
+    /// <summary>The player level from which the table can be played.</summary>
+    public int UnlockLevel { get; private init; }
 
     public bool IsIndicated
     {
@@ -36,7 +40,7 @@ public sealed class MatchCardHolder : Component
 
     public static MatchCardHolder Template(LobbyType table, MatchCost cost, Action onTap)
     {
-        var card = new MatchCardHolder { _openLevel = cost.unlock };
+        var card = new MatchCardHolder { UnlockLevel = cost.unlock };
         var currency = GlobalReferenceManager.SpriteOf(table.Currency);
         var face = Ui.Column(0,
             Seats(table.Seats),
@@ -47,16 +51,23 @@ public sealed class MatchCardHolder : Component
         new Node("Card",
             face.Padded(new Insets(18, 18, 18, 26)).Backed(Surfaces.Slab(ColorOf(table), Radius))
                 .Named($"{table}").Clickable(onTap).Bind(out card.cardButton),
-            PosterCard.Template(Icons.Lock, $"Unlock at Level {cost.unlock}", $"{table.Seats} players, entry {cost.entry}", card.OnLockClick)
-                .Bind(out card.unlockOverlay).Hidden()).With(card);
+            PosterCard.Template(Icons.Lock, "", $"{table.Seats} players, entry {cost.entry}", card.OnLockClick)
+                .Bind(out card.unlockOverlay).Bind(out card.unLockAtText).Hidden()).With(card);
         return card;
     }
 
-    /// <summary>Locks the card if it opens above that level, and opens it otherwise.</summary>
-    public void LockBelow(int playerLevel)
+    public void Lock(int openLevel)
     {
-        unlockOverlay.IsActive = playerLevel < _openLevel;
-        cardButton.Node.IsActive = !unlockOverlay.IsActive;
+        _openLevel = openLevel;
+        unLockAtText.Text = $"Unlock at Level {openLevel}";
+        unlockOverlay.IsActive = true;
+        cardButton.Node.IsActive = false;
+    }
+
+    public void Unlock()
+    {
+        unlockOverlay.IsActive = false;
+        cardButton.Node.IsActive = true;
     }
 
     public void OnLockClick() => Alert.ShowInfo($"This match will open at Level {_openLevel}!");

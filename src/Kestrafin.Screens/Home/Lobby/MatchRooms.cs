@@ -26,7 +26,10 @@ public sealed class MatchRooms : LocalInstanceClass<MatchRooms>
 
     static void Clear(Dictionary<GameCost, MatchCardHolder>[]? cards, bool is4P)
     {
-        foreach (var card in cards?[is4P ? 1 : 0].Values.AsEnumerable() ?? [])
+        if (cards is null)
+            return;
+
+        foreach (var card in cards[is4P ? 1 : 0].Values)
             card.IsIndicated = false;
     }
 }

@@ -11,7 +11,7 @@ namespace Kestrafin.Screens.Home.Lobby;
 static class PosterCard
 {
     public static Node PrivateTable(CurrencyType currency, Action onTap) =>
-        Template(Icons.Friends, "Private Table", $"With friends, for {$"{currency}".ToLowerInvariant()}", onTap);
+        Template(Icons.Friends, "Private Table", $"With friends, for {currency.ToString().ToLowerInvariant()}", onTap);
 
     public static Node News(Action onTap) => Template(Icons.Megaphone, "Did you know?", "A word from Kestrafin", onTap);
 

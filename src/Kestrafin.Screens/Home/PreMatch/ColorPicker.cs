@@ -14,8 +14,10 @@ sealed class ColorPicker
     readonly Choice[] _choices = new Choice[TokenArt.Tokens.Count];
     readonly Node[] _tokens = new Node[TokenArt.Tokens.Count];
 
-    public Node Template() => Ui.Row(24, TokenArt.Tokens.Select((token, color) =>
-        Kit.Tile(out _choices[color], () => OnTokenColorSelect(color), Shape.Round, Kit.Icon(token, 100).Bind(out _tokens[color]))
+    public Node Template() => Template(OnTokenColorSelect);
+
+    public Node Template(Action<int> onPick) => Ui.Row(24, TokenArt.Tokens.Select((token, color) =>
+        Kit.Tile(out _choices[color], () => onPick(color), Shape.Round, Kit.Icon(token, 100).Bind(out _tokens[color]))
             .Sized(116)
             .Named($"Colour{color}")));
 

@@ -75,11 +75,12 @@ public sealed class HomeSwipeLayout : LocalInstanceClass<HomeSwipeLayout>
     void OnSwipeMove(SwipeAction swipe)
     {
         var step = swipe.direction switch { SwipeDirection.Left => 1, SwipeDirection.Right => -1, _ => 0 };
+        var next = CurrentLayoutIndex + step;
         if (swipe.direction == SwipeDirection.None)
         {
             SnapBack();
         }
-        else if (step != 0 && FlagsAlert.IsPk() && CurrentLayoutIndex + step is var next and >= 0 && next < tabs.Length)
+        else if (step != 0 && FlagsAlert.IsPk() && next >= 0 && next < tabs.Length)
         {
             Tween.KillAll(homeLayoutGroup);
             homeLayoutGroup.AnchoredPosition = RowAt(_preLayoutXOnMoveStart - step * swipe.distance);

@@ -19,7 +19,8 @@ public enum SwipeDirection
 /// <summary>A touch from where it began to where it is now.</summary>
 public readonly record struct SwipeAction(Vector2 startPosition, double startTime)
 {
-    const float SectorDegrees = 45;
+    const int Sectors = 8;
+    const float SectorDegrees = 360f / Sectors;
 
     public Vector2 endPosition { get; init; } = startPosition;
     public double endTime { get; init; } = startTime;
@@ -37,8 +38,9 @@ public readonly record struct SwipeAction(Vector2 startPosition, double startTim
         if (swipe is { X: 0, Y: < 0 })
             return SwipeDirection.None;
 
-        var sector = (int)MathF.Round(float.RadiansToDegrees(MathF.Atan2(swipe.X, swipe.Y)) / SectorDegrees, MidpointRounding.AwayFromZero);
-        return SwipeDirection.Up + (sector + 8) % 8;
+        var degreesFromUp = float.RadiansToDegrees(MathF.Atan2(swipe.X, swipe.Y));
+        var sector = (int)MathF.Round(degreesFromUp / SectorDegrees, MidpointRounding.AwayFromZero);
+        return SwipeDirection.Up + (sector + Sectors) % Sectors;
     }
 
     public SwipeAction ContinuedTo(Vector2 position, double time) => this with

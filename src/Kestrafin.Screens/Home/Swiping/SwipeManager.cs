@@ -18,7 +18,7 @@ public sealed class SwipeManager : LocalInstanceClass<SwipeManager>
     public event Action<SwipeAction>? onSwipe;
     public event Action<SwipeAction>? onLongPress;
 
-    /// <summary>A touch on any other control is that control's own. The cards fill the pages, so they have to let swipes through.</summary>
+    /// <summary>The pages, whose cards let swipes through. A touch on any other control is that control's own.</summary>
     public Node? Surface { get; set; }
 
     protected override void Update()

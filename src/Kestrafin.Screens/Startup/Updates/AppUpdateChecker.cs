@@ -10,9 +10,11 @@ using Kestrafin.Services;
 namespace Kestrafin.Screens.Startup.Updates;
 
 /// <summary>The version gate and its dialog, which an obsolete version cannot close.</summary>
-public sealed class AppUpdateChecker : AlertAnimationBase
+public sealed class AppUpdateChecker : LocalInstanceAlertAnimation<AppUpdateChecker>
 {
     const float MaxMessageHeight = 520;
+
+    static bool _updateNotAvailableOnStart;
 
     Label message = null!;
 
@@ -28,9 +30,7 @@ public sealed class AppUpdateChecker : AlertAnimationBase
         {
             if (listed is null)
                 Alert.Toast($"{version} is missing from RC!");
-            if (state != UpdateState.Updated)
-                Alert.Open(Template).Show(force: state == UpdateState.Obsolete);
-            StoreUpdater.OfferAsync(notifyIfUpdated && state == UpdateState.Updated).Forget();
+            Show(force: state == UpdateState.Obsolete, showOnlyGooglePopUp: state == UpdateState.Updated, notifyIfUpdated);
         });
         return state;
     }
@@ -46,15 +46,61 @@ public sealed class AppUpdateChecker : AlertAnimationBase
         bool IsIn(string list) => list.Split(';').Contains(version);
     }
 
-    public void UpdateNow() => StoreUpdater.UpdateAsync().Forget();
+    /// <summary>Offers the store's own update if it has one, over the game's dialog unless only the store's is wanted.</summary>
+    public static void Show(bool force, bool showOnlyGooglePopUp, bool notifyIfUpdated)
+    {
+        if (!showOnlyGooglePopUp)
+            Alert.Open(() => Assets.Build("UpdateDialog/UpdateCanvas", Template).Get<AppUpdateChecker>()!).Present(force);
+        ShowInAppUpdater(onButton: false, notifyIfUpdated && showOnlyGooglePopUp).Forget();
+    }
+
+    public void UpdateNow() => ShowInAppUpdater(onButton: true, notifyIfUpdated: true).Forget();
+
+    public void Close() => Node.Destroy();
 
     public override void Hide()
     {
         base.Hide();
-        HideAnim(Node.Destroy);
+        HideAnim(Close);
     }
 
-    void Show(bool force)
+    /// <param name="onButton">The player asked, and so gets the store's page where the store's own flow does not serve.</param>
+    static async Task ShowInAppUpdater(bool onButton, bool notifyIfUpdated)
+    {
+        var isAvailable = await AskStore();
+        if (isAvailable is true && !(onButton && _updateNotAvailableOnStart))
+        {
+            await StartImmediateUpdate();
+            return;
+        }
+
+        _updateNotAvailableOnStart = true;
+        if (notifyIfUpdated && (!onButton || isAvailable is null))
+            Alert.Toast("Ludo is Up-To-Date!");
+        if (onButton)
+            Device.Current.OpenUrl($"market://details?id={Device.Current.AppIdentifier}");
+    }
+
+    static Task StartImmediateUpdate()
+    {
+        _updateNotAvailableOnStart = false;
+        return Device.Current.Store.StartImmediateUpdateAsync();
+    }
+
+    /// <returns>Whether the store has an update, or null when it could not be asked.</returns>
+    static async Task<bool?> AskStore()
+    {
+        try
+        {
+            return await Device.Current.Store.IsUpdateAvailableAsync();
+        }
+        catch (Exception)
+        {
+            return null;
+        }
+    }
+
+    void Present(bool force)
     {
         var plea = force
             ? $"This version ({Device.Current.AppVersion}) is obsolete! Please update to latest version."
@@ -64,7 +110,7 @@ public sealed class AppUpdateChecker : AlertAnimationBase
         Show();
     }
 
-    static AppUpdateChecker Template() => Popup.Frame<AppUpdateChecker>("Update", alert =>
+    static Node Template() => Popup.Frame<AppUpdateChecker>("Update", alert =>
     [
         new Node("Rocket",
                 Kit.Icon(SceneryArt.Sunburst, 270, Theme.Gold).At(Anchor.Center),
@@ -72,5 +118,5 @@ public sealed class AppUpdateChecker : AlertAnimationBase
             .Tall(220),
         Ui.Scroll(Kit.Well(0, Kit.Paragraph("").Bind(out alert.message)).Padded(24, 28), MaxMessageHeight),
         Kit.MainButton("Update Now", alert.UpdateNow),
-    ], Layers.AccountPopup);
+    ], Layers.AccountPopup).Node;
 }
