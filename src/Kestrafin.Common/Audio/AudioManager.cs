@@ -45,7 +45,8 @@ public sealed class AudioManager : GlobalSingleton<AudioManager>
     public AudioSource PlaySoundClip(AudioClip clip, bool shouldLoop)
     {
         var source = TakeIdleSource();
-        (source.Clip, source.Loop) = (clip, shouldLoop);
+        source.Clip = clip;
+        source.Loop = shouldLoop;
         source.Play();
         return source;
     }

@@ -28,7 +28,8 @@ public static class Popup
     {
         var alert = new T();
         var window = Window(title, CloseButton(alert.Hide).Bind(out CustomButton closeButton), body(alert));
-        (alert.alertTransform, alert.closeButton) = (window, closeButton);
+        alert.alertTransform = window;
+        alert.closeButton = closeButton;
         new Node(typeof(T).Name, Over(window)).OnLayer(layer).With(alert);
         return alert;
     }

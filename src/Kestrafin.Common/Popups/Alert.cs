@@ -90,7 +90,8 @@ public sealed class Alert : GenericSingletonAlertAnimation<Alert>
 
     void Present(string text, bool canClose, Action<bool>? onAnswer)
     {
-        (message.Text, _onYesNoQueryResult) = (text, onAnswer);
+        message.Text = text;
+        _onYesNoQueryResult = onAnswer;
         closeButton!.Node.IsActive = canClose;
         queryButtons.IsActive = onAnswer is not null;
         okButton.IsActive = canClose && onAnswer is null;
@@ -103,7 +104,8 @@ public sealed class Alert : GenericSingletonAlertAnimation<Alert>
     void Answer(bool isYes)
     {
         var onAnswer = _onYesNoQueryResult;
-        (_onYesNoQueryResult, panel.IsActive) = (null, false);
+        _onYesNoQueryResult = null;
+        panel.IsActive = false;
         LeaveBackStack();
         onAnswer?.Invoke(isYes);
     }

@@ -20,7 +20,8 @@ public sealed class AlertAction : AlertBase
     {
         var alert = Load("AlertAction Variant", Template);
         Instances.Push(alert);
-        (alert.message.Text, alert._onClose) = (message, onClose);
+        alert.message.Text = message;
+        alert._onClose = onClose;
         foreach (var (index, button) in buttons.Index())
         {
             var color = index == 0 ? Theme.Go : Theme.Accent;

@@ -70,7 +70,8 @@ public abstract class AlertAnimationBase : Component, IAlert
     {
         _shield?.Destroy();
         Node.BringToFront();
-        (alertTransform.Scale, alertTransform.IsActive) = (0, true);
+        alertTransform.Scale = 0;
+        alertTransform.IsActive = true;
         Animate(1, ShowSeconds, Ease.OutBounce).Then(OnShown);
     }
 

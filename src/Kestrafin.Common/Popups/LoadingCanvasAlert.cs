@@ -25,7 +25,11 @@ public sealed class LoadingCanvasAlert : AlertAnimationBase
         icon.IsActive = hasIcon;
     }
 
-    public void UpdateMessage(string msg) => (message.Text, message.Node.IsActive) = (msg, !string.IsNullOrEmpty(msg));
+    public void UpdateMessage(string msg)
+    {
+        message.Text = msg;
+        message.Node.IsActive = !string.IsNullOrEmpty(msg);
+    }
 
     public override void Hide() => HideAnim(Node.Destroy);
 

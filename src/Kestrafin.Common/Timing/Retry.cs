@@ -15,7 +15,10 @@ public sealed class Retry
 
     internal Retry(int maxRetries, float initialDelay, float maxDelay, Action<Action<bool>> action, Action<bool>? callback)
     {
-        (MaxRetries, _maxDelay, _action, _callback) = (maxRetries, maxDelay, action, callback);
+        MaxRetries = maxRetries;
+        _maxDelay = maxDelay;
+        _action = action;
+        _callback = callback;
         _initialDelay = _currentDelay = initialDelay;
         _timer = Invoker.GetTimer(initialDelay, TryNow).Start();
     }
@@ -54,7 +57,8 @@ public sealed class Retry
             return;
         }
 
-        var (cancellations, isAnswered) = (_cancellations, false);
+        var cancellations = _cancellations;
+        var isAnswered = false;
         _action(success =>
         {
             if (isAnswered || cancellations != _cancellations)

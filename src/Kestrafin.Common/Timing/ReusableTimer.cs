@@ -10,8 +10,12 @@ public sealed class ReusableTimer : Scheduled, IDisposable
     int _tickCallbackEveryXFrame = 10;
     bool _isDisposed;
 
-    internal ReusableTimer(Schedule schedule, float totalTime, Action? onComplete, Action<float>? onTick) : base(schedule) =>
-        (TotalTime, _onComplete, _onTick) = (totalTime, onComplete, onTick);
+    internal ReusableTimer(Schedule schedule, float totalTime, Action? onComplete, Action<float>? onTick) : base(schedule)
+    {
+        TotalTime = totalTime;
+        _onComplete = onComplete;
+        _onTick = onTick;
+    }
 
     public bool IsStarted => IsScheduled;
 
@@ -62,7 +66,9 @@ public sealed class ReusableTimer : Scheduled, IDisposable
     public void Dispose()
     {
         Stop().SetTime(-1);
-        (_isDisposed, _onComplete, _onTick) = (true, null, null);
+        _isDisposed = true;
+        _onComplete = null;
+        _onTick = null;
     }
 
     internal override void Step(float delta)

@@ -5,7 +5,11 @@ public abstract class Scheduled
 {
     readonly Schedule _schedule;
 
-    private protected Scheduled(Schedule schedule) => (_schedule, Order) = (schedule, schedule.NextOrder());
+    private protected Scheduled(Schedule schedule)
+    {
+        _schedule = schedule;
+        Order = schedule.NextOrder();
+    }
 
     internal long Order { get; }
 

@@ -31,7 +31,11 @@ public sealed class Timer : GlobalSingleton<Timer>
     {
         readonly List<SingleTimer> _running;
 
-        internal SingleTimer(List<SingleTimer> running, float totalTime) => (_running, TotalTime) = (running, totalTime);
+        internal SingleTimer(List<SingleTimer> running, float totalTime)
+        {
+            _running = running;
+            TotalTime = totalTime;
+        }
 
         public float TotalTime { get; set; }
         public float TimeCompleted { get; internal set; }
@@ -46,7 +50,9 @@ public sealed class Timer : GlobalSingleton<Timer>
             if (IsStarted)
                 return this;
 
-            (AfterComplete, TimeCompleted, IsStarted) = (onComplete, 0, true);
+            AfterComplete = onComplete;
+            TimeCompleted = 0;
+            IsStarted = true;
             _running.Add(this);
             return this;
         }

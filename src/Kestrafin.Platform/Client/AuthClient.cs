@@ -19,11 +19,17 @@ sealed class AuthClient : IAuth
 
     public AuthClient(WireClient wire, FrameLoop loop, BackEndRecord record, Identity identity)
     {
-        (_wire, _loop, _record, _identity) = (wire, loop, record, identity);
+        _wire = wire;
+        _loop = loop;
+        _record = record;
+        _identity = identity;
         try
         {
             if (record.Load() is { } map && WireJson.Read<AuthUser>(WireValue.ToJson(map)) is { Uid: not null } user)
-                (CurrentUser, Token) = (user with { Token = null }, user.Token);
+            {
+                CurrentUser = user with { Token = null };
+                Token = user.Token;
+            }
         }
         catch (JsonException)
         {
@@ -156,7 +162,8 @@ sealed class AuthClient : IAuth
     void Remember(AuthUser? user, string? token)
     {
         var isChange = user?.Uid != CurrentUser?.Uid;
-        (CurrentUser, Token) = (user is null ? null : user with { Token = null }, token);
+        CurrentUser = user is null ? null : user with { Token = null };
+        Token = token;
         _record.Save(user is null ? null : WireValue.Parse(WireJson.Write(user with { Token = token })));
         if (!isChange)
             return;

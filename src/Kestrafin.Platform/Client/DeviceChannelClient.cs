@@ -11,8 +11,12 @@ sealed class DeviceChannelClient : IMessaging, IWireListener
     readonly Identity _identity;
     readonly ReconnectingSocket _socket;
 
-    public DeviceChannelClient(ITransport transport, FrameLoop loop, Identity identity) =>
-        (_loop, _identity, _socket) = (loop, identity, new ReconnectingSocket(transport, Routes.Device, loop, this));
+    public DeviceChannelClient(ITransport transport, FrameLoop loop, Identity identity)
+    {
+        _loop = loop;
+        _identity = identity;
+        _socket = new ReconnectingSocket(transport, Routes.Device, loop, this);
+    }
 
     public event Action<string>? TokenReceived;
     public event Action<PushMessage>? MessageReceived;

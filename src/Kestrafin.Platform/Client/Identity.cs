@@ -16,8 +16,12 @@ sealed class Identity
     readonly Dictionary<string, object?> _secrets;
     readonly Func<int, byte[]> _randomBytes;
 
-    public Identity(MapFile file, Func<int, byte[]> randomBytes) =>
-        (_file, _secrets, _randomBytes) = (file, file.Load(), randomBytes);
+    public Identity(MapFile file, Func<int, byte[]> randomBytes)
+    {
+        _file = file;
+        _secrets = file.Load();
+        _randomBytes = randomBytes;
+    }
 
     public string DeviceId => Secret(DeviceKey);
     public string PushToken => Secret(PushKey);

@@ -27,7 +27,8 @@ sealed class RemoteConfigClient(WireClient wire, TimeProvider clock, BackEndReco
     public Task<bool> ActivateAsync()
     {
         var isNew = _fetched is not null;
-        (_active, _fetched) = (_fetched ?? _active, null);
+        _active = _fetched ?? _active;
+        _fetched = null;
         return Task.FromResult(isNew);
     }
 

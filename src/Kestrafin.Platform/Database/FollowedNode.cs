@@ -32,7 +32,8 @@ sealed class FollowedNode(string path)
     {
         if (batch.IsSnapshot)
         {
-            (HasSnapshot, Presence) = (true, batch.Presence);
+            HasSnapshot = true;
+            Presence = batch.Presence;
             foreach (var gone in _view.Keys.Except(batch.Children.Keys).ToList())
                 _view.Remove(gone);
         }

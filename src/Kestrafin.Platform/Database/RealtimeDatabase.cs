@@ -33,7 +33,8 @@ sealed class RealtimeDatabase : IRealtimeDatabase, IWireListener
 
     public RealtimeDatabase(ITransport transport, FrameLoop loop, Func<string?> token)
     {
-        (_loop, _token) = (loop, token);
+        _loop = loop;
+        _token = token;
         _socket = new ReconnectingSocket(transport, Routes.Realtime, loop, this);
         _queue = new DeliveryQueue(loop);
     }

@@ -7,7 +7,11 @@ public sealed class Credential
 {
     readonly string _json;
 
-    Credential(string providerId, string json) => (ProviderId, _json) = (providerId, json);
+    Credential(string providerId, string json)
+    {
+        ProviderId = providerId;
+        _json = json;
+    }
 
     public string ProviderId { get; }
 

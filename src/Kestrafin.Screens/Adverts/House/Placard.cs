@@ -40,7 +40,8 @@ public sealed class Placard : Component
         BackManager.RegisterMe(_backKey);
         Scenes.ActiveSceneChanged += OnSceneChanged;
 
-        (card.Scale, picture.Scale) = (0.85f, 0);
+        card.Scale = 0.85f;
+        picture.Scale = 0;
         Tween.Sequence()
             .Scale(card, 1, 0.3f, Ease.OutBack)
             .Scale(picture, 1, 0.5f, Ease.OutBounce);

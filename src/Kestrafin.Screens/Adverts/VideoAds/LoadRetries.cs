@@ -14,7 +14,8 @@ sealed class LoadRetries
     public void Reset(int budget)
     {
         _next?.Stop();
-        (_budget, _attempted) = (budget, 0);
+        _budget = budget;
+        _attempted = 0;
     }
 
     public void Schedule(Action load)

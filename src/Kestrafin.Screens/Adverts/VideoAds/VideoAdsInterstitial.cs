@@ -28,7 +28,8 @@ public sealed class VideoAdsInterstitial : GlobalSingleton<VideoAdsInterstitial>
         if (!_isLoaded || _isShowing)
             return;
 
-        (_isLoaded, _isShowing) = (false, true);
+        _isLoaded = false;
+        _isShowing = true;
         Data.Network.ShowInterstitialAsync(Data.InterstitialId).WhenDone(showing =>
         {
             _isShowing = false;
@@ -66,7 +67,8 @@ public sealed class VideoAdsInterstitial : GlobalSingleton<VideoAdsInterstitial>
 
     void OnLoadEnded(Task load)
     {
-        (_isLoading, _isLoaded) = (false, load.IsResponseOk());
+        _isLoading = false;
+        _isLoaded = load.IsResponseOk();
         if (!_isLoaded)
             OnFailed(load.PrettyExceptionMessage());
         else if (_loadAndShowAd)
@@ -85,8 +87,10 @@ public sealed class VideoAdsInterstitial : GlobalSingleton<VideoAdsInterstitial>
 
     void End(bool isClosed)
     {
-        var (wasLoadAndShow, onComplete) = (_loadAndShowAd, _onCompleteAction);
-        (_loadAndShowAd, _onCompleteAction) = (false, null);
+        var wasLoadAndShow = _loadAndShowAd;
+        var onComplete = _onCompleteAction;
+        _loadAndShowAd = false;
+        _onCompleteAction = null;
         Data.OnAdClosedOrCanceledInterstitial(isClosed, wasLoadAndShow);
         onComplete?.Invoke(isClosed);
     }
