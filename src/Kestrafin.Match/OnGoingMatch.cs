@@ -60,8 +60,11 @@ public static class OnGoingMatch
     public static void Reset(int playersCount, CurrencyType currencyType, GameCost gameCost, int tokenCount, RoomType roomType)
     {
         IsRecovering = false;
-        (MaxRoomPlayers, CurrencyType, GameCost, WantedTokenCount, RoomType) =
-            (playersCount, currencyType, gameCost, tokenCount, roomType);
+        MaxRoomPlayers = playersCount;
+        CurrencyType = currencyType;
+        GameCost = gameCost;
+        WantedTokenCount = tokenCount;
+        RoomType = roomType;
     }
 
     public static string GetLobbyTypeString() => new LobbyType(MaxRoomPlayers, CurrencyType, GameCost).ToString();

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Kestrafin.Contracts.Rooms;
 
 /// <summary>The room keys of a match.</summary>
@@ -24,6 +26,13 @@ public static class RoomPropKeys
 
     /// <summary>The key of a token's place: the actor number followed by the token's index.</summary>
     public static string Token(int actor, int index) => FormattableString.Invariant($"{actor}{index}");
+
+    public static bool TrySplitToken(string key, out int actor, out int index)
+    {
+        var isNumber = int.TryParse(key, NumberStyles.None, CultureInfo.InvariantCulture, out var number);
+        (actor, index) = Math.DivRem(number, 10);
+        return isNumber && key.Length >= 2;
+    }
 
     /// <summary>The key under which the server counts the tokens a seat has captured.</summary>
     public static string Captures(int actor) => FormattableString.Invariant($"k{actor}");

@@ -7,6 +7,8 @@ namespace Kestrafin.Match.Board;
 /// <summary>One seat on the board with its four tokens.</summary>
 public sealed class Box
 {
+    readonly List<int> _scoreDicesOnUI = [];
+
     internal Box(ExtendedPlayer player)
     {
         Player = player;
@@ -36,15 +38,29 @@ public sealed class Box
 
     public bool IsDiceAnimating => MatchViews.Board?.DiceAnimator.IsAnimating(Identity.BoxIndex) ?? false;
 
+    /// <summary>The sum of its tokens' progress, from 0 to 400.</summary>
+    public float Progress => Seat.Progress;
+
+    /// <summary>The fill of the countdown ring, from 1 at the start of a step to 0.</summary>
+    public float RemainingTimeProgress { set => UI?.SetRemainingTime(value); }
+
+    public bool SetDiceButton { set => UI?.ShowDice(value); }
+
+    public bool SetDiceButtonHolder { set => UI?.ShowDiceHolder(value); }
+
     internal ISeatView? UI => MatchViews.Board?.Seat(Identity.BoxIndex);
 
     int[] Places => [.. Tokens.Select(token => token.Place)];
 
     public bool IsAllTokensAtHome() => Tokens.All(token => token.State is TokenState.InsideHome or TokenState.Disabled);
 
+    public bool IsAnyTokensAtHome() => Tokens.Any(token => token.State == TokenState.InsideHome);
+
     public IEnumerable<Token> GetTokensCanMoveOnScore(int score) => Tokens.Where(token => token.CanMove(score));
 
     public int WonTokenCount() => Tokens.Count(token => token.State == TokenState.Win);
+
+    public bool CanMoveTokens(int score) => GetTokensCanMoveOnScore(score).Any();
 
     /// <summary>Whether every one of the scores can be used, in some order.</summary>
     public bool CanMoveTokens(IReadOnlyList<int> scores) => LudoRules.CanUseAll(Places, scores);
@@ -57,16 +73,21 @@ public sealed class Box
         return killedToken is not null;
     }
 
-    internal void SetTokensInteractable(bool interactable)
+    public void SetTokensIntractable(bool intractable)
     {
         foreach (var token in Tokens)
-            token.UI?.SetInteractable(interactable);
+            token.Intractable = intractable;
     }
 
-    /// <summary>Pulses the tokens that can use one of the scores, and stills the others.</summary>
-    internal void ShowIndicators(IReadOnlyList<int> scores)
+    public void AddScoreDiceOnUI(int score)
     {
-        foreach (var token in Tokens)
-            token.UI?.ShowIndicator(token.CanMove(scores));
+        _scoreDicesOnUI.Add(score);
+        UI?.ShowScores(_scoreDicesOnUI);
+    }
+
+    public void RemoveScoreDicesOnUI()
+    {
+        _scoreDicesOnUI.Clear();
+        UI?.ShowScores(_scoreDicesOnUI);
     }
 }

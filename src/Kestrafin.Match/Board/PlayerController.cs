@@ -35,7 +35,7 @@ public sealed class PlayerController : LocalInstanceClass<PlayerController>
         if (scores is [var only])
             MoveToken(token, only, allowOtherPlayers: false);
         else if (scores.Length > 1)
-            MatchViews.Board?.ShowScoreChoice(token, scores, score => MoveToken(token, score, allowOtherPlayers: false));
+            AskUserScoreChoice(scores, token);
     }
 
     public void DisableSelfBotUI() => TakeSeatBack();
@@ -45,6 +45,18 @@ public sealed class PlayerController : LocalInstanceClass<PlayerController>
 
     public bool CanMoveToken(bool allowOtherPlayers) =>
         !_isMoveTokenInvoked && TurnAtRest(allowOtherPlayers) is { CanMove: true };
+
+    public void AskUserScoreChoice(IReadOnlyList<int> scores, Token token)
+    {
+        MatchViews.Board?.SetScoreChoices(token, scores, score =>
+        {
+            ShowScoreChoicePanel(false);
+            MoveToken(token, score, allowOtherPlayers: false);
+        });
+        ShowScoreChoicePanel(true);
+    }
+
+    public void ShowScoreChoicePanel(bool show) => MatchViews.Board?.ShowScoreChoicePanel(show);
 
     internal void RollDiceInternal(int selectedScore, bool allowOtherPlayers)
     {

@@ -8,8 +8,12 @@ public sealed class Token
 {
     public const int Max = LudoRules.TokensPerSeat;
 
-    internal Token(Box box, int index) =>
-        (Box, Index, PlaceCpKey) = (box, index, RoomPropKeys.Token(box.Player.ActorNumber, index));
+    internal Token(Box box, int index)
+    {
+        Box = box;
+        Index = index;
+        PlaceCpKey = RoomPropKeys.Token(box.Player.ActorNumber, index);
+    }
 
     public Box Box { get; }
     public int Index { get; }
@@ -31,7 +35,10 @@ public sealed class Token
     public int PlaceStandard => LudoRules.PlaceToStandard(Identity.BoxIndex, Place);
     public float Progress => LudoRules.PlaceToProgress(Place);
 
-    internal ITokenView? UI => Box.UI?.Token(Index);
+    /// <summary>Only the local seat's tokens ever take taps.</summary>
+    public bool Intractable { set => UI?.SetInteractable(value && Identity.IsLocal); }
+
+    ITokenView? UI => Box.UI?.Token(Index);
 
     public static Token Get(Identity identity, int tokenNumber) => identity.Player!.Box.Tokens[tokenNumber];
 
@@ -42,4 +49,8 @@ public sealed class Token
     public IEnumerable<int> CanMoveBy(IEnumerable<int> scores) => scores.Where(CanMove);
 
     public int GetPlaceAfterMoveScore(int score) => LudoRules.GetPlaceAfterMoveScore(Place, score);
+
+    public void StartIndicatorAnimation() => UI?.ShowIndicator(true);
+
+    public void StopIndicatorAnimation() => UI?.ShowIndicator(false);
 }

@@ -1,7 +1,8 @@
 using Kestrafin.Match.Board;
 using Kestrafin.Match.Matching;
 using Kestrafin.Match.Rooms;
-using Tarvix.RoomManager;
+using Kestrafin.Match.Turns;
+using Kestrafin.Match.Views;
 
 namespace Kestrafin.Match.Events;
 
@@ -10,9 +11,7 @@ public sealed class GlobalNetworkManager : GenericSingletonClassNetworkCallbacks
 {
     internal ReconnectionWindow Reconnection => field ??= new ReconnectionWindow();
 
-    private protected override IRoomScene? ActiveScene => SceneIndex.IsBoard ? NetworkManager.Instance : MatchMaker.Instance;
-
-    public override void OnNetworkStatusChanged(bool isConnected) => MatchMaker.Instance?.OnNetworkStatusChanged();
+    public override void OnNetworkStatusChanged(bool isConnected) => MatchMaker.Instance?.OnNetworkStatusChanged(isConnected);
 
     public override void OnJoinOrCreateRoomFailed(int resultCode, string message, Dictionary<string, object?>? data)
     {
@@ -20,46 +19,162 @@ public sealed class GlobalNetworkManager : GenericSingletonClassNetworkCallbacks
         MatchMaker.Instance?.OnJoinOrCreateRoomFailed(message);
     }
 
-    public override void OnJoinedRoom(Player self, bool isRejoined)
+    public override void OnMasterClientChanged(int actorNumber) =>
+        Trace($"MasterClientSwitch Scene:{SceneIndex.Active} Master: {actorNumber}");
+
+    public override void OnJoinedRoom(int sceneIndex, ExtendedPlayer self, bool isRejoined)
     {
         OnGoingMatch.IsMatching = false;
         if (isRejoined)
-            RecoverMatchOnReconnect(self);
+            RecoverMatchOnReconnect(sceneIndex);
+
+        if (sceneIndex == SceneIndex.Home)
+            MatchMaker.Instance?.OnJoinedRoom(isRejoined);
         else
-            base.OnJoinedRoom(self, isRejoined: false);
+            NetworkManager.Instance?.OnJoinedRoom(isRejoined);
     }
 
-    public override void OnLeftRoom(bool isInactive)
+    public override void OnLeftRoom(int sceneIndex, bool isInactive)
     {
         // The scene goes first: it may hold the one spinner that the reconnection window is about to need.
-        base.OnLeftRoom(isInactive);
+        if (sceneIndex == SceneIndex.Home)
+            MatchMaker.Instance?.OnLeftTheRoom(isInactive);
+        else
+            NetworkManager.Instance?.OnLeftTheRoom(isInactive);
+
         if (isInactive)
-            Reconnection.Open();
+            OnSelfInactive();
         else
             Reconnection.Close();
     }
 
-    public override void OnRoomPropsChanged(string key, object? value)
+    public override void OnPlayerEnteredRoom(int sceneIndex, ExtendedPlayer newPlayer, bool isRejoined) =>
+        OnPlayerOrBotEnteredRoom(sceneIndex, newPlayer, isRejoined);
+
+    public void OnPlayerOrBotEnteredRoom(int sceneIndex, ExtendedPlayer player, bool isRejoined)
     {
-        if (key == RoomPropKeys.Status)
-            RoomGameStatusManager.OnRoomGameStatusReceived(Network.CurrentRoom!.Status, SceneIndex.Active);
-        else if (key == RoomPropKeys.MatchVersionCode)
-            Device.Current.CrashReporter.SetCustomKey("Match Version", $"{Network.CurrentRoom!.MatchVersionCode}");
+        if (sceneIndex == SceneIndex.Home)
+            MatchMaker.Instance?.OnPlayerEnteredRoom(player, isRejoined);
         else
-            base.OnRoomPropsChanged(key, value);
+            NetworkManager.Instance?.OnPlayerEnteredRoom(player, isRejoined);
     }
 
-    public override void OnMasterClientChanged(int actorNumber) =>
-        Log.Show($"MasterClientSwitch Scene:{SceneIndex.Active} Master: {actorNumber}", Channel.GlobalNetwork);
+    public override void OnPlayerLeftRoom(int sceneIndex, ExtendedPlayer leftPlayer)
+    {
+        if (sceneIndex == SceneIndex.Home)
+            MatchMaker.Instance?.OnPlayerLeftTheRoom(leftPlayer);
+        else
+            NetworkManager.Instance?.OnPlayerLeftTheRoom(leftPlayer, force: false);
+    }
+
+    public override void OnRoomPropsChanged(int currentScene, string key, object? value)
+    {
+        if (Network.CurrentRoom is not { } room)
+            return;
+
+        switch (key)
+        {
+            case RoomPropKeys.AvgToken when currentScene == SceneIndex.Home:
+                MatchMaker.Instance?.OnReceiveAvgTokenCount(room.PlayingTokens);
+                break;
+            case RoomPropKeys.AvgToken:
+                Log.Report(Channel.GlobalNetwork, $"Avg TokenCount is received on wrong scene index: {currentScene}");
+                break;
+            case RoomPropKeys.Status:
+                RoomGameStatusManager.OnRoomGameStatusReceived(room.Status, currentScene);
+                break;
+            case RoomPropKeys.MatchVersionCode:
+                Device.Current.CrashReporter.SetCustomKey("Match Version", $"{room.MatchVersionCode}");
+                break;
+        }
+    }
+
+    public override void OnPlayerPropsChanged(int sceneIndex, ExtendedPlayer player, string key, object? value)
+    {
+        switch (sceneIndex, key)
+        {
+            case (SceneIndex.Home, PlayerPropKeys.WantedTokenCount):
+                MatchViews.WaitingRoom?.OnPlayerTokenReceived(player.ActorNumber, player.WantedTokens);
+                break;
+            case (SceneIndex.Home, PlayerPropKeys.NickName):
+                MatchViews.WaitingRoom?.OnPlayerNameReceived(player.ActorNumber, player.NickNameOrGuest);
+                break;
+            case (SceneIndex.Board, PlayerPropKeys.AutoPilotCount):
+                AutoPilot.OnPlayerAutoPilotIndicatorCountChanged(player, player.AutoPlayBotCount);
+                break;
+            case (SceneIndex.Board, PlayerPropKeys.AutoPilotActive):
+                player.Room.Turn.AutoPilot.OnPlayerAutoPilotActive(player);
+                break;
+        }
+    }
+
+    public override void OnPlayerDocumentReceived(int sceneIndex, ExtendedPlayer player, bool isError)
+    {
+        if (sceneIndex == SceneIndex.Home)
+        {
+            MatchViews.WaitingRoom?.OnPlayerAvatarReceived(player.ActorNumber);
+            return;
+        }
+
+        MatchViews.Board?.OnPlayerDocumentReceived(player, isError);
+        if (player.Room.Players.Values.All(seat => seat.IsSharedDocumentExists))
+            MatchViews.Board?.OnPlayerDocsReceived(isError);
+    }
+
+    public override void OnTurnGroupChanged(TurnGroup turnIdentity)
+    {
+        Trace($"OnTurnGroupChanged | Ac#:{turnIdentity.Player.ActorNumber}");
+        Network.CurrentRoom?.Turn.OnTurnGroupChanged(turnIdentity);
+    }
+
+    public override void OnPlayerTokenPositionChanged(Token token, int fromPlace)
+    {
+        Trace($"OnPlayerTokenPositionChanged | Ac#:{token.Player.ActorNumber}, token: {token.Index}, "
+            + $"Place: {fromPlace} -> {token.Place}");
+        Network.CurrentRoom?.TokenMoveAnimator?.Move(new TokenMoverArg(token, fromPlace, token.Place));
+    }
+
+    public override void OnPlayerStateGroupChanged()
+    {
+        Trace("OnPlayerStateGroupChanged");
+        Network.CurrentRoom?.UpdatePlayersStateUI();
+    }
+
+    public override void OnGameCompleted()
+    {
+        Network.CurrentRoom?.Turn.Suspend();
+        MatchViews.Board?.OnGameCompleted();
+    }
+
+    public void OnSelfInactive() => Reconnection.Open();
+
+    public void RecoverMatchOnReconnect(int sceneIndex)
+    {
+        var state = OnGoingMatch.State;
+        Trace($"RecoveringMatchOnReconnect | State: {state}, Scene: {sceneIndex}");
+        Reconnection.Close();
+        switch (state)
+        {
+            case State.Idle or State.Matching:
+                Log.Report($"RecoverMatchOnReconnect | Wrong State: {state}");
+                break;
+            case State.InRoomWaitingForOthers:
+                Network.CurrentRoom?.JoinBotAfterDelay();
+                break;
+            case State.CountDownStarted:
+                MatchMaker.Instance?.StartSceneChangerRoutineIfNotStarted();
+                break;
+            default:
+                // There is none yet when the room moved to the board during the drop; it will start the match itself.
+                NetworkManager.Instance?.StartMatch();
+                break;
+        }
+
+        Network.CurrentRoom?.ForEachSeat(player => player.ReFetch(ExtendedPlayer.ProfileTries));
+        Trace($"RecoveringMatchOnReconnect Completed | State: {state}");
+    }
 
     protected override void Start() => Log.MatchVersionCode = () => Network.CurrentRoom?.MatchVersionCode;
 
-    void RecoverMatchOnReconnect(Player self)
-    {
-        Log.Show($"RecoveringMatchOnReconnect | State: {OnGoingMatch.State}, Scene: {SceneIndex.Active}", Channel.GlobalNetwork);
-        Reconnection.Close();
-        base.OnJoinedRoom(self, isRejoined: true);
-        Network.CurrentRoom?.ForEachSeat(player => player.Fetch());
-        Log.Show($"RecoveringMatchOnReconnect Completed | State: {OnGoingMatch.State}", Channel.GlobalNetwork);
-    }
+    static void Trace(string message) => Log.Show(message, Channel.GlobalNetwork);
 }

@@ -15,9 +15,10 @@ sealed class ReconnectionWindow
     readonly PendingStep _grace = new();
     readonly PendingStep _statusUpdate = new();
     readonly ReusableTimer _countdown;
-    LoadingCanvasAlert? _alert;
 
     public ReconnectionWindow() => _countdown = Invoker.GetTimer(Controller.RoomsPlayerTtl, GiveUp, _ => ShowSecondsLeft());
+
+    LoadingCanvasAlert? ReconnectingAlert { get; set; }
 
     public void Open()
     {
@@ -32,16 +33,16 @@ sealed class ReconnectionWindow
         _grace.Cancel();
         _statusUpdate.Cancel();
         _countdown.Reset();
-        if (_alert.IsAlive)
+        if (ReconnectingAlert.IsAlive)
             Alert.HideLoadingSpin();
-        _alert = null;
+        ReconnectingAlert = null;
     }
 
     public void ShowAlert(string message)
     {
         // Shown a second time because a spinner that is already there, or on its way out, is handed back as it is.
-        _alert = Alert.ShowLoadingSpin(message, wifiIcon: true);
-        _alert.Show(message, hasIcon: true);
+        ReconnectingAlert = Alert.ShowLoadingSpin(message, wifiIcon: true);
+        ReconnectingAlert.Show(message, hasIcon: true);
     }
 
     // Another client may mark this one as dropped although its connection never went down.
@@ -51,13 +52,13 @@ sealed class ReconnectionWindow
             return;
 
         Log.Show("Network seems to be connected, updating status!");
-        room.NetworkRoom.SetPropertiesUnSafe(
+        room.SetPropertiesUnSafe(
             [], new() { [PlayerPropKeys.NetworkStatus] = NetworkStatus.Online },
             (success, error) => Log.Show($"Network Status Update: {success}, e: {error}"));
     }
 
     void ShowSecondsLeft() =>
-        _alert.OrNull()?.UpdateMessage($"{(int)MathF.Ceiling(Math.Max(_countdown.RemainingTime, 0))}s Left");
+        ReconnectingAlert.OrNull()?.UpdateMessage($"{(int)MathF.Ceiling(Math.Max(_countdown.RemainingTime, 0))}s Left");
 
     void GiveUp()
     {

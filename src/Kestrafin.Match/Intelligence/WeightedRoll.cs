@@ -122,8 +122,8 @@ public sealed class WeightedRoll
 
     bool TryNeedSupportStrategy()
     {
-        var leader = _position.Opponents.Append(_position.Own).Max(seat => ProgressOfAll(seat.Places));
-        var gap = leader - ProgressOfAll(Places.Concat(_position.Scores));
+        var leader = _position.Opponents.Append(_position.Own).Max(seat => seat.Progress);
+        var gap = leader - _position.Scores.Aggregate(_position.Own.Progress, (sum, score) => sum + PlaceToProgress(score));
         if (gap < SmallestSupportedGap)
         {
             Note($"Strategy: {Data.CurrentBotHelpType}");
@@ -141,9 +141,6 @@ public sealed class WeightedRoll
         var percentage = minimum + Math.Clamp((upToGap - gap) / span, 0, 1) * (StandardPercentageOfScore - minimum);
         return Use(BotHelpType.RunFast, fadingScore, percentage, $" Activated Step: {number}");
     }
-
-    static float ProgressOfAll(IEnumerable<int> places) =>
-        places.Aggregate(0f, (sum, place) => sum + PlaceToProgress(place));
 
     bool Use(BotHelpType strategy, int score, float percentage, string detail)
     {

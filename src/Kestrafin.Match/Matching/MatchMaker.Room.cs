@@ -8,7 +8,7 @@ using Kestrafin.Services.Wallet;
 namespace Kestrafin.Match.Matching;
 
 // From the join to the board: the entry fee, the seats filling, the closing and the countdown.
-public sealed partial class MatchMaker : IRoomScene
+public sealed partial class MatchMaker
 {
     const float CountDownSeconds = 3;
 
@@ -17,17 +17,25 @@ public sealed partial class MatchMaker : IRoomScene
     int _localActorNumber;
     Routine? _sceneChange;
 
-    void IRoomScene.OnJoinedRoom(ExtendedRoom room, bool isRejoined)
+    public void OnJoinedRoom(bool isRejoined)
     {
+        if (Network.CurrentRoom is not { } room)
+            return;
+
         Log.Show(
             $"RoomJoined State: {OnGoingMatch.State}, ReJoin: {isRejoined}, Master: {Network.IsMasterClient}", Channel.Matching);
-        if (!isRejoined)
+
+        // Anything may have happened before the join or during the drop, so it is all read from the room.
+        if (isRejoined)
+            WaitingRoom?.RefreshWaitList();
+        else
             SitDown(room);
-        Review(room);
-        room.BotRequest.JoinBotAfterDelay();
+        CheckPlayersComplete(room);
+        if (room.IsPlayingTokensReceived)
+            OnReceiveAvgTokenCount(room.PlayingTokens);
     }
 
-    void IRoomScene.OnLeftTheRoom(bool isInactive)
+    public void OnLeftTheRoom(bool isInactive)
     {
         Log.Show($"MM.OnLeftRoom State:{OnGoingMatch.State}");
         if (isInactive)
@@ -49,41 +57,47 @@ public sealed partial class MatchMaker : IRoomScene
         EndSearch();
     }
 
-    void IRoomScene.OnPlayerEnteredRoom(ExtendedPlayer player, bool isReentered)
+    public void OnPlayerEnteredRoom(ExtendedPlayer newPlayer, bool isReentered)
     {
         Log.Show(
-            $"PlayerEnteredRoom: State: {OnGoingMatch.State} ac#{player.ActorNumber} ReEnter: {isReentered}", Channel.Matching);
-        Review(player.Room);
-    }
-
-    void IRoomScene.OnPlayerLeftTheRoom(ExtendedPlayer player)
-    {
-        Log.Show($"MM.OnPlayerLeftRoom: State: {OnGoingMatch.State} ac#{player.ActorNumber} inactive: {player.IsInactive}");
-        if (_isRoomClosed || player.IsInactive)
+            $"PlayerEnteredRoom: State: {OnGoingMatch.State} ac#{newPlayer.ActorNumber} ReEnter: {isReentered}",
+            Channel.Matching);
+        if (isReentered)
         {
-            WaitingRoom?.SetWifiIcon(player.ActorNumber, player.IsInactive);
+            WaitingRoom?.SetWifiIcon(newPlayer.ActorNumber, false);
             return;
         }
 
-        Review(player.Room);
-        player.Room.BotRequest.JoinBotAfterDelay();
+        WaitingRoom?.OnPlayerEnteredInRoom(newPlayer);
+        CheckPlayersComplete(newPlayer.Room);
     }
 
-    void IRoomScene.OnPlayerPropsChanged(ExtendedPlayer player, string key)
+    public void OnPlayerLeftTheRoom(ExtendedPlayer otherPlayer)
     {
-        if (key is PlayerPropKeys.NickName or PlayerPropKeys.WantedTokenCount)
-            WaitingRoom?.RefreshPlayer(player);
+        var state = OnGoingMatch.State;
+        Log.Show($"MM.OnPlayerLeftRoom: State: {state} ac#{otherPlayer.ActorNumber} inactive: {otherPlayer.IsInactive}");
+        if (state == State.Matching)
+            Log.Report($"MatchMaking.OnPlayerLeftRoom is called on {state} state!");
+        else if (state == State.InRoomWaitingForOthers && otherPlayer.IsRemovedFromRoom)
+            WaitingRoom?.RemovePlayerFromWaitList(otherPlayer.ActorNumber);
+        else
+            WaitingRoom?.SetWifiIcon(otherPlayer.ActorNumber, otherPlayer.IsInactive);
     }
 
-    void IRoomScene.OnPlayerDocumentReceived(ExtendedPlayer player, bool isError) => WaitingRoom?.RefreshPlayer(player);
-
-    void IRoomScene.OnRoomPropsChanged(ExtendedRoom room, string key)
+    /// <summary>The server has closed the room, and named the tokens that each seat plays with.</summary>
+    public void OnReceiveAvgTokenCount(int tokens)
     {
-        if (key == RoomPropKeys.AvgToken || key.StartsWith(RoomPropKeys.BotPlayerProperty, StringComparison.Ordinal))
-            Review(room);
-        else if (key.All(char.IsAsciiDigit))
-            Log.Report("Token Pos can't be received from Home Scene!");
+        if (_isRoomClosed || OnGoingMatch.IsMatching || Network.CurrentRoom is not { } room)
+            return;
+
+        _isRoomClosed = true;
+        Device.Current.CrashReporter.SetCustomKey("AvgTokens", $"{tokens}");
+        AnalyticsHandler.OnMatchStarted(OnGoingMatch.Summary, isBot: room.BotPlayerCount > 0);
+        WaitingRoom?.AsRoomClosed(tokens);
+        StartSceneChangerRoutineIfNotStarted();
     }
+
+    public void StartSceneChangerRoutineIfNotStarted() => _sceneChange ??= StartRoutine(ChangeScene());
 
     void SitDown(ExtendedRoom room)
     {
@@ -100,16 +114,10 @@ public sealed partial class MatchMaker : IRoomScene
             WaitingRoom?.SetRoomId(CustomJoinSuidCode);
     }
 
-    // Every event that can change the seats ends here, so it does not matter in which order they came or which were missed.
-    void Review(ExtendedRoom room)
+    void CheckPlayersComplete(ExtendedRoom room)
     {
-        room.Reseat();
-        WaitingRoom?.RefreshWaitList();
-        room.ForEachSeat(player => WaitingRoom?.SetWifiIcon(player.ActorNumber, player.IsInactive));
         if (!_arePlayersComplete && room.Players.Count == room.MaxPlayers)
             OnRequiredPlayersCompleted(room);
-        if (!_isRoomClosed && room.IsPlayingTokensReceived)
-            OnRoomClosed(room);
     }
 
     void OnRequiredPlayersCompleted(ExtendedRoom room)
@@ -121,15 +129,6 @@ public sealed partial class MatchMaker : IRoomScene
         else
             AnalyticsHandler.MatchesAfterStart4P++;
         WaitingRoom?.StopUserFindingSound();
-    }
-
-    void OnRoomClosed(ExtendedRoom room)
-    {
-        _isRoomClosed = true;
-        Device.Current.CrashReporter.SetCustomKey("AvgTokens", $"{room.PlayingTokens}");
-        AnalyticsHandler.OnMatchStarted(OnGoingMatch.Summary, isBot: room.BotPlayerCount > 0);
-        WaitingRoom?.AsRoomClosed(room.PlayingTokens);
-        _sceneChange = StartRoutine(ChangeScene());
     }
 
     // Asks until the board loads, which ends this scene and the routine with it.

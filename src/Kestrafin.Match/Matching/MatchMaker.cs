@@ -44,7 +44,9 @@ public sealed partial class MatchMaker : LocalInstanceClass<MatchMaker>
 
         OnGoingMatch.IsMatching = true;
         OnGoingMatch.Reset(playersCount, currencyType, gameCost, tokenCount, roomType);
-        WaitingRoom?.ShowConnecting();
+        WaitingRoom?.ShowPopup();
+        WaitingRoom?.AsConnectingPanel();
+        WaitingRoom?.ClearPlayerList();
         SetUpRoom(document);
     }
 
@@ -68,18 +70,18 @@ public sealed partial class MatchMaker : LocalInstanceClass<MatchMaker>
         Network.LeaveRoom((success, _, _, _) =>
         {
             if (!success && room == Network.CurrentRoom)
-                room.BotRequest.JoinBotAfterDelay();
+                room.JoinBotAfterDelay();
         });
     }
 
-    internal void OnNetworkStatusChanged()
+    public void OnNetworkStatusChanged(bool isConnected)
     {
         if (!OnGoingMatch.IsConnecting)
             return;
 
         OnGoingMatch.IsConnecting = false;
         Alert.HideLoadingSpin();
-        if (!Network.IsConnected)
+        if (!isConnected)
         {
             Alert.ShowInfo("No Network!\nPlease check your internet connection and try again!");
             return;
@@ -90,11 +92,26 @@ public sealed partial class MatchMaker : LocalInstanceClass<MatchMaker>
             OnGoingMatch.RoomType);
     }
 
-    internal void OnJoinOrCreateRoomFailed(string message)
+    public void OnJoinOrCreateRoomFailed(string message)
     {
         EndSearch();
         Alert.ShowInfo($"Can't join room, please try again!\n{message}");
     }
+
+    public void JoinCustomRoomError()
+    {
+        WaitingRoom?.HidePopupInternal();
+        Alert.ShowInfo("No Room Exists!\nPlease confirm private room id and try again!");
+    }
+
+    /// <summary>The table is about to fill, so it is too late to cancel.</summary>
+    public void OnBeforeJoiningBot()
+    {
+        WaitingRoom?.AllowCancel(false);
+        Alert.HideAskYesNo();
+    }
+
+    public void OnJoiningBotFailed() => WaitingRoom?.AllowCancel(true);
 
     protected override void Start() => OnGoingMatch.IsMatching = false;
 
@@ -126,7 +143,7 @@ public sealed partial class MatchMaker : LocalInstanceClass<MatchMaker>
 
         if (table is not var (seats, currency, cost))
         {
-            Alert.ShowInfo("No Room Exists!\nPlease confirm private room id and try again!");
+            JoinCustomRoomError();
             return;
         }
 
@@ -137,8 +154,10 @@ public sealed partial class MatchMaker : LocalInstanceClass<MatchMaker>
 
     void EndSearch()
     {
-        OnGoingMatch.IsMatching = _arePlayersComplete = _isRoomClosed = false;
+        OnGoingMatch.IsMatching = false;
+        _arePlayersComplete = _isRoomClosed = false;
         _sceneChange?.Stop();
+        _sceneChange = null;
         WaitingRoom?.StopUserFindingSound();
         WaitingRoom?.HidePopupInternal();
     }

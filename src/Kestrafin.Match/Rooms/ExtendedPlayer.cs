@@ -8,29 +8,35 @@ using Kestrafin.Match.Bots;
 using Kestrafin.Match.Events;
 using Kestrafin.Services;
 using Kestrafin.Services.Documents;
+using Tarvix.Core;
 using Tarvix.RoomManager;
 
 namespace Kestrafin.Match.Rooms;
 
 /// <summary>One seat of the room: a person, or a bot that exists only as room keys.</summary>
-public sealed class ExtendedPlayer
+public sealed class ExtendedPlayer : IDisposable
 {
     /// <summary>The most characters of an avatar field that names a built-in picture.</summary>
     internal const int AvatarIndexLength = 2;
 
-    const int ProfileTries = 3;
+    internal const int ProfileTries = 3;
 
     readonly string _resultKey;
+    int _maxRetries = ProfileTries;
     bool _isFetching;
+    bool _isDisposed;
     PlayerState _shownState;
 
-    internal ExtendedPlayer(ExtendedRoom room, int actorNumber, Player? networkPlayer)
+    internal ExtendedPlayer(ExtendedRoom room, Player networkPlayer) : this(room, networkPlayer.ActorNumber) =>
+        NetworkPlayer = networkPlayer;
+
+    /// <summary>Makes a bot.</summary>
+    internal ExtendedPlayer(ExtendedRoom room, int actorNumber)
     {
-        (Room, ActorNumber, NetworkPlayer) = (room, actorNumber, networkPlayer);
-        _resultKey = actorNumber.ToString(CultureInfo.InvariantCulture);
-        CustomProperties = networkPlayer?.CustomProperties
-            ?? room.CustomProperties.Map(RoomPropKeys.Bot(actorNumber, RoomPropKeys.BotPlayerInitProperties))!;
+        Room = room;
+        ActorNumber = actorNumber;
         Box = new Box(this);
+        _resultKey = actorNumber.ToString(CultureInfo.InvariantCulture);
     }
 
     public ExtendedRoom Room { get; }
@@ -40,8 +46,10 @@ public sealed class ExtendedPlayer
     /// <summary>Null for a bot.</summary>
     public Player? NetworkPlayer { get; }
 
-    /// <summary>A person's player properties, or a bot's start record.</summary>
-    public IReadOnlyDictionary<string, object?> CustomProperties { get; }
+    /// <summary>The room's keys for a bot, under the names that a person's properties have.</summary>
+    public DataTable BotCustomProperties => field ??= [];
+
+    public DataTable CustomProperties => NetworkPlayer?.CustomProperties ?? BotCustomProperties;
 
     /// <summary>The public profile; null until it has been fetched.</summary>
     public UserSharedDocument? SharedDocument { get; private set; }
@@ -60,7 +68,7 @@ public sealed class ExtendedPlayer
     public PlayerNetworkState NetworkState =>
         IsRemovedFromRoom ? PlayerNetworkState.Removed : IsInactive ? PlayerNetworkState.InActive : PlayerNetworkState.Active;
 
-    public string NickName => IsBot ? SharedDocument?.DisplayName ?? "" : CustomProperties.Text(PlayerPropKeys.NickName);
+    public string NickName => CustomProperties.Text(PlayerPropKeys.NickName);
     public string NickNameOrGuest => NickName is { Length: > 0 } name ? name : "Guest";
     public bool IsWantedTokensReceived => CustomProperties.ContainsKey(PlayerPropKeys.WantedTokenCount);
     public int WantedTokens => Math.Clamp(CustomProperties.Int(PlayerPropKeys.WantedTokenCount, Token.Max), 1, Token.Max);
@@ -81,6 +89,22 @@ public sealed class ExtendedPlayer
             var other => ReportUnknownResults(other),
         });
 
+    bool WifiIcon { set => Box.UI?.ShowWifiIcon(value); }
+
+    public void SetCustomProperties(DataTable propertiesToSet, OnCompleted? isCompleted = null)
+    {
+        if (NetworkPlayer is not null)
+        {
+            NetworkPlayer.SetProperties(propertiesToSet, isCompleted);
+            return;
+        }
+
+        var roomKeys = new DataTable();
+        foreach (var (key, value) in propertiesToSet)
+            roomKeys[RoomPropKeys.Bot(ActorNumber, key)] = value;
+        Room.SetProperties(roomKeys, isCompleted);
+    }
+
     /// <summary>The picture to show now; the callback gets the final one, at once or after its download.</summary>
     public Sprite GetAvatar(Action<Sprite>? onComplete = null)
     {
@@ -94,6 +118,15 @@ public sealed class ExtendedPlayer
         onComplete?.Invoke(picture);
         return picture;
     }
+
+    /// <summary>Tries again for a profile that is still missing.</summary>
+    public void ReFetch(int maxTries)
+    {
+        _maxRetries = maxTries;
+        Fetch();
+    }
+
+    public void Dispose() => _isDisposed = true;
 
     /// <summary>Gets the profile, unless it is held or on its way. Only another person's takes time, and is announced.</summary>
     internal void Fetch()
@@ -110,12 +143,7 @@ public sealed class ExtendedPlayer
             DownloadProfile().Forget();
     }
 
-    internal void UpdateWifiIcon()
-    {
-        Box.UI?.ShowWifiIcon(NetworkState == PlayerNetworkState.InActive);
-        if (IsRemovedFromRoom)
-            Box.UI?.ShowManRunIcon();
-    }
+    internal void UpdateWifiIcon() => WifiIcon = NetworkState == PlayerNetworkState.InActive;
 
     internal void UpdatePlayerStateUI()
     {
@@ -141,7 +169,7 @@ public sealed class ExtendedPlayer
     {
         _isFetching = true;
         var (document, error) = await Read();
-        for (var tries = 1; error is not null && tries < ProfileTries && Network.IsConnected; tries++)
+        for (var tries = 1; error is not null && tries < _maxRetries && Network.IsConnected; tries++)
             (document, error) = await Read();
         _isFetching = false;
 
@@ -159,8 +187,8 @@ public sealed class ExtendedPlayer
             SharedDocument = UserSharedDocument.From(document);
         }
 
-        if (Room == Network.CurrentRoom && Room.Players.ContainsKey(ActorNumber))
-            GlobalNetworkManager.Instance.OnPlayerDocumentReceived(this, isError: error is not null);
+        if (!_isDisposed && Room.Players.ContainsKey(ActorNumber))
+            NetworkCallbacks.Instance?.OnPlayerDocumentReceived(this, isError: error is not null);
 
         Task<(Platform.Hosted.Document?, Platform.Hosted.HostedException?)> Read() =>
             FirebaseManager.App!.Documents.GetAsync($"{Routes.Users}/{UserId}").Outcome();

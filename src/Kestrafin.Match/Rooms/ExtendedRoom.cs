@@ -1,23 +1,21 @@
-using System.Globalization;
 using Kestrafin.Match.Board;
-using Kestrafin.Match.Bots;
 using Kestrafin.Match.Turns;
+using Kestrafin.Match.Views;
 using Tarvix.Core;
 using Tarvix.RoomManager;
 
 namespace Kestrafin.Match.Rooms;
 
 /// <summary>The joined room as a match: its seats, persons and bots alike, its settings and its turn engine.</summary>
-public sealed class ExtendedRoom : IDisposable
+public sealed partial class ExtendedRoom : IDisposable
 {
-    readonly PlayerExtended _everyone;
+    readonly PlayerExtended _persons;
     TurnManager? _turn;
 
     internal ExtendedRoom(Room room)
     {
         NetworkRoom = room;
-        _everyone = new PlayerExtended(this);
-        BotRequest = new BotRequest(this);
+        _persons = new PlayerExtended(this);
     }
 
     public Room NetworkRoom { get; }
@@ -25,11 +23,10 @@ public sealed class ExtendedRoom : IDisposable
     /// <summary>Every seat by actor number, the local one first. Whoever goes after the room has closed keeps theirs.</summary>
     public IReadOnlyDictionary<int, ExtendedPlayer> Players { get; private set; } = new Dictionary<int, ExtendedPlayer>();
 
-    public IEnumerable<ExtendedPlayer> BotPlayers => Players.Values.Where(player => player.IsBot);
     public ExtendedPlayer LocalPlayer => SeatOf(NetworkRoom.LocalPlayer);
 
     public int RealPlayerCount => NetworkRoom.PlayersList.Count;
-    public int BotPlayerCount => BotPlayers.Count();
+    public int BotPlayerCount => BotPlayers.Count;
     public int PlayerCount => RealPlayerCount + BotPlayerCount;
     public int PlayingPlayersCount => Players.Values.Count(player => player.PlayerState == PlayerState.Playing);
     public bool IsGameCompleted => PlayingPlayersCount < 2;
@@ -52,43 +49,84 @@ public sealed class ExtendedRoom : IDisposable
 
     public TurnManager Turn => _turn ??= new TurnManager(this);
 
+    /// <summary>Null until the board is up.</summary>
+    public ITokenAnimator? TokenMoveAnimator => MatchViews.Board?.TokenAnimator;
+
     internal Dictionary<int, Box> Boxes { get; private set; } = [];
 
-    internal BotRequest BotRequest { get; }
+    public void UpdateWifiIcons() => ForEachSeat(player => player.UpdateWifiIcon());
 
-    /// <summary>Pulses the local tokens that can move, if it is the local seat's move.</summary>
-    public void StartMovableTokensIndicator() =>
-        LocalPlayer.Box.ShowIndicators(Turn.Current is { Identity.IsLocal: true, CanMove: true } turn ? turn.Scores : []);
+    public void UpdatePlayersStateUI() => ForEachSeat(player => player.UpdatePlayerStateUI());
 
-    public void StopMovableTokensIndicator() => LocalPlayer.Box.ShowIndicators([]);
+    public void RemoveAllScoreDicesOnUI() => ForEachSeat(player => player.Box.RemoveScoreDicesOnUI());
+
+    public void HideAllDiceButtonsWithHoldersOnUI() => ForEachSeat(player =>
+    {
+        player.Box.SetDiceButton = false;
+        player.Box.SetDiceButtonHolder = false;
+    });
+
+    /// <summary>Pulses the local tokens that can move, if it is the local seat's turn.</summary>
+    public void StartMovableTokensIndicator()
+    {
+        if (Turn.Current is not { Identity.IsLocal: true } turn)
+            return;
+
+        foreach (var token in LocalPlayer.Box.Tokens)
+        {
+            if (token.CanMove(turn.Scores))
+                token.StartIndicatorAnimation();
+            else
+                token.StopIndicatorAnimation();
+        }
+    }
+
+    public void StopMovableTokensIndicator()
+    {
+        foreach (var token in LocalPlayer.Box.Tokens)
+            token.StopIndicatorAnimation();
+    }
 
     public void Dispose()
     {
         Log.Show($"Disposing Room: {RoomId}");
-        BotRequest.Cancel();
+        _joinBotWait?.Stop();
         _turn?.Dispose();
+        _persons.DisposePlayers();
         Log.Show($"Disposing Room Completed: {RoomId}");
     }
 
-    internal ExtendedPlayer SeatOf(Player player) => _everyone.GetExtendedPlayer(player.ActorNumber, player);
-
-    /// <summary>Works the seats out afresh from what the room holds, and with them the identities and the boxes.</summary>
-    internal void Reseat()
+    internal void OnJoinRoom(bool isRejoined)
     {
-        if (SceneIndex.IsBoard)
+        Reseat();
+        if (!isRejoined)
+            JoinBotAfterDelay();
+    }
+
+    internal void OnPlayerEnterRoom(bool isRejoined)
+    {
+        if (!isRejoined)
+            Reseat();
+    }
+
+    internal void OnPlayerLeftRoom(ExtendedPlayer player)
+    {
+        if (!player.IsRemovedFromRoom || IsPlayingTokensReceived)
             return;
 
-        RememberPlayers();
-        foreach (var actor in ReadyBots())
-            _everyone.GetExtendedPlayer(actor, player: null);
-
-        Players = new OrderedDictionary<int, ExtendedPlayer>(
-            from player in _everyone.Players
-            where !player.IsRemovedFromRoom || player.PlayerState != PlayerState.Playing
-            select KeyValuePair.Create(player.ActorNumber, player));
-        IdentityProvider.SetPlayerIdentities(Players.Keys, MaxPlayers, LocalPlayer.ActorNumber);
-        Boxes = Players.Values.ToDictionary(player => player.Identity.BoxIndex, player => player.Box);
+        Reseat();
+        JoinBotAfterDelay();
     }
+
+    internal void OnRoomPropChanged(string key, object? value)
+    {
+        if (key == RoomPropKeys.AvgToken)
+            Reseat();
+        else if (key == RoomPropKeys.BotActorsList || key.StartsWith(RoomPropKeys.BotPlayerProperty, StringComparison.Ordinal))
+            OnBotKeyChanged(key, value);
+    }
+
+    internal ExtendedPlayer SeatOf(Player player) => _persons.GetExtendedPlayer(player);
 
     /// <summary>Holds on to the players listed now, who may be gone by the time the seats are next worked out.</summary>
     internal void RememberPlayers()
@@ -103,9 +141,19 @@ public sealed class ExtendedRoom : IDisposable
             action(player);
     }
 
-    // A bot is there once it is listed and its start record has come.
-    IEnumerable<int> ReadyBots() => CustomProperties.Text(RoomPropKeys.BotActorsList)
-        .Split(',', StringSplitOptions.RemoveEmptyEntries)
-        .Select(actor => int.Parse(actor, CultureInfo.InvariantCulture))
-        .Where(actor => CustomProperties.ContainsKey(RoomPropKeys.Bot(actor, RoomPropKeys.BotPlayerInitProperties)));
+    // Seats, identities and boxes are worked out afresh from what the room holds, so no order of events can set them apart.
+    void Reseat()
+    {
+        if (SceneIndex.IsBoard)
+            return;
+
+        RememberPlayers();
+        MeetBots();
+        Players = new OrderedDictionary<int, ExtendedPlayer>(
+            from player in _persons.Players.Concat(BotPlayers.Values)
+            where !player.IsRemovedFromRoom || player.PlayerState != PlayerState.Playing
+            select KeyValuePair.Create(player.ActorNumber, player));
+        IdentityProvider.SetPlayerIdentities(Players.Keys, MaxPlayers, LocalPlayer.ActorNumber);
+        Boxes = Players.Values.ToDictionary(player => player.Identity.BoxIndex, player => player.Box);
+    }
 }

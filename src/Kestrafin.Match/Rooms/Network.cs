@@ -21,11 +21,16 @@ public static class Network
 
     public static void Connect() => Multiplayer.ConnectToNetwork();
 
-    public static void CreateOrJoinRoom(string lobbyType, DataTable selfPlayerInitProps) =>
-        Multiplayer.CreateOrJoinRoom(lobbyType, selfPlayerInitProps);
+    public static void CreateOrJoinRoom(
+        string lobbyType,
+        DataTable selfPlayerInitProps,
+        DataTable? roomInitProps = null,
+        Dictionary<string, object?>? beforeHookParameters = null) =>
+        Multiplayer.CreateOrJoinRoom(lobbyType, selfPlayerInitProps, roomInitProps, beforeHookParameters);
 
-    public static void LeaveRoom(MultiplayerDelegates.OnCompletedLeftRoom? onCompleted = null) =>
-        Multiplayer.LeaveRoom(onCompleted);
+    public static void LeaveRoom(
+        MultiplayerDelegates.OnCompletedLeftRoom? onCompleted = null, Dictionary<string, object?>? beforeHookParameters = null) =>
+        Multiplayer.LeaveRoom(onCompleted, beforeHookParameters);
 
     /// <summary>Moves every client of the room to a scene.</summary>
     public static void LoadLevel(int levelNumber, OnCompleted? isCompletedAction = null) =>

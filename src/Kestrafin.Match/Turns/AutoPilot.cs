@@ -5,7 +5,7 @@ using Kestrafin.Match.Rooms;
 namespace Kestrafin.Match.Turns;
 
 /// <summary>Plays whole turns: the local seat's when its player does not, and a dropped seat's that this client helps.</summary>
-public sealed class AutoPilot
+public sealed class AutoPilot : IDisposable
 {
     public const int MaxAutoPlayIndicatorCount = MatchLimits.MaxAutoPlayCount;
 
@@ -35,42 +35,50 @@ public sealed class AutoPilot
         }
     }
 
-    TurnGroup? TurnToPlay => Network.IsPresent && _room.Turn.Current is { } turn && Plays(turn.Player) ? turn : null;
-
     public void ToggleBot() => IsLocalAutoPilotActive = !IsLocalAutoPilotActive;
 
-    internal void OnTurnGroupChanged() => PlayAfter(WaitBeforeSendBotAction);
+    public void Dispose() => Cancel();
+
+    internal static void OnPlayerAutoPilotIndicatorCountChanged(ExtendedPlayer player, int used) =>
+        player.Box.UI?.ShowAutoPlayCount(used);
+
+    internal void OnTurnGroupChanged(TurnGroup turn) => PlayAfter(WaitBeforeSendBotAction, turn);
 
     internal void OnLocalPlayerTurnTimeout()
     {
         IsLocalAutoPilotActive = true;
-        PlayAfter(0);
+        if (_room.Turn.Current is { } turn)
+            PlayAfter(0, turn);
     }
 
     /// <summary>The actor who plays this seat has changed.</summary>
     internal void OnPlayerAutoPilotActive(ExtendedPlayer player)
     {
-        ShowState(player);
-        if (player == _room.Turn.Current?.Player)
-            OnTurnGroupChanged();
+        ShowBotIcon();
+        if (_room.Turn.Current is { } turn && turn.Player == player)
+            OnTurnGroupChanged(turn);
     }
 
-    internal void ShowState(ExtendedPlayer player)
+    internal void ShowAllSeats()
     {
-        player.Box.UI?.ShowAutoPlayCount(player.AutoPlayBotCount);
-        if (player.IsLocal)
-            player.Box.UI?.ShowBotIcon(IsLocalAutoPilotActive);
+        _room.ForEachSeat(player => OnPlayerAutoPilotIndicatorCountChanged(player, player.AutoPlayBotCount));
+        ShowBotIcon();
     }
 
     internal void Cancel() => _step.Cancel();
 
-    bool Plays(ExtendedPlayer seat) => seat.PlayerState == PlayerState.Playing
-        && (seat.IsLocal ? IsLocalAutoPilotActive : seat.AutoPlayBotManagedByActor == _room.LocalPlayer.ActorNumber);
+    void ShowBotIcon() => _room.LocalPlayer.Box.UI?.ShowBotIcon(IsLocalAutoPilotActive);
+
+    bool CanPlayTurn(TurnGroup turn) => Network.IsPresent && turn.Player.PlayerState == PlayerState.Playing
+        && (turn.Player.IsLocal ? IsLocalAutoPilotActive : IsCurrentTurnAssignedToMyAutoPilot(turn));
+
+    bool IsCurrentTurnAssignedToMyAutoPilot(TurnGroup turn) =>
+        turn.Player.AutoPlayBotManagedByActor == _room.LocalPlayer.ActorNumber;
 
     void TakeSeatBack()
     {
         IsTurningOff = true;
-        _room.NetworkRoom.LocalPlayer.SetProperties(PlayerPropKeys.AutoPilotActive, 0, (success, _) =>
+        _room.LocalPlayer.SetCustomProperties(new() { [PlayerPropKeys.AutoPilotActive] = 0 }, (success, _) =>
         {
             IsTurningOff = false;
             if (success && _room == Network.CurrentRoom)
@@ -84,20 +92,20 @@ public sealed class AutoPilot
         OnPlayerAutoPilotActive(_room.LocalPlayer);
     }
 
-    void PlayAfter(float seconds)
+    void PlayAfter(float seconds, TurnGroup turn)
     {
         _step.Cancel();
-        if (TurnToPlay is not null)
-            _step.AtRestAfter(seconds, Play);
+        if (CanPlayTurn(turn))
+            _step.AtRestAfter(seconds, OnTurnGroupChangedRecursive);
     }
 
-    void Play()
+    void OnTurnGroupChangedRecursive()
     {
-        if (TurnToPlay is not { } turn || PlayerController.Instance is not { } controller)
+        if (_room.Turn.Current is not { } turn || !CanPlayTurn(turn) || PlayerController.Instance is not { } controller)
             return;
 
         // Planned first and dropped by the next turn group, so that a send which is refused or lost is made again.
-        PlayAfter(WaitBeforeSendBotAction);
+        OnTurnGroupChanged(turn);
 
         var isOther = !turn.Player.IsLocal;
         if (turn.MustPass)

@@ -7,7 +7,7 @@ static class AutoTokenMover
 {
     public static void Move(TurnGroup turn)
     {
-        if (turn.Player.IsAutoPilotActive)
+        if (!CanAutoMoveToken(turn))
             return;
 
         var box = turn.Player.Box;
@@ -16,6 +16,9 @@ static class AutoTokenMover
         else if (turn.Scores is [var score] && box.GetTokensCanMoveOnScore(score).ToList() is [var token])
             Send(token, score);
     }
+
+    static bool CanAutoMoveToken(TurnGroup turn) =>
+        turn is { Player: { IsLocal: true, IsAutoPilotActive: false }, CanMove: true };
 
     static void Send(Token token, int score) =>
         PlayerController.Instance?.MoveToken(token, score, allowOtherPlayers: false);

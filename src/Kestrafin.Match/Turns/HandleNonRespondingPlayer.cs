@@ -27,13 +27,13 @@ sealed class HandleNonRespondingPlayer : IDisposable
     }
 
     /// <summary>Starts the check, which goes on until it is cancelled by the next change of the turn group.</summary>
-    public void MakeInactive(ExtendedPlayer player)
+    public void MakeInactive(TurnGroup currentTurn)
     {
-        if (player.IsBot)
+        if (currentTurn.Player.IsBot)
             return;
 
-        Cancel();
-        _actorNumber = player.ActorNumber;
+        Reset();
+        _actorNumber = currentTurn.Player.ActorNumber;
         _popup.After(PopupAfter, () =>
         {
             _spinner = Alert.ShowLoadingSpin(Warning, wifiIcon: false);
@@ -41,7 +41,7 @@ sealed class HandleNonRespondingPlayer : IDisposable
         });
     }
 
-    public void Cancel()
+    public void Reset()
     {
         _popup.Cancel();
         _countdown.Reset();
@@ -53,7 +53,7 @@ sealed class HandleNonRespondingPlayer : IDisposable
     void ShowSecondsLeft(float elapsed) =>
         _spinner.OrNull()?.UpdateMessage($"{Warning}\n{(int)MathF.Round(Math.Max(MakeInactiveAfter - elapsed, 0))}");
 
-    void MarkAsDropped() => _room.NetworkRoom.SetPropertiesUnSafe(
+    void MarkAsDropped() => _room.SetPropertiesUnSafe(
         new() { [PlayerPropKeys.Of(_actorNumber, PlayerPropKeys.NetworkStatus)] = ServerValue.Timestamp },
         playerProperties: null,
         (_, _) => HideSpinner());

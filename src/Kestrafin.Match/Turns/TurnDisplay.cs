@@ -1,4 +1,5 @@
 using Kestrafin.Common.Audio;
+using Kestrafin.Match.Board;
 using Kestrafin.Match.Rooms;
 using Kestrafin.Match.Views;
 
@@ -23,13 +24,13 @@ sealed class TurnDisplay(ExtendedRoom room)
         if (previous?.ScoresString != turn.ScoresString)
             ShowScores(turn, previous);
 
-        turn.Player.Box.UI?.ShowDiceHolder(true);
-        OfferMoves(turn is { Identity.IsLocal: true, CanMove: true } ? turn.Scores : []);
+        turn.Player.Box.SetDiceButtonHolder = true;
+        OfferMoves(turn is { Identity.IsLocal: true, CanMove: true });
     }
 
     public void Clear()
     {
-        OfferMoves([]);
+        OfferMoves(false);
         MatchViews.Board?.DiceAnimator.StopPreviousAnimations();
         PutDiceAway();
     }
@@ -51,9 +52,9 @@ sealed class TurnDisplay(ExtendedRoom room)
             $"OnTurnStateChanged | Ac#:{turn.Player.ActorNumber}, state: {previous?.State} -> {turn.State}", Channel.TurnNetwork);
         _hideDice.Cancel();
         if (turn.State == TurnState.DiceRolling)
-            turn.Player.Box.UI?.ShowDice(true);
+            turn.Player.Box.SetDiceButton = true;
         else
-            _hideDice.After(DiceShownAfterRoll, () => turn.Player.Box.UI?.ShowDice(false));
+            _hideDice.After(DiceShownAfterRoll, () => turn.Player.Box.SetDiceButton = false);
     }
 
     void ShowScores(TurnGroup turn, TurnGroup? previous)
@@ -74,26 +75,29 @@ sealed class TurnDisplay(ExtendedRoom room)
 
     void RedrawScores()
     {
-        if (Network.IsPresent && OnGoingMatch.State == State.GameStarted && room.Turn.Current is { } turn)
-            turn.Player.Box.UI?.ShowScores(turn.Scores);
+        if (!Network.IsPresent || OnGoingMatch.State != State.GameStarted || room.Turn.Current is not { } turn)
+            return;
+
+        turn.Player.Box.RemoveScoreDicesOnUI();
+        foreach (var score in turn.Scores)
+            turn.Player.Box.AddScoreDiceOnUI(score);
     }
 
-    void OfferMoves(IReadOnlyList<int> scores)
+    void OfferMoves(bool canMove)
     {
-        MatchViews.Board?.HideScoreChoice();
-        room.LocalPlayer.Box.SetTokensInteractable(scores.Count > 0);
-        room.LocalPlayer.Box.ShowIndicators(scores);
+        PlayerController.Instance?.ShowScoreChoicePanel(false);
+        room.LocalPlayer.Box.SetTokensIntractable(canMove);
+        if (canMove)
+            room.StartMovableTokensIndicator();
+        else
+            room.StopMovableTokensIndicator();
     }
 
     void PutDiceAway()
     {
         MatchViews.Board?.DiceAnimator.ShowArrow(false);
-        foreach (var seat in room.Boxes.Values.Select(box => box.UI).OfType<ISeatView>())
-        {
-            seat.ShowScores([]);
-            seat.ShowDice(false);
-            seat.ShowDiceHolder(false);
-            seat.SetRemainingTime(0);
-        }
+        room.RemoveAllScoreDicesOnUI();
+        room.HideAllDiceButtonsWithHoldersOnUI();
+        room.ForEachSeat(player => player.Box.RemainingTimeProgress = 0);
     }
 }

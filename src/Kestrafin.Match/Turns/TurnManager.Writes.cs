@@ -10,6 +10,9 @@ namespace Kestrafin.Match.Turns;
 // What this client writes into the room: the first turn, rolls, moves and the passing of the turn.
 public sealed partial class TurnManager
 {
+    public const bool NewTurnIfTokenKilled = true;
+    public const bool NewTurnIfTokenWon = true;
+
     const int FirstTurn = 1;
     const int BeginRetrySeconds = 4;
 
@@ -51,13 +54,14 @@ public sealed partial class TurnManager
 
         int[] scores = [.. turn.Scores, score];
         var state = LudoRules.StateAfterRoll(turn.Player.Box.Seat.Places, scores);
-        var update = AutoPlayClaim(turn.Player) ?? AutoPlayCountChange(turn.Player);
+        var claim = AutoPlayClaim(turn.Player);
+        var update = claim is null ? AutoPlayCountChange(turn.Player) : [];
         update[RoomPropKeys.Turn.ScorePath] = PendingScores.Format(scores);
         update[RoomPropKeys.Turn.StatePath] = (int)state;
 
         _isFirstSendOfTurn = false;
         Log.Show($"Sending Ac# {turn.Player.ActorNumber} | Score: {score}, State: {state}", Channel.TurnNetwork);
-        _room.NetworkRoom.SetPropertiesUnSafe(update, null, (success, error) =>
+        _room.SetPropertiesUnSafe(update, claim, (success, error) =>
         {
             if (!success)
                 Log.Show($"Error in sending score: {error}", Channel.TurnNetwork);
@@ -76,20 +80,23 @@ public sealed partial class TurnManager
             return;
         }
 
-        var (actor, place) = (turn.Player.ActorNumber, token.GetPlaceAfterMoveScore(score));
-        var update = AutoPlayClaim(turn.Player) ?? [];
-        update[RoomPropKeys.Turn.ScorePath] = PendingScores.Format(PendingScores.Without(turn.Scores, score));
-        update[token.PlaceCpKey] = place;
+        var actor = turn.Player.ActorNumber;
+        var place = token.GetPlaceAfterMoveScore(score);
+        var update = new DataTable
+        {
+            [RoomPropKeys.Turn.ScorePath] = PendingScores.Format(PendingScores.Without(turn.Scores, score)),
+            [token.PlaceCpKey] = place,
+        };
         if (token.Box.CanAnyTokenKilled(place, out var victim))
             update[victim.PlaceCpKey] = LudoRules.InsideHomePlace;
 
         if (place == LudoRules.Finish && token.Box.WonTokenCount() + 1 == _room.PlayingTokens)
             update[RoomPropKeys.Result(actor)] = (int)GetWonState();
-        else if (place == LudoRules.Finish || victim is not null)
+        else if ((NewTurnIfTokenWon && place == LudoRules.Finish) || (NewTurnIfTokenKilled && victim is not null))
             update[RoomPropKeys.Turn.StatePath] = (int)TurnState.DiceRolling;
 
         Log.Show($"Sending Ac# {actor} t# {token.Index} | Place:{place}", Channel.TokenNetwork);
-        _room.NetworkRoom.SetPropertiesUnSafe(update, null, (success, error) =>
+        _room.SetProperties(update, AutoPlayClaim(turn.Player), (success, error) =>
         {
             if (!success)
                 Log.Show($"Sending Move Ac# {actor} FAILED", Channel.TokenNetwork);
@@ -165,7 +172,7 @@ public sealed partial class TurnManager
             [RoomPropKeys.Turn.State] = (int)TurnState.DiceRolling,
             [RoomPropKeys.Turn.Score] = "",
         };
-        _room.NetworkRoom.SetProperties(RoomPropKeys.Turn.Group, group, mergeValue: true, onCompleted);
+        _room.SetProperties(RoomPropKeys.Turn.Group, group, mergeValue: true, onCompleted);
     }
 
     // The first write that auto-play makes for the local seat tells the room so, and counts against the seat.
@@ -173,8 +180,8 @@ public sealed partial class TurnManager
         seat is { IsLocal: true, IsAutoPilotActive: false } && AutoPilot is { IsLocalAutoPilotActive: true, IsTurningOff: false }
             ? new DataTable
             {
-                [PlayerPropKeys.Of(seat.ActorNumber, PlayerPropKeys.AutoPilotActive)] = seat.ActorNumber,
-                [CountKeyOf(seat)] = Multiplayer.Increment(1),
+                [PlayerPropKeys.AutoPilotActive] = seat.ActorNumber,
+                [PlayerPropKeys.AutoPilotCount] = Multiplayer.Increment(1),
             }
             : null;
 

@@ -15,7 +15,7 @@ public sealed partial class TurnManager : IDisposable
     readonly TurnDisplay _display;
     readonly PendingStep _localStep = new();
     TurnGroup? _current;
-    TurnGroup? _lastSeen;
+    TurnGroup? _currentCopy;
 
     internal TurnManager(ExtendedRoom room)
     {
@@ -24,11 +24,14 @@ public sealed partial class TurnManager : IDisposable
         _display = new TurnDisplay(room);
         Time = new TurnTicks(room);
         AutoPilot = new AutoPilot(room);
-        ScoreAI.PrepareBotAi(room.MaxPlayers, room.BotPlayers.Any(bot => bot.ShouldWin));
+        ScoreAI.PrepareBotAi(room.MaxPlayers, room.BotPlayers.Values.Any(bot => bot.ShouldWin));
     }
 
     public TurnTicks Time { get; }
     public AutoPilot AutoPilot { get; }
+
+    /// <summary>The group that this client reacted to before the latest one.</summary>
+    public TurnGroup? Previous { get; private set; }
 
     public bool IsStarted => _room.CustomProperties.ContainsKey(RoomPropKeys.Turn.Group);
 
@@ -63,21 +66,22 @@ public sealed partial class TurnManager : IDisposable
     /// <summary>Reacts to a change of the turn group; during a recovery, to the whole group as if it were new.</summary>
     internal void OnTurnGroupChanged(TurnGroup turn)
     {
-        var previous = _lastSeen;
-        _lastSeen = turn;
-        if (previous?.Player != turn.Player)
+        Previous = _currentCopy;
+        _currentCopy = turn;
+        if (Previous?.Player != turn.Player)
         {
             _isFirstSendOfTurn = true;
             turn.Player.TurnsCount++;
+            Time.OnNewTurnStart();
         }
         if (turn.State == TurnState.MoveToken)
             ScoreAI.OnRemoveDiceRollingState();
 
         _bots.OnTurnGroupChanged(turn);
-        _display.Show(turn, OnGoingMatch.IsRecovering ? null : previous);
+        _display.Show(turn, OnGoingMatch.IsRecovering ? null : Previous);
         Time.ResetTurnTime(turn.State);
         PlanLocalStep(turn);
-        AutoPilot.OnTurnGroupChanged();
+        AutoPilot.OnTurnGroupChanged(turn);
     }
 
     /// <summary>Stands still, with the dice put away, until the next turn group: after a drop and at the end.</summary>

@@ -27,7 +27,7 @@ sealed class TurnManagerBot(TurnManager turns)
             return;
 
         Log.Show($"Bot turn | ac#{turn.Player.ActorNumber}, state: {turn.State}", Channel.GameBot);
-        _step.AtRest(() => _step.AtRestAfter(ThinkingTime(turn), () => Play(turn)));
+        _step.AtRest(() => _step.AtRestAfter(ThinkingTime(turn), () => OnTurnGroupChangedRecursive(turn)));
     }
 
     public void Cancel() => _step.Cancel();
@@ -40,36 +40,49 @@ sealed class TurnManagerBot(TurnManager turns)
         : turn.CanMove ? MovePace.Draw()
         : Controller.WaitForMoveTurnIfTokenCannotMovable;
 
-    void Play(TurnGroup turn)
+    void OnTurnGroupChangedRecursive(TurnGroup turn)
     {
         if (!IsDue(turn))
             return;
 
-        var bot = turn.Player;
-        Log.Show($"Bot turn | ac#{bot.ActorNumber}, state: {turn.State}, Wait Completed!", Channel.GameBot);
+        Log.Show($"Bot turn | ac#{turn.Player.ActorNumber}, state: {turn.State}, Wait Completed!", Channel.GameBot);
         if (turn.State == TurnState.DiceRolling)
-        {
-            var score = ScoreAI.Get(bot, bot.ShouldWin ? ScoreAI.GameBotWinRule : ScoreAI.GameBotLostRule);
-            turns.SendScore(score, (success, error) => RetryUnless(success, turn, $"Bot-SendScore error: {error}"));
-        }
-        else if (turn.CanMove && TokenMoveAI.GetMove(bot, turn.Scores) is { } move)
-        {
-            turns.SendTokenMove(move.Token, move.Score, (success, _) => RetryUnless(success, turn, "Can't send bot token move!"));
-        }
+            CalculateAndSendScore(turn);
+        else if (turn.CanMove)
+            MoveToken(turn);
         else
-        {
-            Log.Show($"MovingTurn (bot) | ac# {bot.ActorNumber} -> next!", Channel.TurnNetwork);
-            _step.After(Controller.WaitForMoveTurnIfTokenCannotMovable, () => Play(turn));
-            turns.MoveToNext();
-        }
+            Pass(turn);
     }
 
-    void RetryUnless(bool success, TurnGroup turn, string failure)
+    void CalculateAndSendScore(TurnGroup turn)
+    {
+        var score = ScoreAI.Get(turn.Player, turn.Player.ShouldWin ? ScoreAI.GameBotWinRule : ScoreAI.GameBotLostRule);
+        turns.SendScore(score, (success, error) => RetryUnless(success, turn, $"Bot-SendScore error: {error}", Channel.GameBot));
+    }
+
+    void MoveToken(TurnGroup turn)
+    {
+        if (TokenMoveAI.GetMove(turn.Player, turn.Scores) is not var (token, score))
+            return;
+
+        turns.SendTokenMove(
+            token, score, (success, _) => RetryUnless(success, turn, "Can't send bot token move!", Channel.General));
+    }
+
+    // Passing reports nothing back, so it is tried until the turn group changes.
+    void Pass(TurnGroup turn)
+    {
+        Log.Show($"MovingTurn (bot) | ac# {turn.Player.ActorNumber} -> next!", Channel.TurnNetwork);
+        _step.After(Controller.WaitForMoveTurnIfTokenCannotMovable, () => OnTurnGroupChangedRecursive(turn));
+        turns.MoveToNext();
+    }
+
+    void RetryUnless(bool success, TurnGroup turn, string failure, Channel channel)
     {
         if (success)
             return;
 
-        Log.Show(failure, Channel.GameBot);
+        Log.Show(failure, channel);
         if (!IsDue(turn))
             return;
 

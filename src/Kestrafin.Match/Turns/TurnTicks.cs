@@ -25,7 +25,7 @@ public sealed class TurnTicks : IDisposable
     public void StopTickTimer()
     {
         _timer.Reset();
-        _nonResponding.Cancel();
+        _nonResponding.Reset();
         _hasWarned = false;
         AudioManager.Instance.StopDiceTimeoutSound();
     }
@@ -36,6 +36,8 @@ public sealed class TurnTicks : IDisposable
         _timer.Dispose();
         _nonResponding.Dispose();
     }
+
+    internal void OnNewTurnStart() => ResetTurnTime(TurnState.DiceRolling);
 
     internal void ResetTurnTime(TurnState turnState)
     {
@@ -51,7 +53,7 @@ public sealed class TurnTicks : IDisposable
             return;
 
         var fractionLeft = Math.Max(1 - elapsed / _timer.TotalTime, 0);
-        turn.Player.Box.UI?.SetRemainingTime(fractionLeft);
+        turn.Player.Box.RemainingTimeProgress = fractionLeft;
         if (_hasWarned || fractionLeft >= WarningFraction)
             return;
 
@@ -67,7 +69,7 @@ public sealed class TurnTicks : IDisposable
             return;
 
         AudioManager.Instance.StopDiceTimeoutSound();
-        _nonResponding.MakeInactive(turn.Player);
+        _nonResponding.MakeInactive(turn);
         if (turn.Identity.IsLocal)
             _room.Turn.AutoPilot.OnLocalPlayerTurnTimeout();
     }

@@ -12,10 +12,10 @@ public interface IBoardView
 
     ISeatView Seat(int boxIndex);
 
-    /// <summary>Offers one button per score beside the token; a tap hides the panel and reports the score.</summary>
-    void ShowScoreChoice(Token token, IReadOnlyList<int> scores, Action<int> onChosen);
+    /// <summary>Fills the score-choice panel with one button per score, beside the token.</summary>
+    void SetScoreChoices(Token token, IReadOnlyList<int> scores, Action<int> onChosen);
 
-    void HideScoreChoice();
+    void ShowScoreChoicePanel(bool show);
 
     void OnPlayerDocumentReceived(ExtendedPlayer player, bool isError);
 

@@ -5,8 +5,11 @@ namespace Kestrafin.Match.Views;
 /// <summary>The pop-up between the chooser and the board. Calls about an actor without a row are ignored.</summary>
 public interface IWaitingRoom
 {
-    /// <summary>Shows the pop-up in its connecting state, with no rows.</summary>
-    void ShowConnecting();
+    void ShowPopup();
+
+    void ClearPlayerList();
+
+    void AsConnectingPanel();
 
     void AsInRoom(RoomType roomType);
 
@@ -14,14 +17,18 @@ public interface IWaitingRoom
 
     void SetRoomId(string suid);
 
-    /// <summary>
-    /// The room's seats have changed, and with them the turn numbers: redraws every row from the room's players, with the
-    /// join and leave sounds for those who came and went.
-    /// </summary>
+    /// <summary>Makes the rows those of the room's seats, whoever came or went unannounced.</summary>
     void RefreshWaitList();
 
-    /// <summary>The player's name, wanted tokens or picture has changed.</summary>
-    void RefreshPlayer(ExtendedPlayer player);
+    void OnPlayerEnteredInRoom(ExtendedPlayer newPlayer);
+
+    void RemovePlayerFromWaitList(int actorNumber);
+
+    void OnPlayerNameReceived(int actorNumber, string nickName);
+
+    void OnPlayerTokenReceived(int actorNumber, int tokenCount);
+
+    void OnPlayerAvatarReceived(int actorNumber);
 
     void SetWifiIcon(int actorNumber, bool show);
 

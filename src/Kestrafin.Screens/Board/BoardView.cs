@@ -50,13 +50,13 @@ public sealed class BoardView : Component, IBoardView
 
     public ISeatView Seat(int boxIndex) => boxUis[boxIndex];
 
-    public void ShowScoreChoice(Token token, IReadOnlyList<int> scores, Action<int> onChosen)
+    public void SetScoreChoices(Token token, IReadOnlyList<int> scores, Action<int> onChosen)
     {
         var box = boxUis[token.Identity.BoxIndex];
-        _scoreChoice.Show(box.tokens[token.Index].Node.AnchoredPosition, box.Tray.Style, scores, onChosen);
+        _scoreChoice.Fill(box.tokens[token.Index].Node.AnchoredPosition, box.Tray.Style, scores, onChosen);
     }
 
-    public void HideScoreChoice() => _scoreChoice.Hide();
+    public void ShowScoreChoicePanel(bool show) => _scoreChoice.Node.IsActive = show;
 
     public void OnPlayerDocumentReceived(ExtendedPlayer player, bool isError) =>
         _profiles.OnPlayerDocumentReceived(player, isError);

@@ -20,9 +20,9 @@ public sealed class ScoreChoicePanel
     /// <summary>Covers the board, whose units it shares.</summary>
     public Node Node { get; } = new("ScoreChoice");
 
-    public void Show(Vector2 token, DiceStyle style, IReadOnlyList<int> scores, Action<int> onChosen)
+    public void Fill(Vector2 token, DiceStyle style, IReadOnlyList<int> scores, Action<int> onChosen)
     {
-        Hide();
+        Node.DestroyChildren();
         var size = new Vector2(scores.Count * (ButtonSide + Margin) + Margin, ButtonSide + 2 * Margin);
         var x = Math.Clamp(token.X, size.X / 2, BoardArt.Size - size.X / 2);
         var tailReach = size.X / 2 - TailSide - Margin;
@@ -36,12 +36,7 @@ public sealed class ScoreChoicePanel
         bubble.Scale = 0.6f;
         Tween.Sequence().Scale(Node.Add(bubble), 1, PopSeconds, Ease.OutBack);
 
-        Node DiceChoiceButton(int score) => Kit.Icon(style.FaceOf(score), ButtonSide).Named($"Score{score}").Clickable(() =>
-        {
-            Hide();
-            onChosen(score);
-        });
+        Node DiceChoiceButton(int score) =>
+            Kit.Icon(style.FaceOf(score), ButtonSide).Named($"Score{score}").Clickable(() => onChosen(score));
     }
-
-    public void Hide() => Node.DestroyChildren();
 }

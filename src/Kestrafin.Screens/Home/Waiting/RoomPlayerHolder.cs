@@ -1,5 +1,6 @@
 using Kestrafin.Common.Design;
 using Kestrafin.Engine;
+using Kestrafin.Engine.Drawing;
 using Kestrafin.Engine.Widgets;
 using Kestrafin.Match.Board;
 using Kestrafin.Match.Rooms;
@@ -47,20 +48,49 @@ public sealed class RoomPlayerHolder : Component
 
     public void ResetData()
     {
-        (Player, playerName.Text, playerName.Color, tokenCount.Text) = (null, "???", Theme.Mist, $"{Token.Max}");
-        (avatarAnimationStrip.IsActive, tokenHolder.IsActive, ShowsNoWifi) = (true, false, false);
+        Player = null;
+        SetName("???");
+        tokenCount.Text = $"{Token.Max}";
+        tokenHolder.IsActive = ShowsNoWifi = false;
+        avatarAnimationStrip.IsActive = true;
     }
 
     public void SetData(ExtendedPlayer player)
     {
-        (Player, playerName.Text, playerName.Color) = (player, player.NickNameOrGuest, Theme.Strong.Color);
-        (avatarAnimationStrip.IsActive, ShowsNoWifi) = (false, player.IsInactive);
+        Player = player;
+        SetName(player.NickNameOrGuest);
         SetPlayerTokenCount(player.WantedTokens);
-        playerAvatar.Sprite = player.GetAvatar(fetched =>
+        LoadAvatar();
+        ShowsNoWifi = player.IsInactive;
+        avatarAnimationStrip.IsActive = false;
+    }
+
+    public void SetName(string name)
+    {
+        playerName.Text = name;
+        playerName.Color = Player is null ? Theme.Mist : Theme.Strong.Color;
+    }
+
+    public void SetAvatar(Sprite picture) => playerAvatar.Sprite = picture;
+
+    public void SetPlayerTokenCount(int count)
+    {
+        tokenSelectorSelectedIcon.Sprite = TokenArt.Counts[count - 1];
+        tokenCount.Text = $"{count}";
+        tokenHolder.IsActive = true;
+    }
+
+    /// <summary>Shows the player's picture, and the one that is fetched for it while the seat is still theirs.</summary>
+    internal void LoadAvatar()
+    {
+        if (Player is not { } player)
+            return;
+
+        SetAvatar(player.GetAvatar(fetched =>
         {
-            if (Player == player)
-                playerAvatar.Sprite = fetched;
-        });
+            if (this.IsAlive && Player == player)
+                SetAvatar(fetched);
+        }));
     }
 
     /// <summary>Shows a copy of the seat's tokens, ready to fly off.</summary>
@@ -74,12 +104,6 @@ public sealed class RoomPlayerHolder : Component
     protected override void Update()
     {
         if (Player is null)
-            playerAvatar.Sprite = AvatarArt.All[(_firstFace + (int)(Time.Now * FacesPerSecond)) % FacesInStrip];
-    }
-
-    void SetPlayerTokenCount(int count)
-    {
-        (tokenSelectorSelectedIcon.Sprite, tokenCount.Text) = (TokenArt.Counts[count - 1], $"{count}");
-        tokenHolder.IsActive = true;
+            SetAvatar(AvatarArt.All[(_firstFace + (int)(Time.Now * FacesPerSecond)) % FacesInStrip]);
     }
 }

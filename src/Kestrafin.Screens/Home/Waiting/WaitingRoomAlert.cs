@@ -20,6 +20,7 @@ public sealed class WaitingRoomAlert : ResidentAlert<WaitingRoomAlert>, IWaiting
     const float CancelAfterSeconds = 5;
 
     readonly List<RoomPlayerHolder> RoomPlayerHolders = [];
+    readonly Dictionary<int, ExtendedPlayer> WaitingPlayersList = [];
     Node connectingText = null!;
     Node inRoomPlayerListHolder = null!;
     Node roomIdHolder = null!;
@@ -42,12 +43,20 @@ public sealed class WaitingRoomAlert : ResidentAlert<WaitingRoomAlert>, IWaiting
             .Bind(out alert.closing),
     ]);
 
-    public void ShowConnecting()
+    public void ShowPopup() => Show();
+
+    public void ClearPlayerList()
     {
-        Show();
-        ClearPlayerList();
+        inRoomPlayerListHolder.DestroyChildren();
+        RoomPlayerHolders.Clear();
+        WaitingPlayersList.Clear();
+    }
+
+    public void AsConnectingPanel()
+    {
         AllowCancel(false);
-        (connectingText.IsActive, roomIdHolder.IsActive, closing.IsActive) = (true, false, false);
+        connectingText.IsActive = true;
+        roomIdHolder.IsActive = closing.IsActive = false;
     }
 
     public void AsInRoom(RoomType roomType)
@@ -56,7 +65,7 @@ public sealed class WaitingRoomAlert : ResidentAlert<WaitingRoomAlert>, IWaiting
         for (var seat = 0; seat < Network.MaxPlayers; seat++)
             RoomPlayerHolders.Add(RoomPlayerHolder.Template(seat));
         inRoomPlayerListHolder.Holding(RoomPlayerHolders.Select(row => row.Node));
-        (connectingText.IsActive, roomIdHolder.IsActive) = (false, false);
+        connectingText.IsActive = roomIdHolder.IsActive = false;
 
         StopUserFindingSound();
         userFindingAudioSource = AudioManager.Instance.PlaySoundClip(AudioManager.Instance.AudioClips.userFindingSound, shouldLoop: true);
@@ -72,32 +81,47 @@ public sealed class WaitingRoomAlert : ResidentAlert<WaitingRoomAlert>, IWaiting
     public void AsRoomClosed(int avgTokens)
     {
         AllowCancel(false);
+        RefreshWaitList();
         timer.Deactivate();
         closing.IsActive = true;
         tokenAnimation.PlayTokenAnimationInvoker(RoomPlayerHolders, avgTokens);
     }
 
-    public void SetRoomId(string suid) => (roomIdText.Text, roomIdHolder.IsActive) = (Utility.ViewableSuid(suid).Replace("-", " - "), true);
+    public void SetRoomId(string suid)
+    {
+        roomIdText.Text = Utility.ViewableSuid(suid).Replace("-", " - ");
+        roomIdHolder.IsActive = true;
+    }
 
     public void RefreshWaitList()
     {
-        var listed = RoomPlayerHolders.Select(row => row.Player?.ActorNumber).OfType<int>().ToList();
-        var seated = Network.CurrentRoom?.Players.Values.OrderBy(player => (!player.IsLocal, player.ActorNumber)).ToList() ?? [];
-        if (seated.Any(player => !listed.Contains(player.ActorNumber)))
-            AudioManager.Play(clips => clips.playerJoinRoomSound);
-        if (OnGoingMatch.MaxRoomPlayers == 4 && listed.Except(seated.Select(player => player.ActorNumber)).Any())
-            AudioManager.Play(clips => clips.playerLeftRoomSound);
+        if (Network.CurrentRoom is not { } room)
+            return;
 
-        foreach (var (seat, row) in RoomPlayerHolders.Index())
-        {
-            if (seat < seated.Count)
-                row.SetData(seated[seat]);
-            else
-                row.ResetData();
-        }
+        foreach (var actorNumber in WaitingPlayersList.Keys.Except(room.Players.Keys).ToList())
+            RemovePlayerFromWaitList(actorNumber);
+        foreach (var player in room.Players.Values)
+            AddPlayerToWaitList(player);
     }
 
-    public void RefreshPlayer(ExtendedPlayer player) => GetPlayerUI(player.ActorNumber)?.SetData(player);
+    public void OnPlayerEnteredInRoom(ExtendedPlayer newPlayer) => AddPlayerToWaitList(newPlayer);
+
+    public void RemovePlayerFromWaitList(int actorNumber)
+    {
+        if (!WaitingPlayersList.Remove(actorNumber))
+            return;
+
+        if (OnGoingMatch.MaxRoomPlayers == 4)
+            AudioManager.Play(clips => clips.playerLeftRoomSound);
+        FillRows();
+    }
+
+    public void OnPlayerNameReceived(int actorNumber, string nickName) => GetPlayerUI(actorNumber)?.SetName(nickName);
+
+    public void OnPlayerTokenReceived(int actorNumber, int tokenCount) =>
+        GetPlayerUI(actorNumber)?.SetPlayerTokenCount(tokenCount);
+
+    public void OnPlayerAvatarReceived(int actorNumber) => GetPlayerUI(actorNumber)?.LoadAvatar();
 
     public void SetWifiIcon(int actorNumber, bool show) => GetPlayerUI(actorNumber)?.ShowsNoWifi = show;
 
@@ -152,9 +176,23 @@ public sealed class WaitingRoomAlert : ResidentAlert<WaitingRoomAlert>, IWaiting
         StopUserFindingSound();
     }
 
-    void ClearPlayerList()
+    void AddPlayerToWaitList(ExtendedPlayer player)
     {
-        inRoomPlayerListHolder.DestroyChildren();
-        RoomPlayerHolders.Clear();
+        if (WaitingPlayersList.TryAdd(player.ActorNumber, player))
+            AudioManager.Play(clips => clips.playerJoinRoomSound);
+        FillRows();
+    }
+
+    // Turn numbers shift whenever somebody comes or goes, so every row is filled anew: the local player's first.
+    void FillRows()
+    {
+        var players = WaitingPlayersList.Values.OrderBy(player => (!player.IsLocal, player.ActorNumber)).ToList();
+        foreach (var (seat, row) in RoomPlayerHolders.Index())
+        {
+            if (seat < players.Count)
+                row.SetData(players[seat]);
+            else
+                row.ResetData();
+        }
     }
 }
