@@ -81,7 +81,12 @@ public sealed class PasswordResetTests : AccountWalk
             AssertEndsIn(sana, message);
         }
 
-        void Open(string query) => sana.Device.OpenLink($"{sana.Device.Product.WebAddress(Routes.ResetLink)}?{query}");
+        // The form of the last link is still open, and must not be filled in before this one has reached it.
+        void Open(string query)
+        {
+            sana.Device.OpenLink($"{sana.Device.Product.WebAddress(Routes.ResetLink)}?{query}");
+            World.Run(0.2);
+        }
     }
 
     static void Update(Phone phone, string password)

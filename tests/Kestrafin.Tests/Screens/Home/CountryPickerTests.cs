@@ -1,0 +1,28 @@
+using Kestrafin.Common.Popups;
+using Kestrafin.Screens.Home.Flags;
+using Kestrafin.Workbench.Simulation;
+
+namespace Kestrafin.Tests.Screens.Home;
+
+public sealed class CountryPickerTests
+{
+    [Theory]
+    [InlineData(true, "Pakistan", "World")]
+    [InlineData(false, "World", "Afghanistan")]
+    public void The_region_switch_decides_the_first_row_and_a_choice_is_stored_and_shown(bool isPk, string first, string second)
+    {
+        using var world = new World(settings: usual => usual with { Config = usual.Config with { IsPk = isPk } });
+        var sana = world.AddPhone("Sana").PlayAsGuest();
+        Assert.Equal(["Where do you play from?", first, second], TopOfPicker());
+
+        sana.Tap("United kingdom");
+        world.Run(1);
+        Assert.Equal(190, world.Server.Inspect.Player(sana.UserId).Flag);
+
+        sana.Run(static () => Alert.ShowFlagAlert());
+        world.Run(1);
+        Assert.Equal(["United kingdom", first, second], TopOfPicker());
+
+        IEnumerable<string> TopOfPicker() => sana.Texts.SkipWhile(text => text != "Your Country").Skip(1).Take(3);
+    }
+}
