@@ -11,7 +11,7 @@ public interface ICustomTabs
     ICustomTabsHandler GetInstance();
 }
 
-/// <summary>The device's handler of custom tabs: told the tab's options, it opens it. Colours are written <c>#rrggbb</c>.</summary>
+/// <summary>Opens a custom tab with the options it has been told. Colours are written <c>#rrggbb</c>.</summary>
 public interface ICustomTabsHandler : IDisposable
 {
     void SetActivity(object activity);

@@ -57,7 +57,8 @@ public static class HomeScene
             ])
             .Holding(
                 Kit.IconButton("Tables", Icons.Info, Theme.Accent, () => CostPreview.Instance?.Show()).At(Anchor.TopLeft, 34),
-                Kit.IconButton("Community", Icons.Globe, Theme.Accent, () => PkAppAlert.Instance?.Show()).At(Anchor.TopRight, -34))
+                Kit.IconButton("Community", Icons.Globe, Theme.Accent, () => PkAppAlert.Instance?.Show())
+                    .At(Anchor.TopRight, -34))
             .With(cards);
     }
 

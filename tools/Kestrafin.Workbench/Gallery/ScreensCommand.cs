@@ -12,7 +12,7 @@ static class ScreensCommand
 
     public static Command Create()
     {
-        var folder = new Option<string>("--out") { Description = "The folder for the pictures.", HelpName = "DIR", Required = true };
+        var folder = new Option<string>("--out") { Description = "Where the pictures go.", HelpName = "DIR", Required = true };
         var only = new Option<string>("--only") { Description = "Only the tours whose name contains this, such as Board." };
         var width = Side("--width", App.CanvasWidth);
         var height = Side("--height", App.CanvasHeight);
@@ -46,7 +46,8 @@ static class ScreensCommand
         }
 
         var cameras = typeof(ITour).Assembly.GetTypes()
-            .Where(type => type.IsClass && type.IsAssignableTo(typeof(ITour)) && type.Name.Contains(only, StringComparison.OrdinalIgnoreCase))
+            .Where(type => type.IsClass && type.IsAssignableTo(typeof(ITour)))
+            .Where(type => type.Name.Contains(only, StringComparison.OrdinalIgnoreCase))
             .AsParallel()
             .Select(type => Take((ITour)Activator.CreateInstance(type)!, new Camera(folder, width, height)))
             .ToList();
