@@ -14,20 +14,22 @@ namespace Kestrafin.Screens.Board.Result;
 /// <summary>The result of the match, winners first. It stays until the player leaves the room.</summary>
 public sealed class WinnerAlert : AlertAnimationBase
 {
-    const float FirstStarDelay = 0.45f;
+    const float FirstStarDelay = 0.3f;
     const float StarInterval = 0.25f;
     const float StarSeconds = 0.4f;
     const float RoomForStars = 70;
 
     static readonly (float X, float Y, float Side, float Tilt)[] Stars = [(-146, 96, 116, 14), (0, 130, 168, 0), (146, 96, 116, -14)];
 
+    readonly List<Node> _earnedStars = [];
+
     public static WinnerAlert Template(ExtendedRoom room)
     {
         var result = room.LocalPlayer.PlayerState;
         var stars = LudoRules.IsWin(result) ? PlayerState.Lost - result : 0;
-        var alert = Popup.Frame<WinnerAlert>(stars > 0 ? "You Win!" : "You Loose", _ =>
+        var alert = Popup.Frame<WinnerAlert>(stars > 0 ? "You Win!" : "You Loose", alert =>
         [
-            stars > 0 ? StarRow(stars) : null,
+            stars > 0 ? alert.StarRow(stars) : null,
             Ui.Column(12, room.Players.Values.OrderBy(player => player.PlayerState).Select(PlayerPositionHolder.Template)),
             Kit.MainButton("Leave", LeaveGame).Named(nameof(LeaveGame)),
         ]);
@@ -39,7 +41,13 @@ public sealed class WinnerAlert : AlertAnimationBase
 
     public static void LeaveGame() => NetworkManager.Instance?.LeaveGame();
 
-    static Node StarRow(int earned) => new Node("Stars",
+    public void LightStars()
+    {
+        foreach (var (index, star) in _earnedStars.Index())
+            Tween.Sequence(FirstStarDelay + index * StarInterval).Scale(star, 1, StarSeconds, Ease.OutBack);
+    }
+
+    Node StarRow(int earned) => new Node("Stars",
         [
             Ui.Picture(Surfaces.Glow, Theme.Gold.WithAlpha(90)).Sized(620, 240).CenteredAt(Anchor.Top, 0, 130),
             .. Stars.Select((star, index) => Kit.Icon(Icons.Star, star.Side, Theme.Violet)
@@ -49,11 +57,11 @@ public sealed class WinnerAlert : AlertAnimationBase
         ])
         .Stretched();
 
-    static Node EarnedStar(int index)
+    Node EarnedStar(int index)
     {
         var star = Ui.Picture(Icons.Star).Named($"Star{index + 1}");
         star.Scale = 0;
-        Tween.Sequence(FirstStarDelay + index * StarInterval).Scale(star, 1, StarSeconds, Ease.OutBack);
+        _earnedStars.Add(star);
         return star;
     }
 }

@@ -19,14 +19,20 @@ public sealed class WinnerAlertManager : LocalInstanceClass<WinnerAlertManager>
 
         var alert = Alert.Open(() => WinnerAlert.Template(room));
         alert.Show();
-        if (!LudoRules.IsWin(room.LocalPlayer.PlayerState))
-            return;
+        if (LudoRules.IsWin(room.LocalPlayer.PlayerState))
+            StartRoutine(Celebrate(alert));
+    }
+
+    // An advert, with its spinner, may cover the pop-up; a celebration behind it would be wasted.
+    static IEnumerator<Yield> Celebrate(WinnerAlert alert)
+    {
+        var confettiTime = Time.Now + WaitInSecsToShow;
+        while (Alert.IsLoadingSpinActive)
+            yield return Yield.NextFrame;
 
         AudioManager.Play(clips => clips.winSound);
-        After(WaitInSecsToShow, () =>
-        {
-            AudioManager.Play(clips => clips.rewardSound);
-            alert.Node.Add(new Node(nameof(Confetti)).With(new Confetti()));
-        });
+        alert.LightStars();
+        yield return Yield.Seconds((float)(confettiTime - Time.Now));
+        alert.Node.Add(new Node(nameof(Confetti)).With(new Confetti()));
     }
 }
