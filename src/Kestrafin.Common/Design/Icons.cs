@@ -12,6 +12,7 @@ public static class Icons
     public static Sprite Diamond { get; } = Load();
     public static Sprite Diamonds { get; } = Load();
     public static Sprite Star { get; } = Load();
+    public static Sprite StarSocket { get; } = Load();
     public static Sprite Gift { get; } = Load();
     public static Sprite Wheel { get; } = Load();
     public static Sprite Friends { get; } = Load();

@@ -23,11 +23,7 @@ public sealed class BoardUiPositionAdjustor : LocalInstanceClass<BoardUiPosition
         gameBoardPanel.AnchoredPosition = gameBoardPanel.AnchoredPosition with { Y = -(band + HeaderAllowance) / 2 };
     }
 
-    protected override void Start()
-    {
-        var display = Device.Current.Display;
-        AdjustUI(display.Height - display.SafeArea.Y - display.SafeArea.Height + AdManager.BannerHeight);
-    }
+    protected override void Start() => AdjustUI(AdManager.HeaderOffset);
 
     protected override void OnEnable() => VideoAdsSetup.BannerShown += AdjustUI;
 

@@ -28,7 +28,7 @@ public sealed class BoardView : Component, IBoardView
         _initializer = new BoardInitializer(boxUis);
         _profiles = new PlayerProfile(boxUis);
         DiceAnimator = new DiceAnimator([.. boxUis.Select(box => box.Tray)]);
-        TokenAnimator = new TokenMoveAnimation([.. boxUis.SelectMany(box => box.tokens)]);
+        TokenAnimator = new TokenMoveAnimation([.. Tokens]);
         foreach (var box in boxUis)
             box.TokensRemoved += TokenAnimator.RedrawStacks;
     }
@@ -36,6 +36,8 @@ public sealed class BoardView : Component, IBoardView
     public DiceAnimator DiceAnimator { get; }
 
     public TokenMoveAnimation TokenAnimator { get; }
+
+    public IEnumerable<TokenUI> Tokens => boxUis.SelectMany(box => box.tokens);
 
     IDiceAnimator IBoardView.DiceAnimator => DiceAnimator;
 
@@ -80,7 +82,8 @@ public sealed class BoardView : Component, IBoardView
                         Ui.Picture(BoardArt.Common).Bind(out _initializer.commonBoard),
                         .. boxUis.Select(box => box.homeColorImage.Node),
                         .. boxUis.Select(box => box.Yard),
-                        new Node("Tokens", boxUis.SelectMany(box => box.tokens).Select(token => token.Node)),
+                        .. Tokens.Select(token => token.Halo),
+                        new Node("Tokens", Tokens.Select(token => token.Node)),
                         .. boxUis.Select(box => box.profile.Card),
                         .. boxUis.Select(box => box.Tray.Holder),
                         boxUis[0].PlayerBot,

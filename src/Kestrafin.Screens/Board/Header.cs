@@ -16,6 +16,9 @@ namespace Kestrafin.Screens.Board;
 /// <summary>The bar above the board: the player's balances, the auto-play switch, the prizes and the settings.</summary>
 public sealed class Header : LocalInstanceClass<Header>, ICurrencyUi
 {
+    const string AutoPlayQuestion =
+        "Let auto-play take your turns?\nEach uses up one of your green dots. With none left, you are out.";
+
     const int BalanceDecimals = 2;
     const float ButtonSide = 57;
 
@@ -29,12 +32,12 @@ public sealed class Header : LocalInstanceClass<Header>, ICurrencyUi
                 Kit.Pill(Icons.Coin, out header.coinText).Wide(176),
                 Kit.Pill(Icons.Diamond, out header.diamondText).Wide(164),
                 Ui.Spring(),
-                Kit.SmallButton("Prizes", Theme.Amber, ShowWinReward, Icons.Trophy),
+                Kit.SmallButton("Prizes", Theme.Amber, ShowWinReward).Wide(150),
                 Kit.IconButton("AutoPlay", Icons.Bot, Theme.Accent, ToggleBot, ButtonSide),
                 Kit.IconButton("Settings", Icons.Gear, Theme.Accent, ShowSettings, ButtonSide))
             .Named(nameof(Header))
-            .Padded(new Insets(14, 12, 14, 0))
-            .AcrossTop(76)
+            .Padded(new Insets(14, 8, 14, 0))
+            .AcrossTop(72)
             .With(header);
     }
 
@@ -51,7 +54,21 @@ public sealed class Header : LocalInstanceClass<Header>, ICurrencyUi
 
     void ICurrencyUi.ShowLowCurrencyPanel(CurrencyType cType, int wasRequiredCoins) { }
 
-    static void ToggleBot() => Network.CurrentRoom?.Turn.AutoPilot.ToggleBot();
+    // Auto-play costs the seat within a few turns, which nobody should find out by trying the button.
+    static void ToggleBot()
+    {
+        if (Network.CurrentRoom?.Turn.AutoPilot is { IsLocalAutoPilotActive: true } autoPilot)
+        {
+            autoPilot.ToggleBot();
+            return;
+        }
+
+        Alert.AskYesNo(AutoPlayQuestion, isYes =>
+        {
+            if (isYes)
+                Network.CurrentRoom?.Turn.AutoPilot.IsLocalAutoPilotActive = true;
+        });
+    }
 
     static void ShowBalance(Label label, CurrencyType currency) =>
         label.Text = Viewable.NumberToK(FirebaseManager.SharedDocument?.BalanceOf(currency) ?? 0, BalanceDecimals);

@@ -12,11 +12,11 @@ public static class Prizes
 {
     static readonly Sprite[] Medals = [Icons.Medal1, Icons.Medal2, Icons.Medal3, Icons.MedalLost];
 
-    public static Sprite CurrencyIcon => GlobalReferenceManager.Instance.rewardTypeSprites[(int)OnGoingMatch.CurrencyType];
+    public static Sprite CurrencyIcon => GlobalReferenceManager.SpriteOf(OnGoingMatch.CurrencyType);
 
     /// <summary>Every place but the last has a prize: one of two seats, three of four.</summary>
     public static int For(PlayerState result) => LudoRules.IsWin(result) && (int)result < OnGoingMatch.MaxRoomPlayers
-        ? OnGoingMatch.MatchCost.winPos[result - PlayerState.Won1]
+        ? OnGoingMatch.MatchCost.PrizeFor(result - PlayerState.Won1)
         : 0;
 
     public static Sprite MedalFor(PlayerState result) => LudoRules.IsWin(result) ? Medals[result - PlayerState.Won1] : Medals[^1];

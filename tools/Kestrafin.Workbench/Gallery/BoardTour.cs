@@ -53,6 +53,7 @@ public sealed class BoardTour : ITour
 
         table.Roll(sana, 6, 3);
         sana.WaitToSee("Pick a token");
+        world.Run(0.3);
         camera.Shoot(sana, "board-move");
         camera.Shoot(mehak, "board-watching");
         sana.Tap("Token02");
@@ -65,10 +66,8 @@ public sealed class BoardTour : ITour
         omar.Network.Restore();
         world.Run(5);
         foreach (var phone in new[] { sana, mehak, omar })
-        {
             phone.Run(static () => NetworkManager.Instance!.LeaveGame());
-            world.Run(1);
-        }
+        world.Run(1);
     }
 
     static void ShowResults(World world, Camera camera, Phone[] phones)
@@ -96,10 +95,12 @@ public sealed class BoardTour : ITour
         GoHome(sana);
         _ = new RiggedTable(world, tokens: 4, sana);
         sana.Tap("AutoPlay");
-        world.Run(25);
+        camera.ShootSettled(world, sana, "board-auto-play-question");
+        sana.Tap("Yes");
+        world.Run(12);
         camera.Shoot(sana, "board-auto-play");
         sana.Press(Key.Space);
-        camera.Shoot(sana, "test-menu");
+        camera.ShootSettled(world, sana, "test-menu");
     }
 
     static void GoHome(Phone phone)

@@ -3,16 +3,22 @@ using Kestrafin.Engine;
 using Kestrafin.Engine.Widgets;
 using Kestrafin.Screens.Board.Seats;
 using Kestrafin.Screens.Board.Styles;
+using SkiaSharp;
 
 namespace Kestrafin.Screens.Board.Dice;
 
 /// <summary>The tray beside the card of the seat in turn, with its die and the scores it has yet to use.</summary>
 public sealed class DiceTray
 {
-    const float Height = 104;
-    const float DieSide = 88;
-    const float ScoreSide = 60;
+    const float LocalHeight = 104;
+    const float RemoteHeight = 90;
+    const float DistanceFromBoard = SingleProfileHolder.Height + 2 * SingleProfileHolder.Gap;
+    const float DieMargin = 8;
+    const float ScoreSide = 54;
     const float RoomForScores = 330;
+
+    // Golden, so that the die lying beside them is not taken for one more score.
+    static readonly SKColor ScoreTint = Theme.Gold.Lighter(0.25f);
 
     public readonly Image diceImage;
 
@@ -21,13 +27,15 @@ public sealed class DiceTray
 
     public DiceTray(int boxIndex, Corner corner)
     {
-        dieSlot = new Node("Die", Ui.Picture(null).Bind(out diceImage)).Sized(DieSide).Hidden();
+        var height = boxIndex == 0 ? LocalHeight : RemoteHeight;
+        dieSlot = new Node("Die", Ui.Picture(null).Bind(out diceImage)).Sized(height - 2 * DieMargin).Hidden();
         scoreHolderTransform = corner.Row(4).Padded(6, 0).Hidden();
-        Holder = corner.Place(corner.Row(6, dieSlot, scoreHolderTransform), SingleProfileHolder.Height + 2 * SingleProfileHolder.Gap)
+        Holder = corner.Place(corner.Row(6, dieSlot, scoreHolderTransform), DistanceFromBoard)
             .Named($"Dice{boxIndex}")
             .Padded(12, 0)
-            .Tall(Height)
-            .Backed(Theme.Well.WithAlpha(190), 30)
+            .Tall(height)
+            .Backed(Theme.Panel, 28)
+            .Bordered(Theme.Accent, 2.5f)
             .Hidden();
         Prompt = boxIndex == 0 ? Holder.Add(new TurnPrompt(Holder, dieSlot)) : null;
     }
@@ -59,6 +67,6 @@ public sealed class DiceTray
         scoreHolderTransform.DestroyChildren();
         scoreHolderTransform.IsActive = scores.Count > 0;
         foreach (var score in scores)
-            scoreHolderTransform.Add(Kit.Icon(Style.FaceOf(score), Math.Min(ScoreSide, RoomForScores / scores.Count)));
+            scoreHolderTransform.Add(Kit.Icon(Style.FaceOf(score), Math.Min(ScoreSide, RoomForScores / scores.Count), ScoreTint));
     }
 }

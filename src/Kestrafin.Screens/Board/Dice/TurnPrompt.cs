@@ -40,7 +40,7 @@ public sealed class TurnPrompt : Component
         var wish = Wish();
         var wantsRoll = wish == Roll;
         (caption.Text, caption.Node.IsActive) = (wish, wish is not null);
-        (caption.Color, slab.Sprite) = wantsRoll ? (SKColors.White, Surfaces.Slab(Theme.Go, 30)) : (Theme.Gold, null);
+        (caption.Color, slab.Sprite) = wantsRoll ? (SKColors.White, Surfaces.Slab(Theme.Go, 26)) : (Theme.Gold, null);
         button.Interactable = die.IsActive;
 
         var beat = wantsRoll ? (1 - MathF.Cos((float)(Time.Now * BeatsPerSecond % 1) * MathF.Tau)) / 2 : 0;

@@ -47,6 +47,7 @@ public static class GameCompletionHandler
     {
         OnGoingMatch.Statistics?.Won1 += 1;
         CurrencyManager.AddCurrencyLocally(OnGoingMatch.CurrencyType, Prizes.For(result));
-        CurrencyManager.AddExperiencePointsLocally(Controller.MatchExpData[(int)OnGoingMatch.GameCost].ForPlace((int)result, seats));
+        var experience = Controller.MatchExpData[(int)OnGoingMatch.GameCost];
+        CurrencyManager.AddExperiencePointsLocally(experience.ForPlace((int)result, seats));
     }
 }

@@ -19,7 +19,8 @@ public sealed class WinnerAlert : AlertAnimationBase
     const float StarSeconds = 0.4f;
     const float RoomForStars = 70;
 
-    static readonly (float X, float Y, float Side, float Tilt)[] Stars = [(-146, 96, 116, 14), (0, 130, 168, 0), (146, 96, 116, -14)];
+    static readonly (float X, float Y, float Side, float Tilt)[] Stars =
+        [(-146, 96, 116, 14), (0, 130, 168, 0), (146, 96, 116, -14)];
 
     readonly List<Node> _earnedStars = [];
 
@@ -50,7 +51,7 @@ public sealed class WinnerAlert : AlertAnimationBase
     Node StarRow(int earned) => new Node("Stars",
         [
             Ui.Picture(Surfaces.Glow, Theme.Gold.WithAlpha(90)).Sized(620, 240).CenteredAt(Anchor.Top, 0, 130),
-            .. Stars.Select((star, index) => Kit.Icon(Icons.Star, star.Side, Theme.Violet)
+            .. Stars.Select((star, index) => Kit.Icon(Icons.StarSocket, star.Side)
                 .Turned(star.Tilt)
                 .CenteredAt(Anchor.Top, star.X, star.Y)
                 .Holding(index < earned ? EarnedStar(index) : null)),

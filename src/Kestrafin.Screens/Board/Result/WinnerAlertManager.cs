@@ -27,8 +27,7 @@ public sealed class WinnerAlertManager : LocalInstanceClass<WinnerAlertManager>
     static IEnumerator<Yield> Celebrate(WinnerAlert alert)
     {
         var confettiTime = Time.Now + WaitInSecsToShow;
-        while (Alert.IsLoadingSpinActive)
-            yield return Yield.NextFrame;
+        yield return Yield.Until(() => !Alert.IsLoadingSpinActive);
 
         AudioManager.Play(clips => clips.winSound);
         alert.LightStars();

@@ -41,12 +41,13 @@ public sealed class BoxUI : ISeatView
         var yardCentre = BoardStyle.GetTokenAnchorByBoxIndex(BoardArt.YardAnchor, boxIndex);
         Yard = new Node("Yard",
                 Ui.Box(SKColors.Transparent, 34).Bordered(Theme.Gold.Lighter(0.25f), 8).Sized(202).Bind(out turnFrame).Hidden(),
-                Ui.Box(Theme.Well.WithAlpha(170), YardRadius).Holding(Kit.Icon(Icons.Runner, 110)).Bind(out desertedYard).Hidden(),
+                Ui.Box(Theme.Well.WithAlpha(170), YardRadius).Bind(out desertedYard).Hidden()
+                    .Holding(Kit.Icon(Icons.Runner, 110)),
                 Kit.Icon(null, 150).Bind(out winStateIcon))
             .Sized(YardSide)
             .CenteredAt(Anchor.BottomLeft, yardCentre.X, yardCentre.Y);
 
-        PlayerBot = Kit.SmallButton("Auto-play: take over", Theme.Go, () => PlayerController.Instance?.DisableSelfBotUI(), Icons.Bot)
+        PlayerBot = Kit.SmallButton("Auto-play: take over", Theme.Go, TakeSeatBack, Icons.Bot)
             .Named(nameof(PlayerBot))
             .Wide(300)
             .At(Anchor.BottomRight, 14, -14)
@@ -109,4 +110,6 @@ public sealed class BoxUI : ISeatView
     public void ShowBotIcon(bool show) => PlayerBot.IsActive = profile.playerBotIcon.IsActive = show;
 
     public void ShowAutoPlayCount(int used) => profile.botIndicator.Show(used);
+
+    static void TakeSeatBack() => PlayerController.Instance?.DisableSelfBotUI();
 }

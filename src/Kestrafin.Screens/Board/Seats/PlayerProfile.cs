@@ -1,12 +1,11 @@
 using Kestrafin.Common.Managers;
 using Kestrafin.Common.Popups;
 using Kestrafin.Engine;
-using Kestrafin.Engine.Drawing;
 using Kestrafin.Match;
 using Kestrafin.Match.Board;
 using Kestrafin.Match.Rooms;
 using Kestrafin.Screens.Account.Profile;
-using Kestrafin.Screens.Art;
+using Kestrafin.Screens.Home.Flags;
 using Kestrafin.Services.Documents;
 
 namespace Kestrafin.Screens.Board.Seats;
@@ -45,8 +44,6 @@ public sealed class PlayerProfile(IReadOnlyList<BoxUI> boxUis) : LocalInstanceCl
         var profile = boxUis[player.Identity.BoxIndex].profile;
         profile.namesText.Text = player.NickNameOrGuest;
         profile.avatar.Sprite = player.GetAvatar(picture => profile.avatar.OrNull()?.Sprite = picture);
-
-        var country = FlagArt.Names.GetValueOrDefault(player.SharedDocument?.Flag ?? UserSharedDocument.NoFlag);
-        profile.flag.Sprite = Assets.Load<Sprite>(ArtCatalogue.FlagFolder + (country ?? FlagArt.Names[UserSharedDocument.NoFlag]));
+        profile.flag.Sprite = FlagsAlert.GetFlag(player.SharedDocument?.Flag ?? UserSharedDocument.NoFlag);
     }
 }

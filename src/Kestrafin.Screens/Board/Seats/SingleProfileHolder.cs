@@ -10,12 +10,12 @@ namespace Kestrafin.Screens.Board.Seats;
 /// <summary>A seat's card: who sits there, how long their turn has left, and whether they are still with us.</summary>
 public sealed class SingleProfileHolder
 {
-    public const float Height = 108;
-    public const float Gap = 6;
+    public const float Height = 102;
+    public const float Gap = 5;
 
     const float Width = 342;
-    const float RingSide = 96;
-    const float AvatarSide = 80;
+    const float RingSide = 90;
+    const float AvatarSide = 74;
     const float HurryBelow = 0.55f;
     const float AlarmBelow = 0.25f;
 
@@ -43,11 +43,11 @@ public sealed class SingleProfileHolder
             .With(ring);
         (countDownProgressImage.FillMethod, countDownProgressImage.FillAmount) = (FillMethod.Radial, 0);
 
-        var details = Ui.Column(2,
+        var details = Ui.Column(0,
             Ui.Text("", Theme.Strong with { Align = corner.Outwards }).Growing().Bind(out namesText),
             corner.Row(12, Ui.Picture(null).Sized(36, 24).Bind(out flag), botIndicator.Node).Tall(24));
 
-        Card = corner.Place(corner.Row(12, portrait, details.Padded(new Insets(0, 0, 0, 12)).Sized(0, Height - 4).Growing()), Gap)
+        Card = corner.Place(corner.Row(12, portrait, details.Padded(new Insets(0, 0, 0, 7)).Tall(Height - 2).Growing()), Gap)
             .Named($"Profile{boxIndex}")
             .Padded(corner.IsRight ? new Insets(14, 0, 8, 0) : new Insets(8, 0, 14, 0))
             .Sized(Width, Height)
@@ -89,7 +89,7 @@ public sealed class SingleProfileHolder
     }
 
     static Node Veil(Sprite icon, SKColor tint) =>
-        Ui.Box(Theme.Well.WithAlpha(205), Shape.Round).Sized(AvatarSide).Holding(Kit.Icon(icon, 50, tint)).Hidden();
+        Ui.Box(Theme.Well.WithAlpha(205), Shape.Round).Sized(AvatarSide).Holding(Kit.Icon(icon, 46, tint)).Hidden();
 
     void Paint() => (face.Color, face.BorderColor, face.BorderWidth, ring.Color) = IsInTurn
         ? (Color.Darker(0.3f), Theme.Cream, 4f, Theme.Well)

@@ -94,8 +94,12 @@ public sealed class TokenMoveAnimation(IReadOnlyList<TokenUI> tokens) : ITokenAn
         .Join()
         .Scale(token.Picture, 1, TokenScaleAtTokenMovementAnimDuration);
 
-    static Tween Follow(Tween tween, TokenUI token, int from, int to, float cellSeconds) => TokenPath.Legs(from, to)
-        .Aggregate(tween, (walk, leg) => walk.Move(token.Node, token.PositionOf(leg.Place), leg.Cells * cellSeconds, Ease.Linear));
+    static Tween Follow(Tween tween, TokenUI token, int from, int to, float cellSeconds)
+    {
+        foreach (var (place, cells) in TokenPath.Legs(from, to))
+            tween.Move(token.Node, token.PositionOf(place), cells * cellSeconds, Ease.Linear);
+        return tween;
+    }
 
     void PlayNext()
     {

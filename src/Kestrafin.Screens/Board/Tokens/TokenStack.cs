@@ -17,10 +17,7 @@ public static class TokenStack
         foreach (var stack in resting.OrderByDescending(token => token.BoxIndex).GroupBy(SquareOf))
         {
             foreach (var (index, token) in stack.Index())
-            {
-                var (offset, scale) = SlotOf(index, stack.Count());
-                token.Rest(index, offset, scale);
-            }
+                token.Rest(index, stack.Count());
         }
     }
 

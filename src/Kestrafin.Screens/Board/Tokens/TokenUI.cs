@@ -3,6 +3,7 @@ using Kestrafin.Common.Design;
 using Kestrafin.Contracts.Rules;
 using Kestrafin.Engine;
 using Kestrafin.Engine.Drawing;
+using Kestrafin.Engine.Text;
 using Kestrafin.Engine.Tweening;
 using Kestrafin.Engine.Widgets;
 using Kestrafin.Match.Board;
@@ -18,6 +19,7 @@ public sealed class TokenUI : Component, ITokenView
     const float TokenMaxScaleForAnimation = 1.25f;
     const float TokenMaxScaleAnimationDuration = 0.3f;
     const float FinishedScale = 0.6f;
+    const float HopHeight = 7;
 
     // Depth: a token lower on the board is in front, and so is a later one of a stack; then come the movable and the moving.
     const int StackDepths = 16;
@@ -29,7 +31,8 @@ public sealed class TokenUI : Component, ITokenView
 
     readonly Button button = new() { GreysOut = false, Interactable = false };
     Image tokenImage = null!;
-    Node halo = null!;
+    Label stackCount = null!;
+    Node stackBadge = null!;
     TokenStyle _anchors;
     bool _isMovable;
     int _restingDepth;
@@ -49,6 +52,7 @@ public sealed class TokenUI : Component, ITokenView
         set
         {
             field = value;
+            stackBadge.IsActive &= !value;
             TakeDepth();
         }
     }
@@ -56,13 +60,19 @@ public sealed class TokenUI : Component, ITokenView
     /// <summary>The picture alone, which is smaller in a stack and at the finish.</summary>
     public Node Picture => tokenImage.Node;
 
+    /// <summary>The ring of a token that can move. It lies below all tokens, so that it hides none of a stack.</summary>
+    public Node Halo { get; } = Kit.Icon(TokenArt.Halo, TokenArt.Size).CenteredAt(Anchor.BottomLeft).Hidden();
+
     public static TokenUI Template(int boxIndex, int index)
     {
         var token = new TokenUI(boxIndex, index) { Enabled = false };
         token.button.Clicked += () => PlayerController.Instance?.MoveToken(index);
         new Node($"Token{boxIndex}{index}",
-                Kit.Icon(TokenArt.Halo, TokenArt.Size).Bind(out token.halo).Hidden(),
-                Kit.Icon(null, TokenArt.Size).Bind(out token.tokenImage))
+                Kit.Icon(null, TokenArt.Size).Bind(out token.tokenImage),
+                Ui.Box(Theme.Panel, Shape.Round).Bordered(Theme.Cream, 2).Sized(27).At(Anchor.Center, 22, 20)
+                    .Holding(Ui.Text("", Theme.Strong.Sized(TextStyle.MinSize)).Bind(out token.stackCount))
+                    .Bind(out token.stackBadge)
+                    .Hidden())
             .Sized(TapSize.X, TapSize.Y)
             .CenteredAt(Anchor.BottomLeft)
             .With(token.button)
@@ -88,9 +98,11 @@ public sealed class TokenUI : Component, ITokenView
     }
 
     /// <summary>Stands the token on its place, alone or as one of a stack.</summary>
-    public void Rest(int stackIndex = 0, float offset = 0, float scale = 1)
+    public void Rest(int stackIndex = 0, int stackSize = 1)
     {
-        var position = PositionOf(Place);
+        var (offset, scale) = TokenStack.SlotOf(stackIndex, stackSize);
+        var position = Halo.AnchoredPosition = PositionOf(Place);
+        (stackBadge.IsActive, stackCount.Text) = (stackSize > 1 && stackIndex == stackSize - 1, $"{stackSize}");
         (Node.AnchoredPosition, Node.Scale, Picture.Scale) = (position + new Vector2(offset), 1, scale * ScaleOn(Place));
         _restingDepth = (BoardArt.Size - (int)MathF.Round(position.Y)) * StackDepths + stackIndex;
         TakeDepth();
@@ -101,16 +113,20 @@ public sealed class TokenUI : Component, ITokenView
     public void ShowIndicator(bool show)
     {
         Enabled = _isMovable = show;
-        halo.IsActive &= show;
+        if (!show)
+            Beckon(false);
         TakeDepth();
     }
 
     // The ring waits for the die and the tokens to come to rest: until then a tap would not count.
-    protected override void Update()
+    protected override void Update() =>
+        Beckon(MatchViews.Board is { DiceAnimator.IsAnyAnimating: false, TokenAnimator.IsAnimating: false });
+
+    void Beckon(bool isOn)
     {
-        halo.IsActive = MatchViews.Board is { DiceAnimator.IsAnyAnimating: false, TokenAnimator.IsAnimating: false };
-        var swell = Math.Abs((float)(Time.Now / TokenMaxScaleAnimationDuration % 2) - 1);
-        halo.Scale = float.Lerp(1, TokenMaxScaleForAnimation, Ease.InOutSine.At(swell));
+        var swell = isOn ? Ease.InOutSine.At(Math.Abs((float)(Time.Now / TokenMaxScaleAnimationDuration % 2) - 1)) : 0;
+        (Halo.IsActive, Halo.Scale) = (isOn, float.Lerp(1, TokenMaxScaleForAnimation, swell));
+        Picture.AnchoredPosition = new Vector2(0, HopHeight * swell);
     }
 
     void TakeDepth()
