@@ -10,6 +10,8 @@ static class SeatColours
 
     public static string Of(int colourNumber) => All[colourNumber].Colour;
 
+    public static string Deep(int colourNumber) => Shade(Of(colourNumber), 0.22);
+
     /// <summary>Darkens the weak channels most, so that yellow deepens to amber and not to olive.</summary>
     public static string Shade(string colour, double amount) => "#" + Convert.ToHexString(
         [.. Convert.FromHexString(colour[1..]).Select(value => (byte)(value * Math.Pow(1 - amount, 2.4 - 1.8 * value / 255)))]);

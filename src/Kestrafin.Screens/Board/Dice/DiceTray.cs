@@ -60,6 +60,7 @@ public sealed class DiceTray
         if (show && !dieSlot.IsActive)
             diceImage.Sprite = Style.defaultImage;
         dieSlot.IsActive = show;
+        FadeIfEmpty();
     }
 
     public void ShowScores(IReadOnlyList<int> scores)
@@ -68,5 +69,9 @@ public sealed class DiceTray
         scoreHolderTransform.IsActive = scores.Count > 0;
         foreach (var score in scores)
             scoreHolderTransform.Add(Kit.Icon(Style.FaceOf(score), Math.Min(ScoreSide, RoomForScores / scores.Count), ScoreTint));
+        FadeIfEmpty();
     }
+
+    // A seat that has used its last score keeps the turn while its token walks.
+    void FadeIfEmpty() => Holder.Alpha = dieSlot.IsActive || scoreHolderTransform.IsActive ? 1 : 0;
 }

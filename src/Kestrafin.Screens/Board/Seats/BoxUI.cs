@@ -72,7 +72,7 @@ public sealed class BoxUI : ISeatView
     public void Dress(BoardStyle board, BoxStyle colors, DiceStyle dice)
     {
         homeColorImage.Sprite = colors.boardHomeSprites;
-        profile.Color = colors.Color;
+        profile.Colors = (colors.Color, colors.DeepColor);
         Tray.Style = dice;
         foreach (var token in tokens)
             token.Dress(colors.tokenSprite, board.tokenStyle[token.Index]);

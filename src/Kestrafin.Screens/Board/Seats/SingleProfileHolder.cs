@@ -57,7 +57,7 @@ public sealed class SingleProfileHolder
 
     public Node Card { get; }
 
-    public SKColor Color
+    public (SKColor Bright, SKColor Deep) Colors
     {
         get;
         set
@@ -92,6 +92,6 @@ public sealed class SingleProfileHolder
         Ui.Box(Theme.Well.WithAlpha(205), Shape.Round).Sized(AvatarSide).Holding(Kit.Icon(icon, 46, tint)).Hidden();
 
     void Paint() => (face.Color, face.BorderColor, face.BorderWidth, ring.Color) = IsInTurn
-        ? (Color.Darker(0.3f), Theme.Cream, 4f, Theme.Well)
-        : (Theme.Well.WithAlpha(190), Color.Darker(0.35f), 2f, Color);
+        ? (Colors.Deep, Theme.Cream, 4f, Theme.Well)
+        : (Theme.Well.WithAlpha(190), Colors.Deep, 2f, Colors.Bright);
 }

@@ -13,7 +13,8 @@ public sealed record BoardStyle(IReadOnlyList<BoxStyle> BoxStyle, IReadOnlyList<
     public SKColor commonBoardColor { get; init; } = SKColors.White;
 
     public static BoardStyle Classic() => new(
-        [.. Theme.Seats.Select((color, number) => new BoxStyle(BoardArt.Homes[number], TokenArt.Tokens[number], color))],
+        [.. Theme.Seats.Select((color, number) => new BoxStyle(
+            BoardArt.Homes[number], TokenArt.Tokens[number], color, SKColor.Parse(SeatColours.Deep(number))))],
         [.. BoardArt.HomeAnchors.Zip(BoardArt.WinAnchors, (home, win) => new TokenStyle(home, win))]);
 
     /// <summary>How far a box is turned from box 0, in degrees counter-clockwise.</summary>

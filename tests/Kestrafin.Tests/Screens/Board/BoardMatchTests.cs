@@ -5,7 +5,6 @@ using Kestrafin.Contracts.Wire;
 using Kestrafin.Engine.Inputs;
 using Kestrafin.Engine.Widgets;
 using Kestrafin.Match;
-using Kestrafin.Match.Board;
 using Kestrafin.Match.Rooms;
 using Kestrafin.Screens.Board.Result;
 using Kestrafin.Services;
