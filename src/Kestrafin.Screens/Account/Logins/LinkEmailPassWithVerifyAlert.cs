@@ -107,7 +107,8 @@ public sealed class LinkEmailPassWithVerifyAlert : AlertAnimationBase
         VerifyOtpCode.Wrong =>
             "Wrong Otp code, please wait for the code send to you via sms!\n\nTry again after some time with a valid code!",
         VerifyOtpCode.TooManyTries => "You retried too much time, please wait some time and resend code!",
-        VerifyOtpCode.Expired => "Code sent to you is expired now!\n\nPlease wait some time and resend the code to verify your account!",
+        VerifyOtpCode.Expired =>
+            "Code sent to you is expired now!\n\nPlease wait some time and resend the code to verify your account!",
         _ => InvalidReply,
     };
 
@@ -174,7 +175,8 @@ public sealed class LinkEmailPassWithVerifyAlert : AlertAnimationBase
         _timer = Invoker.GetTimer(seconds, SetAsResendOtp, ShowWait).SetTickCallbackEveryXFrame(FramesPerTick).Start();
         ShowWait(0);
 
-        void ShowWait(float elapsed) => resendText.Text = $"Resend in {Viewable.RemainingTime(TimeSpan.FromSeconds(seconds - elapsed))}";
+        void ShowWait(float elapsed) =>
+            resendText.Text = $"Resend in {Viewable.RemainingTime(TimeSpan.FromSeconds(seconds - elapsed))}";
     }
 
     void SetAsResendOtp()
@@ -216,7 +218,8 @@ public sealed class LinkEmailPassWithVerifyAlert : AlertAnimationBase
     {
         Hide();
         AlertAction.Get(
-            $"Your account is verified and linked to your email ({login.Email})!\n\nPlease now use your new email password to login!",
+            $"Your account is verified and linked to your email ({login.Email})!\n\n"
+            + "Please now use your new email password to login!",
             new ActionButton("Login", dialog =>
             {
                 dialog.Hide();

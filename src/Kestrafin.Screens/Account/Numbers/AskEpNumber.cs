@@ -28,14 +28,15 @@ public sealed class AskEpNumber : NumberAlert
     {
         var number = numberInputField.Text;
         if (GlobalManager.IsNumberValid(number))
-            ConfirmThenSend(server => server.SetUniqueNumber(number), (player, reply) => OnReply(player, reply as string, number));
+            ConfirmThenSend(server => server.SetUniqueNumber(number), (player, reply) => OnReply(player, reply, number));
         else
             Alert.Toast("Plz Enter A Valid Easypaisa Number!\nE.g (03441234567)", duration: 1);
     }
 
-    protected override void Prepare() => rewardRow.IsActive = IsDiamondFree && FirebaseManager.ConfigHandler is { NewUserReward: true };
+    protected override void Prepare() =>
+        rewardRow.IsActive = IsDiamondFree && FirebaseManager.ConfigHandler is { NewUserReward: true };
 
-    static void OnReply(UserSharedDocument player, string? reply, string number)
+    static void OnReply(UserSharedDocument player, object? reply, string number)
     {
         switch (reply)
         {
@@ -48,7 +49,7 @@ public sealed class AskEpNumber : NumberAlert
                 Alert.Toast("Number Saved!", duration: 3);
                 ReceiveGift(player, coins: 0, GiftDiamonds);
                 break;
-            case { Length: Utility.SuidLength }:
+            case string { Length: Utility.SuidLength }:
                 Alert.ShowInfo($"({number}) Number is attached with another account Id ({reply})!\n"
                     + $"If you forget password, email us at {Device.Current.Product.SupportEmail} with account id.");
                 break;

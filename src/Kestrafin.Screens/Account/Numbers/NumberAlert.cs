@@ -23,8 +23,9 @@ public abstract class NumberAlert : AlertAnimationBase
 
     /// <summary>Only a player who has never had to do with diamonds gets a gift or may name an inviter.</summary>
     protected static bool IsDiamondFree => FirebaseManager.SharedDocument is { EpNumbers: "", Pkr: 0 } player
-        && (player.Analytics is not { } record
-            || (record.TotalDiamonds, record.Matches.TotalPlayedDiamondMatches(), record.Matches.TotalWonDiamondMatches()) is (0, 0, 0));
+        && (player.Analytics ?? new Analytics()) is { TotalDiamonds: 0, Matches: var matches }
+        && matches.TotalPlayedDiamondMatches() == 0
+        && matches.TotalWonDiamondMatches() == 0;
 
     /// <summary>Closes again at once for a player who has a number or lives elsewhere.</summary>
     public override void Show()

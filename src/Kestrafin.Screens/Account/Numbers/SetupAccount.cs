@@ -59,10 +59,15 @@ public sealed class SetupAccount : NumberAlert
             return;
 
         var number = numberInputField.Text;
-        if (GlobalManager.IsNumberValid(number))
-            ConfirmThenSend(server => server.UpgradeAccount(number, referral), (player, reply) => OnReply(player, reply, number, referral));
-        else
+        if (!GlobalManager.IsNumberValid(number))
+        {
             Alert.Toast("Please enter a valid Easypaisa Number!\nE.g (0344XXXXXXX)", duration: 1);
+            return;
+        }
+
+        ConfirmThenSend(
+            server => server.UpgradeAccount(number, referral),
+            (player, reply) => OnReply(player, reply, number, referral));
     }
 
     protected override void Awake()
@@ -97,7 +102,8 @@ public sealed class SetupAccount : NumberAlert
         var code = reply.Code<UpgradeCode>();
         if (code is UpgradeCode.NumberTaken)
         {
-            TakenNumber.OnNumberLinkedWithOtherAccount(number, reply.Text("suid"), NumberLogins.ProvidersOf(reply.List("providers")));
+            var providers = NumberLogins.ProvidersOf(reply.List("providers"));
+            TakenNumber.OnNumberLinkedWithOtherAccount(number, reply.Text("suid"), providers);
             return;
         }
 
@@ -113,7 +119,8 @@ public sealed class SetupAccount : NumberAlert
     static string MessageOf(UpgradeCode? code, string number, string referral) => code switch
     {
         UpgradeCode.Linked or UpgradeCode.LinkedWithReward => "Your Mobile number is linked successfully!",
-        UpgradeCode.Referred or UpgradeCode.ReferredWithReward => "Your Mobile number is linked and Referral Code is added successfully!",
+        UpgradeCode.Referred or UpgradeCode.ReferredWithReward =>
+            "Your Mobile number is linked and Referral Code is added successfully!",
         UpgradeCode.BadNumber => $"Please input your Easypaisa number ({number}) in correct format!\n\neg: (03441234567)",
         UpgradeCode.BadReferral or UpgradeCode.UnknownReferral =>
             $"Wrong Referral Code ({referral})!\nPlease enter correct referral code or remove!",

@@ -6,7 +6,7 @@ using Kestrafin.Services.Auth;
 
 namespace Kestrafin.Screens.Account.Numbers;
 
-/// <summary>Explains, in Roman Urdu, how to sign in to the account that holds a number already, and leads the way there.</summary>
+/// <summary>Explains, in Roman Urdu, how to sign in to the account that holds a number, and leads there.</summary>
 static class TakenNumber
 {
     public static void OnNumberLinkedWithOtherAccount(string number, string otherSuid, IReadOnlyList<AuthProvider> providersData)

@@ -39,7 +39,8 @@ public sealed class PlayerProfilePopUp : AlertAnimationBase
     [
         Ui.Row(26,
             Kit.Avatar(null, 164).Bind(out card.playerAvatar).Holding(Kit.Icon(Icons.Star, 72)
-                .Holding(Ui.Text("", Theme.Strong.Sized(24).Colored(Theme.Well)).Bind(out card.playerLevel).At(Anchor.Center, 0, -3))
+                .Holding(Ui.Text("", Theme.Strong.Sized(24).Colored(Theme.Well)).At(Anchor.Center, 0, -3))
+                .Bind(out card.playerLevel)
                 .At(Anchor.BottomRight, 12, -8)),
             Ui.Column(10,
                 Ui.Text("", Theme.Strong.Sized(36).Left).Bind(out card.playerName),
@@ -49,7 +50,9 @@ public sealed class PlayerProfilePopUp : AlertAnimationBase
                 Ui.Row(12,
                     Ui.Text("", Theme.Heading.Sized(24).Left).Growing().Bind(out card.playerId),
                     Kit.IconButton("Copy id", Icons.Copy, Theme.Accent, card.CopyPlayerId, side: 46))).Growing()),
-        Ui.Row(14, Kit.Pill(Icons.Coin, out card.currentCoins).Growing(), Kit.Pill(Icons.Diamond, out card.currenDiamonds).Growing()),
+        Ui.Row(14,
+            Kit.Pill(Icons.Coin, out card.currentCoins).Growing(),
+            Kit.Pill(Icons.Diamond, out card.currenDiamonds).Growing()),
         Kit.Tabs(
             Kit.Tab("Coin games", out card.selectedCoin, card.ClickOnCoinSectionButton),
             Kit.Tab("Diamond games", out card.selectedDiamond, card.ClickOnDiamondSectionButton)),

@@ -121,7 +121,8 @@ public sealed class ProfileSettings : ResidentAlert<ProfileSettings>
 
     void AddCell(int index, Sprite picture)
     {
-        var cell = AvatarHolder.Template(index == OwnPhotoIndex ? "Own photo" : $"Avatar {index + 1}", picture, () => Pick(index));
+        var name = index == OwnPhotoIndex ? "Own photo" : $"Avatar {index + 1}";
+        var cell = AvatarHolder.Template(name, picture, () => Pick(index));
         cell.SetPrice(PriceOf(index)?.ToString(CultureInfo.InvariantCulture));
         avatars.Content.Add(cell.Node);
         _choices[index] = (cell, picture);

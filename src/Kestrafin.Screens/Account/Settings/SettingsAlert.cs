@@ -15,19 +15,19 @@ using Kestrafin.Services.Sharing;
 namespace Kestrafin.Screens.Account.Settings;
 
 /// <summary>Sound and vibration, the player's id and logins, help, and the way out of the account or the match.</summary>
-public sealed class SettingsAlert : AlertAnimationBase
+public sealed partial class SettingsAlert : AlertAnimationBase
 {
     public const string MusicVolume = AudioManager.MusicVolumeKey;
     public const string SoundVolume = AudioManager.SoundVolumeKey;
     public const string Vibration = AudioManager.VibrationKey;
 
-    readonly VolumeRow _music = new("Music", Icons.Music, Icons.MusicOff, ChangeMusicVolume);
-    readonly VolumeRow _sound = new("Sound", Icons.Sound, Icons.SoundOff, AudioManager.Instance.ChangeSoundVolume);
-    LinkRows _links = null!;
+    readonly VolumeRow _music = new("Music", Icons.Music, Icons.MusicOff, OnMusicSliderChange);
+    readonly VolumeRow _sound = new("Sound", Icons.Sound, Icons.SoundOff, OnSoundSliderChange);
     Image vibrationIconImage = null!;
     Label vibrationText = null!;
     Label suidText = null!;
     Label gameVersionText = null!;
+    Node linkRows = null!;
     Node shortcuts = null!;
     Node bottomRow = null!;
     Node bottomRowBoardScene = null!;
@@ -56,7 +56,7 @@ public sealed class SettingsAlert : AlertAnimationBase
                 Ui.Text("Your id", Theme.Heading.Sized(25)),
                 Ui.Text("", Theme.Strong.Right).Growing().Bind(out alert.suidText),
                 Kit.IconButton("Copy id", Icons.Copy, Theme.Accent, alert.ClickOnCopyButtonOnSUIDSection, side: 48)),
-        (alert._links = new LinkRows(onLinking: alert.Hide)).Node,
+        Ui.Column(10).Bind(out alert.linkRows),
         Ui.Grid(4, 90, 10,
             AccountKit.Shortcut("Invite", Icons.Share, alert.ClickOnShareButton),
             AccountKit.Shortcut("Update", Icons.Refresh, alert.UpdateGameButton),
@@ -82,8 +82,9 @@ public sealed class SettingsAlert : AlertAnimationBase
         gameVersionText.Text = $"Version {Device.Current.AppVersion}";
 
         bottomRowBoardScene.IsActive = SceneIndex.IsBoard;
-        bottomRow.IsActive = shortcuts.IsActive = _links.Node.IsActive = !SceneIndex.IsBoard;
-        _links.Refresh();
+        bottomRow.IsActive = shortcuts.IsActive = linkRows.IsActive = !SceneIndex.IsBoard;
+        linkRows.DestroyChildren();
+        linkRows.Holding(LinkRows());
     }
 
     public override void Hide()
@@ -133,11 +134,13 @@ public sealed class SettingsAlert : AlertAnimationBase
     }
 
     // On the board the music is turned down, and merely opening the settings must leave it so.
-    static void ChangeMusicVolume(float volume)
+    static void OnMusicSliderChange(float volume)
     {
         if (volume != AudioManager.Instance.CurrentMusicVolume)
             AudioManager.Instance.ChangeMusicVolume(volume);
     }
+
+    static void OnSoundSliderChange(float volume) => AudioManager.Instance.ChangeSoundVolume(volume);
 
     Node Footer(string exit, Action onExit, string stay) => Ui.Row(16,
         Kit.Slab(exit, Theme.Danger, null, height: 92, textSize: 28).Clickable(onExit).Growing(2),

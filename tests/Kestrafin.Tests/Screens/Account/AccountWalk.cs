@@ -32,7 +32,8 @@ public abstract class AccountWalk : IDisposable
     protected void AssertBalances(Phone phone, int coins, int diamonds)
     {
         Assert.Equal((coins, diamonds), (World.Server.CoinsOf(phone), World.Server.DiamondsOf(phone)));
-        Assert.Equal((coins, diamonds), phone.Ask(static () => (FirebaseManager.SharedDocument!.Coins, FirebaseManager.SharedDocument.Pkr)));
+        Assert.Equal((coins, diamonds), phone.Ask(static () =>
+            (FirebaseManager.SharedDocument!.Coins, FirebaseManager.SharedDocument.Pkr)));
     }
 
     protected void WaitUntilGone(Phone phone, string text) => World.RunUntil(() => !phone.Sees(text), what: $"'{text}' to go");

@@ -42,7 +42,8 @@ public sealed class ProfileTests : AccountWalk
         void AssertKept()
         {
             var stored = World.PlayerOf(sana);
-            Assert.Equal(("ثناء Khan", 26, "25", 26), (stored.DisplayName, stored.Flag, stored.AvatarURL, stored.OwnedAvatar.Single()));
+            Assert.Equal(("ثناء Khan", 26, "25"), (stored.DisplayName, stored.Flag, stored.AvatarURL));
+            Assert.Equal([26], stored.OwnedAvatar);
             Assert.Contains("ثناء Khan", sana.Texts);
             Assert.Single(PicturesOn(sana, "Profile", "Avatars/26"));
             AssertBalances(sana, 993, 0);

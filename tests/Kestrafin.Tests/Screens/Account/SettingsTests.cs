@@ -44,6 +44,11 @@ public sealed class SettingsTests : AccountWalk
         Assert.Equal($"{suid[..4]}-{suid[4..8]}-{suid[8..]}", sana.Device.Clipboard);
         Assert.Matches($"^mailto:support@.*subject=Kestrafin%20Complain.*{suid}", sana.Device.OpenedUrls[0]);
         Assert.Equal([200, 200], sana.Device.OpenedUrls.Skip(1).Select(url => sana.Browse(url).Status));
+
+        sana.Tap("Update");
+        sana.WaitToSee("Ludo is Up-To-Date!");
+        sana.Tap("Invite");
+        Assert.NotNull(sana.Driver.Find("InviteAlert"));
     }
 
     [Fact]
