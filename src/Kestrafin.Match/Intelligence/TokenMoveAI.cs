@@ -16,6 +16,6 @@ public static class TokenMoveAI
 
         var (strategy, token, score) = new MoveChooser(Position.Of(player, scores), Rng.Range).Choose();
         Log.Show($"[TokenAI] best strategy : {strategy}", isBreadCrumb: false);
-        return new BestMove(player.Box.Tokens[token], score);
+        return new BestMove(player.Box.Tokens[token].Cache(), score);
     }
 }

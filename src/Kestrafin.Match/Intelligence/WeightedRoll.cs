@@ -23,11 +23,10 @@ public sealed class WeightedRoll
 
     readonly Position _position;
     readonly ScoreRules _rules;
+    readonly List<string> _logLines = [];
 
     // By dice value less one. The values without a percentage share what the others leave.
-    readonly float?[] _percentages = new float?[Six];
-
-    readonly List<string> _logLines = [];
+    readonly float?[] CurrentPercentageArray = new float?[Six];
 
     public WeightedRoll(Position position, ScoreRules rules)
     {
@@ -137,7 +136,7 @@ public sealed class WeightedRoll
 
         var (upToGap, span, fadingScore, minimumFactor) = SupportSteps[number - 1];
         var minimum = _rules.MinimumPercentageOfAnyScoreWhileNotNeed * minimumFactor;
-        Array.Fill(_percentages, minimum, 0, fadingScore - 1);
+        Array.Fill(CurrentPercentageArray, minimum, 0, fadingScore - 1);
         var percentage = minimum + Math.Clamp((upToGap - gap) / span, 0, 1) * (StandardPercentageOfScore - minimum);
         return Use(BotHelpType.RunFast, fadingScore, percentage, $" Activated Step: {number}");
     }
@@ -145,7 +144,7 @@ public sealed class WeightedRoll
     bool Use(BotHelpType strategy, int score, float percentage, string detail)
     {
         Data.CurrentBotHelpType = strategy;
-        _percentages[score - 1] = percentage;
+        CurrentPercentageArray[score - 1] = percentage;
         Note($"Strategy: {strategy}{detail}");
         return true;
     }
@@ -154,9 +153,9 @@ public sealed class WeightedRoll
 
     int[] SetWeightList()
     {
-        var rest = 100 - _percentages.Aggregate(0f, (sum, percentage) => sum + (percentage ?? 0));
-        var share = Math.Max(rest, 0) / _percentages.Count(percentage => percentage is null);
-        var weights = Array.ConvertAll(_percentages, percentage => (int)((percentage ?? share) * WeightPerPercent));
+        var rest = 100 - CurrentPercentageArray.Aggregate(0f, (sum, percentage) => sum + (percentage ?? 0));
+        var share = Math.Max(rest, 0) / CurrentPercentageArray.Count(percentage => percentage is null);
+        var weights = Array.ConvertAll(CurrentPercentageArray, percentage => (int)((percentage ?? share) * WeightPerPercent));
         if (Data.SixCountContinuous >= _rules.SixCountContinuousLimit)
             weights[Six - 1] = 1;
         return weights;

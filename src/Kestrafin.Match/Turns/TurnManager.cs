@@ -68,7 +68,10 @@ public sealed partial class TurnManager : IDisposable
     {
         Previous = _currentCopy;
         _currentCopy = turn;
-        if (Previous?.Player != turn.Player)
+
+        // A drop can last a whole round, after which the same seat is at the start of another turn.
+        var isUnplayed = turn is { State: TurnState.DiceRolling, Scores: [] };
+        if (Previous?.Player != turn.Player || (OnGoingMatch.IsRecovering && isUnplayed))
         {
             _isFirstSendOfTurn = true;
             turn.Player.TurnsCount++;

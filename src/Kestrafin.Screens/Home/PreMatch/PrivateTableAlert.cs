@@ -19,8 +19,7 @@ public sealed class PrivateTableAlert : ResidentAlert<PrivateTableAlert>
 
     static readonly int[] DashPlaces = [4, 9];
 
-    readonly TokenCountPicker _tokens = new();
-    readonly ColorPicker _colors = new();
+    readonly TokenSelector _selector = new();
     readonly Choice[] _pages = new Choice[2];
     readonly Choice[] playersSelection = new Choice[2];
     readonly Choice[] _costButtons = new Choice[2];
@@ -30,23 +29,26 @@ public sealed class PrivateTableAlert : ResidentAlert<PrivateTableAlert>
     CurrencyType _currencyType;
     GameCost _gameCost;
     int _playersCount;
+    int _tokenCount;
     string _previousText = "";
 
     public static PrivateTableAlert Template() => Popup.Frame<PrivateTableAlert>("Private Table", alert =>
     [
-        Kit.Tabs(Kit.Tab("Create", out alert._pages[0], alert.ShowCreateGroup), Kit.Tab("Join", out alert._pages[1], alert.ShowJoinGroup)),
+        Kit.Tabs(
+            Kit.Tab("Create", out alert._pages[0], alert.ShowCreateGroup),
+            Kit.Tab("Join", out alert._pages[1], alert.ShowJoinGroup)),
         Ui.Column(16,
             Kit.Heading("Players"),
             Kit.Tabs(
                 Kit.Tab("2 Players", out alert.playersSelection[0], () => alert.SelectPlayers(2)),
                 Kit.Tab("4 Players", out alert.playersSelection[1], () => alert.SelectPlayers(4))),
             Kit.Heading("Tokens and colour"),
-            alert._tokens.Template(),
-            alert._colors.Template(),
+            alert._selector.CountRow(alert.OnTokensSelect),
+            alert._selector.ColorRow(alert.OnTokenColorSelect),
             Kit.Heading("Entry"),
             Kit.Tabs(
-                Kit.Tab("50", out alert._costButtons[0], () => alert.OnMatchCostSelect(0)),
-                Kit.Tab("100", out alert._costButtons[1], () => alert.OnMatchCostSelect(1))),
+                alert.PtCostButtonHolder("50", costIndex: 0),
+                alert.PtCostButtonHolder("100", costIndex: 1)),
             Kit.MainButton("Create Table", alert.CreateGroup)).Bind(out alert.createGroupPanel),
         Ui.Column(24,
             Kit.Paragraph("Enter the code of your friend's table."),
@@ -65,7 +67,7 @@ public sealed class PrivateTableAlert : ResidentAlert<PrivateTableAlert>
         base.Show();
         _currencyType = currencyType;
         AdManager.PrepareInterstitial();
-        _colors.OnTokenColorSelect(OnGoingMatch.SelectedColor);
+        OnTokenColorSelect(OnGoingMatch.SelectedColor);
         OnMatchCostSelect(0);
     }
 
@@ -74,6 +76,14 @@ public sealed class PrivateTableAlert : ResidentAlert<PrivateTableAlert>
         _playersCount = playersCount;
         Choice.Select(playersSelection, playersCount == 2 ? 0 : 1);
     }
+
+    public void OnTokensSelect(int count)
+    {
+        _tokenCount = count;
+        _selector.ShowCount(count);
+    }
+
+    public void OnTokenColorSelect(int colorIndex) => _selector.SelectColor(colorIndex);
 
     public void OnMatchCostSelect(int costIndex)
     {
@@ -85,7 +95,7 @@ public sealed class PrivateTableAlert : ResidentAlert<PrivateTableAlert>
 
     public void ShowJoinGroup() => ShowPage(isJoin: true);
 
-    /// <summary>Keeps the code in the form XXXX-XXXX-XXXX while it is typed; deleting a dash takes the letter before it too.</summary>
+    /// <summary>Keeps the code as XXXX-XXXX-XXXX while it is typed; deleting a dash takes the letter before it too.</summary>
     public void OnRoomIdChanged(string text)
     {
         if (text == _previousText)
@@ -101,7 +111,7 @@ public sealed class PrivateTableAlert : ResidentAlert<PrivateTableAlert>
     {
         var entry = OnGoingMatch.CostOf(_playersCount, _currencyType, _gameCost).entry;
         if (FirebaseManager.SharedDocument?.BalanceOf(_currencyType) >= entry)
-            Close(then: () => MatchMaker.Instance?.StartGame(_playersCount, _currencyType, _gameCost, _tokens.Count, RoomType.CustomCreate));
+            Close(then: StartGame);
         else
             HomeUIManager.Instance?.ShowLowCurrencyPanel(_currencyType, entry);
     }
@@ -109,7 +119,7 @@ public sealed class PrivateTableAlert : ResidentAlert<PrivateTableAlert>
     public void JoinGroup()
     {
         if (Utility.OtherPlayersSuid(roomIdInput.Text) is { } code)
-            Close(then: () => MatchMaker.Instance?.JoinCustomGame(code, _tokens.Count));
+            Close(then: () => MatchMaker.Instance?.JoinCustomGame(code, _tokenCount));
         else
             Alert.ShowInfo("Incorrect Private Room Code!\nPlease enter again like XXXX-XXXX-XXXX");
     }
@@ -119,14 +129,22 @@ public sealed class PrivateTableAlert : ResidentAlert<PrivateTableAlert>
         roomIdInput.CharacterLimit = CodeLength;
         roomIdInput.ValueChanged += OnRoomIdChanged;
         roomIdInput.Submitted += JoinGroup;
-        _tokens.OnTokenSelect(Token.Max);
+        OnTokensSelect(Token.Max);
         SelectPlayers(2);
         ShowCreateGroup();
     }
 
+    void StartGame() =>
+        MatchMaker.Instance?.StartGame(_playersCount, _currencyType, _gameCost, _tokenCount, RoomType.CustomCreate);
+
+    // The text is a label only: the entry comes from the configuration's tier.
+    Node PtCostButtonHolder(string costText, int costIndex) =>
+        Kit.Tab(costText, out _costButtons[costIndex], () => OnMatchCostSelect(costIndex));
+
     void ShowPage(bool isJoin)
     {
         Choice.Select(_pages, isJoin ? 1 : 0);
-        (createGroupPanel.IsActive, joinGroupPanel.IsActive) = (!isJoin, isJoin);
+        createGroupPanel.IsActive = !isJoin;
+        joinGroupPanel.IsActive = isJoin;
     }
 }

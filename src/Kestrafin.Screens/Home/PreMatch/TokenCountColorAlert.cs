@@ -13,24 +13,23 @@ namespace Kestrafin.Screens.Home.PreMatch;
 /// <summary>Asks for the number of tokens and the colour, and then starts the search for a table.</summary>
 public sealed class TokenCountColorAlert : ResidentAlert<TokenCountColorAlert>
 {
-    readonly TokenCountPicker _tokens = new();
-    readonly ColorPicker _colors = new();
+    readonly TokenSelector _selector = new();
     Label _terms = null!;
     Image _currencyIcon = null!;
     int _playerCount;
     CurrencyType _currencyType;
     GameCost _gameCost;
 
-    public int TokenCount => _tokens.Count;
+    public static int TokenCount { get; private set; } = Token.Max;
 
     int Entry => OnGoingMatch.CostOf(_playerCount, _currencyType, _gameCost).entry;
 
     public static TokenCountColorAlert Template() => Popup.Frame<TokenCountColorAlert>("New Match", alert =>
     [
         Kit.Heading("Tokens"),
-        alert._tokens.Template(),
+        alert._selector.CountRow(alert.OnTokenSelect),
         Kit.Heading("Colour"),
-        alert._colors.Template(),
+        alert._selector.ColorRow(alert.OnTokenColorSelect),
         Kit.Amount(null, "", 25).Tall(48).Bind(out alert._terms).Bind(out alert._currencyIcon),
         Kit.MainButton("Play", alert.OnPressPlay),
     ]);
@@ -38,12 +37,22 @@ public sealed class TokenCountColorAlert : ResidentAlert<TokenCountColorAlert>
     public void Show(int playerCount, CurrencyType currencyType, GameCost gameCost)
     {
         Show();
-        (_playerCount, _currencyType, _gameCost) = (playerCount, currencyType, gameCost);
+        _playerCount = playerCount;
+        _currencyType = currencyType;
+        _gameCost = gameCost;
         _currencyIcon.Sprite = GlobalReferenceManager.SpriteOf(currencyType);
         _terms.Text = $"{Entry} to play, {playerCount} players";
-        _tokens.OnTokenSelect(Token.Max);
-        _colors.OnTokenColorSelect(OnGoingMatch.SelectedColor);
+        OnTokenSelect(Token.Max);
+        OnTokenColorSelect(OnGoingMatch.SelectedColor);
     }
+
+    public void OnTokenSelect(int selectedCount)
+    {
+        TokenCount = selectedCount;
+        _selector.ShowCount(selectedCount);
+    }
+
+    public void OnTokenColorSelect(int colorIndex) => _selector.SelectColor(colorIndex);
 
     public void OnPressPlay() => Close(then: () =>
     {

@@ -22,7 +22,11 @@ sealed class ClosingCountdown : Component
         return Ui.Text("", Theme.Title.Sized(96).Colored(Theme.Gold)).Tall(110).Bind(out countdown.wirCountDown).With(countdown);
     }
 
-    protected override void OnEnable() => (_countDownVisible, wirCountDown.Text) = (Seconds, "");
+    protected override void OnEnable()
+    {
+        _countDownVisible = Seconds;
+        wirCountDown.Text = "";
+    }
 
     protected override void Update()
     {

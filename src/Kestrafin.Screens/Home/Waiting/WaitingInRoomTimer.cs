@@ -35,7 +35,8 @@ public sealed class WaitingInRoomTimer : LocalInstanceClass<WaitingInRoomTimer>
             return;
 
         _timer = Timer.GetTimer(FirebaseManager.ConfigHandler!.Bots.totalTimer).Start();
-        (Node.IsActive, _isBotConnectBugReported) = (true, false);
+        _isBotConnectBugReported = false;
+        Node.IsActive = true;
         Refresh(_timer);
     }
 

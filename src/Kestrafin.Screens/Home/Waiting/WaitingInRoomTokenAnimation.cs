@@ -32,7 +32,8 @@ public sealed class WaitingInRoomTokenAnimation : LocalInstanceClass<WaitingInRo
 
     public void PlayTokenAnimationInvoker(IReadOnlyList<RoomPlayerHolder> rows, int avgTokens)
     {
-        (wirSelectedTokensIcon.Sprite, count.Text) = (TokenArt.Counts[avgTokens - 1], $"{avgTokens}");
+        wirSelectedTokensIcon.Sprite = TokenArt.Counts[avgTokens - 1];
+        count.Text = $"{avgTokens}";
         wirSelectedTokensCount.IsActive = false;
         After(DelaySeconds, () =>
         {

@@ -68,7 +68,8 @@ public sealed class WaitingRoomAlert : ResidentAlert<WaitingRoomAlert>, IWaiting
         connectingText.IsActive = roomIdHolder.IsActive = false;
 
         StopUserFindingSound();
-        userFindingAudioSource = AudioManager.Instance.PlaySoundClip(AudioManager.Instance.AudioClips.userFindingSound, shouldLoop: true);
+        var audio = AudioManager.Instance;
+        userFindingAudioSource = audio.PlaySoundClip(audio.AudioClips.userFindingSound, shouldLoop: true);
         AllowCancel(false);
         if (roomType == RoomType.Normal)
         {
@@ -125,7 +126,8 @@ public sealed class WaitingRoomAlert : ResidentAlert<WaitingRoomAlert>, IWaiting
 
     public void SetWifiIcon(int actorNumber, bool show) => GetPlayerUI(actorNumber)?.ShowsNoWifi = show;
 
-    public RoomPlayerHolder? GetPlayerUI(int actorNumber) => RoomPlayerHolders.Find(row => row.Player?.ActorNumber == actorNumber);
+    public RoomPlayerHolder? GetPlayerUI(int actorNumber) =>
+        RoomPlayerHolders.Find(row => row.Player?.ActorNumber == actorNumber);
 
     public void AllowCancel(bool allow)
     {

@@ -1,0 +1,25 @@
+using Kestrafin.Engine;
+using Kestrafin.Engine.Widgets;
+using Kestrafin.Match;
+using Kestrafin.Match.Board;
+
+namespace Kestrafin.Screens.Home.PreMatch;
+
+/// <summary>The rows of token counts and of colours that both pre-match pop-ups show.</summary>
+sealed class TokenSelector
+{
+    readonly List<TokenCountSet> tokenSets = [.. Enumerable.Range(0, Token.Max).Select(index => new TokenCountSet(index))];
+
+    public Node CountRow(Action<int> onSelect) => Ui.Row(14, tokenSets.Select(set => set.CountButton(onSelect)));
+
+    public Node ColorRow(Action<int> onSelect) => Ui.Row(24, tokenSets.Select(set => set.ColorButton(onSelect)));
+
+    public void ShowCount(int count) => tokenSets.ForEach(set => set.ShowCount(count));
+
+    /// <summary>The choice is the app's, so it outlasts the pop-up and the match.</summary>
+    public void SelectColor(int colorIndex)
+    {
+        OnGoingMatch.SelectedColor = colorIndex;
+        tokenSets.ForEach(set => set.ShowColor(colorIndex));
+    }
+}
