@@ -13,7 +13,7 @@ public sealed class CostPreview : ResidentAlert<CostPreview>
 {
     readonly Choice[] currencyType = new Choice[2];
     readonly Choice[] playersCount = new Choice[2];
-    readonly ColorPicker tokensColors = new();
+    readonly TokenSelector tokensColors = new();
     Label textWinCoins = null!;
     Label textEntryFeesCoins = null!;
     Image currencyIcon = null!;
@@ -39,7 +39,7 @@ public sealed class CostPreview : ResidentAlert<CostPreview>
                 Kit.Heading("Win"),
                 Ui.Text("", Theme.Title.Sized(36).Colored(Theme.Gold)).Tall(140).Bind(out preview.textWinCoins)).Growing(),
             Kit.IconButton("Dearer", Icons.ArrowRight, Theme.Accent, preview.OnRoomNext).Bind(out preview.next)),
-        preview.tokensColors.Template(preview.OnBoardColorSelected),
+        preview.tokensColors.ColorRow(preview.OnBoardColorSelected),
         Kit.MainButton("OK", preview.Hide),
     ]);
 
@@ -67,7 +67,7 @@ public sealed class CostPreview : ResidentAlert<CostPreview>
         Refresh();
     }
 
-    public void OnBoardColorSelected(int color) => tokensColors.OnTokenColorSelect(color);
+    public void OnBoardColorSelected(int color) => tokensColors.SelectColor(color);
 
     public void OnRoomNext() => StepTier(1);
 

@@ -54,6 +54,21 @@ public class WeightedRollTests
     }
 
     [Theory]
+    [InlineData(true, "52 -1", "", "14 14 14 14 14 29")]
+    [InlineData(true, "29", "35", "17 17 17 17 17 12")]
+    [InlineData(false, "-1 -1", "", "15 15 15 15 15 23")]
+    [InlineData(false, "29", "33", "18 18 18 8 18 18")]
+    [InlineData(false, "53 56", "", "20 20 0 20 20 20")]
+    public void ABotsOddsFollowWhetherItIsToWin(bool wins, string own, string opposite, string percents)
+    {
+        var rules = SwitchedOn(wins ? ScoreRules.ForWinningBot() : ScoreRules.ForLosingBot());
+
+        var weights = new WeightedRoll(Positions.Of(own, opposite), rules).WeightList;
+
+        Assert.Equal(percents, string.Join(' ', weights.Select(weight => weight / 1000)));
+    }
+
+    [Theory]
     [InlineData(2, 4)]
     [InlineData(4, 3)]
     public void TheFirstRollsArePlain(int seats, int plainRolls)

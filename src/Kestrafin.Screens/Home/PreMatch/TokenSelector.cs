@@ -5,7 +5,7 @@ using Kestrafin.Match.Board;
 
 namespace Kestrafin.Screens.Home.PreMatch;
 
-/// <summary>The rows of token counts and of colours that both pre-match pop-ups show.</summary>
+/// <summary>The rows of token counts and of colours that the pre-match pop-ups show.</summary>
 sealed class TokenSelector
 {
     readonly List<TokenCountSet> tokenSets = [.. Enumerable.Range(0, Token.Max).Select(index => new TokenCountSet(index))];
