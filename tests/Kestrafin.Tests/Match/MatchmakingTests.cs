@@ -17,7 +17,7 @@ public class MatchmakingTests
         var coins = sitting.World.Server.CoinsOf(sana.Phone);
         sitting.Seat(sana);
         sitting.Seat(bilal);
-        var room = sana.Phone.Ask(GameProbe.RoomId);
+        var room = sana.Phone.Ask(GameProbe.RoomName);
 
         sitting.SendHome(sana);
         Assert.Equal(coins, sana.Phone.Ask(GameProbe.Wallet).Coins);
@@ -27,7 +27,7 @@ public class MatchmakingTests
         sitting.Seat(omar);
         sitting.Run(1);
 
-        Assert.Equal(room, sana.Phone.Ask(GameProbe.RoomId));
+        Assert.Equal(room, sana.Phone.Ask(GameProbe.RoomName));
         foreach (var person in sitting.Persons)
         {
             Assert.Equal(["1 Bilal", "2 Hira", "3 Sana", "4 Omar"], person.Seats.Select(seat => $"{seat.Turn} {seat.Name}"));

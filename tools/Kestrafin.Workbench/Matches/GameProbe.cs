@@ -8,9 +8,13 @@ using Kestrafin.Match;
 using Kestrafin.Match.Board;
 using Kestrafin.Match.Intelligence;
 using Kestrafin.Match.Rooms;
+using Kestrafin.Match.Turns;
+using Kestrafin.Match.Views;
 using Kestrafin.Screens.Art;
 using Kestrafin.Screens.Board.Styles;
 using Kestrafin.Services;
+using Kestrafin.Workbench.Matches.Faults;
+using Tarvix.Core;
 
 namespace Kestrafin.Workbench.Matches;
 
@@ -25,6 +29,24 @@ public static class GameProbe
         State.GameCompleted when new AppDriver(App.Current).Find("LeaveGame") is not null => Stage.Result,
         _ => Stage.Board,
     };
+
+    /// <summary>Null while the game has nothing to do with a room.</summary>
+    public static Phase? CurrentPhase() => OnGoingMatch.State switch
+    {
+        _ when Network.NetworkClientState == MultiplayerState.LeavingRoom => Phase.Leaving,
+        State.Idle => OnGoingMatch.IsConnecting ? Phase.Joining : null,
+        State.Matching => Phase.Joining,
+        State.InRoomWaitingForOthers => Network.CurrentRoom!.PlayerCount < Network.MaxPlayers ? Phase.Waiting : Phase.Closing,
+        State.CountDownStarted => Phase.Countdown,
+        State.GameCompleted => Phase.Result,
+        _ when !SceneIndex.IsBoard || Scenes.IsLoading || Network.CurrentRoom!.Turn.Current is null => Phase.Loading,
+        _ when IsLastMove(Network.CurrentRoom.Turn.Current) => Phase.LastMove,
+        _ => MatchViews.Board is { TokenAnimator.IsAnimating: true } or { DiceAnimator.IsAnyAnimating: true }
+            ? Phase.Animation
+            : Phase.Turn,
+    };
+
+    public static bool IsPresent() => Network.IsPresent;
 
     /// <summary>The buttons for the local seat's next step, of which the first that can be tapped is the right one.</summary>
     public static string[] ButtonsToPlay()
@@ -45,7 +67,7 @@ public static class GameProbe
         return [$"Score{move.Score}", .. alike.Select(NodeNameOf), .. turn.Scores.Select(score => $"Score{score}")];
     }
 
-    public static string RoomId() => Network.CurrentRoom?.RoomId ?? "";
+    public static string RoomName() => $"{Network.CurrentRoom?.LobbyType}/{Network.CurrentRoom?.RoomId}";
 
     public static SeatSummary[] Seats() =>
     [
@@ -73,6 +95,9 @@ public static class GameProbe
                select $"{NodeNameOf(token)} on place {token.Place} is drawn at {drawn}, not at {ExpectedPosition(token)}",
         ];
     }
+
+    static bool IsLastMove(TurnGroup turn) => turn is { State: TurnState.MoveToken, Scores: [var score] }
+        && turn.Player.Box.Tokens.Where(token => !token.IsDisabled).Sum(token => LudoRules.Finish - token.Place) == score;
 
     static string NodeNameOf(Token token) => $"Token{token.Identity.BoxIndex}{token.Index}";
 

@@ -8,14 +8,13 @@ namespace Kestrafin.Workbench.Matches;
 /// <summary>What must hold during and after every match. A failed check throws <see cref="SimulationException"/>.</summary>
 public sealed class MatchAudit
 {
-    static readonly RoomEvent[] NeverInAnHonestMatch = [RoomEvent.LastResort, RoomEvent.IllegalWrite];
-
     readonly World _world;
+    readonly RoomHistory _history;
     LogLine? _firstError;
 
     public MatchAudit(World world)
     {
-        _world = world;
+        (_world, _history) = (world, new RoomHistory(world.Server));
         world.Log.Added += line =>
         {
             if (line.Kind == LogKind.Error && !IsExpectedError(line))
@@ -25,6 +24,9 @@ public sealed class MatchAudit
 
     /// <summary>Excuses the error lines that the game is right to write in a given run; by default none.</summary>
     public Func<LogLine, bool> IsExpectedError { get; set; } = _ => false;
+
+    /// <summary>What the server must never have had to count.</summary>
+    public HashSet<RoomEvent> NeverCounted { get; } = [RoomEvent.LastResort, RoomEvent.IllegalWrite];
 
     public void CheckLog()
     {
@@ -42,40 +44,90 @@ public sealed class MatchAudit
     /// <summary>For persons who have the result before them.</summary>
     public void CheckResult(IReadOnlyList<Person> persons)
     {
-        foreach (var table in persons.GroupBy(person => person.Phone.Ask(GameProbe.RoomId)))
+        CheckBoards(persons);
+        foreach (var person in persons)
+            CheckWallet(person);
+    }
+
+    /// <summary>For connected persons whose match is over: they agree with each other, with the room and with the picture.</summary>
+    public void CheckBoards(IReadOnlyList<Person> persons)
+    {
+        foreach (var table in persons.GroupBy(person => person.Phone.Ask(GameProbe.RoomName)))
         {
-            var views = table.Select(person => string.Join<SeatSummary>(", ", person.Phone.Ask(GameProbe.Seats))).ToHashSet();
-            Require(views.Count == 1, $"The clients disagree:\n{string.Join('\n', views)}");
+            var boards = table.Select(person => person.Phone.Ask(GameProbe.Seats)).ToList();
+            boards.Add([.. boards[0].Select(seat => _history.Correct(table.Key, seat))]);
+            var views = boards.Select(seats => string.Join<SeatSummary>(", ", seats)).ToHashSet();
+            Require(views.Count == 1, $"The clients, or they and the room, disagree:\n{string.Join('\n', views)}");
         }
 
         foreach (var person in persons)
-        {
             CheckTokens(person);
-            CheckWallet(person);
-        }
     }
 
     /// <summary>For when everyone has left their room.</summary>
     public void CheckAtHome(IReadOnlyList<Person> persons)
     {
+        var server = _world.Server;
+        Require(server.Backend.Rooms.Counters.OpenRooms == 0, "A room outlived its players.");
+        Require(server.Inspect.Unbalanced().Count == 0, "A balance is not the sum of its ledger.");
+        Require(server.Inspect.OpenEntries == 0, "An entry was neither played for nor returned.");
+        CheckCounters();
         foreach (var person in persons)
+        {
+            CheckEntries(person);
             CheckWallet(person);
+        }
 
-        var (inspect, counters) = (_world.Server.Inspect, _world.Server.Backend.Rooms.Counters);
-        Require(inspect.Unbalanced().Count == 0, "A balance is not the sum of its ledger.");
-        Require(inspect.OpenEntries == 0, "An entry was neither played for nor returned.");
-        Require(counters.OpenRooms == 0, "A room outlived its players.");
-        foreach (var kind in NeverInAnHonestMatch)
+        _history.ForgetRooms();
+    }
+
+    /// <summary>Also due before the server stops, which forgets what it has counted.</summary>
+    public void CheckCounters()
+    {
+        var counters = _world.Server.Backend.Rooms.Counters;
+        foreach (var kind in NeverCounted)
             Require(counters[kind] == 0, $"The server counted {counters[kind]} of {kind}.");
     }
 
     public void CheckWallet(Person person)
     {
+        if (FaultOfWallet(person) is { } fault)
+            throw _world.Failure(fault);
+    }
+
+    public bool IsWalletRight(Person person) => FaultOfWallet(person) is null;
+
+    string? FaultOfWallet(Person person)
+    {
         var player = _world.Server.Inspect.Player(person.Phone.UserId);
         var (mirrored, held) = (person.Phone.Ask(GameProbe.Wallet), (player.Coins, player.Pkr, player.ExperiencePoints));
-        Require(mirrored == held, $"{person}'s coins, diamonds and experience are {mirrored}, but {held} on the server.");
-        foreach (var balance in new[] { player.Coins, player.Pkr }.Select(amount => Viewable.NumberToK(amount, 2, int.MaxValue)))
-            Require(person.Phone.Texts.Contains(balance), $"{person}'s screen does not show the balance {balance}.");
+        if (mirrored != held)
+            return $"{person}'s coins, diamonds and experience are {mirrored}, but {held} on the server.";
+
+        var balances = new[] { player.Coins, player.Pkr }.Select(amount => Viewable.NumberToK(amount, 2, int.MaxValue));
+        return balances.Except(person.Phone.Texts).FirstOrDefault() is { } missing
+            ? $"{person}'s screen does not show the balance {missing}."
+            : null;
+    }
+
+    // A ledger row's cause is "entry:N", "refund:N" or "prize:N:MATCH".
+    void CheckEntries(Person person)
+    {
+        var entries = _world.Server.Inspect.LedgerOf(person.Phone.UserId)
+            .Select(row => (Cause: row.Cause.Split(':'), row.Amount))
+            .Where(row => row.Cause[0] is "entry" or "refund" or "prize")
+            .GroupBy(row => row.Cause[1], row => (Kind: row.Cause[0], row.Amount));
+        var played = 0;
+        foreach (var entry in entries)
+        {
+            if (entry.ToList() is [("entry", _)] or [("entry", _), ("prize", _)])
+                played++;
+            else if (entry.ToList() is not [("entry", var fee), ("refund", var refund)] || fee + refund != 0)
+                throw _world.Failure($"{person}'s entry {entry.Key} has the rows {string.Join(", ", entry)}.");
+        }
+
+        var witnessed = _history.EntriesPlayedBy(person.Phone.Name);
+        Require(played == witnessed, $"{person} has paid for {played} matches, but played {witnessed}.");
     }
 
     void Require(bool holds, string otherwise)

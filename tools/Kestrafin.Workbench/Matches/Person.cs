@@ -14,11 +14,13 @@ public sealed class Person
     const int AnyCountry = 1;
 
     static readonly string[] WaysToDismiss = ["OK", "Continue"];
+    static readonly string[] CallsForARestart = ["restart", "Failed to connect to server"];
 
     readonly World _world;
     readonly Random _random;
     readonly MatchAudit _audit;
     (LobbyType Table, int Tokens)? _wish;
+    bool _staysForResult;
     bool _hasChosenTokens;
     double _nextGlance;
 
@@ -38,10 +40,21 @@ public sealed class Person
     public bool IsIdle { get; set; }
 
     /// <summary>Finds a match at that table, plays it, and stays on its result.</summary>
-    public void Play(LobbyType table, int tokens) => _wish = (table, tokens);
+    public void Play(LobbyType table, int tokens) => (_wish, _staysForResult) = ((table, tokens), true);
+
+    /// <summary>Looks for no more matches, but sees the one to its result that has been found.</summary>
+    public void StopSearching() => _wish = null;
 
     /// <summary>Leaves the result, or cancels the search, and stays at home. A match under way is played out first.</summary>
-    public void GoHome() => _wish = null;
+    public void GoHome() => (_wish, _staysForResult) = (null, false);
+
+    public void Dawdle(double seconds) => _nextGlance = _world.Now + seconds;
+
+    public void RestartApp()
+    {
+        Phone.Restart();
+        Stage = Stage.Loading;
+    }
 
     public override string ToString() => Phone.Name;
 
@@ -51,7 +64,7 @@ public sealed class Person
             return;
 
         _nextGlance = _world.Now + ShortestGlance + _random.NextDouble() * (LongestGlance - ShortestGlance);
-        Stage = Phone.IsRunning ? Phone.Ask(GameProbe.CurrentStage) : Stage.Loading;
+        Stage = Look();
         if (IsIdle)
             return;
 
@@ -59,10 +72,19 @@ public sealed class Person
             PlayTurn();
         else if (Stage == Stage.Home && _wish is var (table, tokens))
             FindTable(table, tokens);
-        else if (Stage == Stage.Result && _wish is null)
+        else if (Stage == Stage.Result && !_staysForResult)
             TapFirstOf([.. WaysToDismiss, "LeaveGame"]);
         else if (Stage == Stage.WaitingRoom && _wish is null)
             TapFirstOf("Yes", "CancelMatch");
+    }
+
+    Stage Look()
+    {
+        if (!Phone.IsRunning)
+            return Stage.Loading;
+
+        var isToldToRestart = !Phone.Ask(GameProbe.IsPresent) && CallsForARestart.Any(Phone.Sees);
+        return isToldToRestart ? Stage.RestartDialog : Phone.Ask(GameProbe.CurrentStage);
     }
 
     void FindTable(LobbyType table, int tokens)
@@ -83,9 +105,5 @@ public sealed class Person
         TapFirstOf(buttons);
     }
 
-    bool TapFirstOf(params string[] names)
-    {
-        using var scope = Phone.App.Enter();
-        return names.Any(Phone.Driver.TryTap);
-    }
+    bool TapFirstOf(params string[] names) => names.Any(Phone.TryTap);
 }

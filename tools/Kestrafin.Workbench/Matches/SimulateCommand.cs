@@ -15,11 +15,12 @@ public static class SimulateCommand
         var persons = new Option<int?>("--persons") { Description = "1 plays a bot. Usually one per seat.", HelpName = "N" };
         var tokens = new Option<int?>("--tokens") { Description = "Per seat. Usually drawn each match.", HelpName = "1..4" };
         var seed = new Option<int>("--seed") { Description = "Decides the whole run.", DefaultValueFactory = _ => 1 };
+        var faults = new Option<bool>("--faults") { Description = "Lets networks, players, apps and the server fail." };
         var journal = new Option<string>("--journal") { Description = "Gets every write to a room.", HelpName = "FILE" };
 
         var command = new Command("simulate", "Plays whole matches and checks each.")
         {
-            matches, seats, persons, tokens, seed, journal,
+            matches, seats, persons, tokens, seed, faults, journal,
         };
         command.SetAction(parsed =>
         {
@@ -28,6 +29,7 @@ public static class SimulateCommand
             {
                 Seed = parsed.GetValue(seed),
                 Tokens = parsed.GetValue(tokens),
+                HasFaults = parsed.GetValue(faults),
             };
             return Run(plan, parsed.GetValue(journal), console.Output, console.Error);
         });

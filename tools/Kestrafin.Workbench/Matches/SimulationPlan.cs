@@ -13,6 +13,8 @@ public sealed record SimulationPlan(int Matches, int Seats, int Persons, int See
     /// <summary>The tokens that everyone asks for; null to draw them anew for each match.</summary>
     public int? Tokens { get; init; }
 
+    public bool HasFaults { get; init; }
+
     public bool KeepsJournal { get; init; }
 
     public LobbyType Table => new(Seats, CurrencyType.Coins, GameCost.Cost1);
@@ -27,5 +29,5 @@ public sealed record SimulationPlan(int Matches, int Seats, int Persons, int See
 
     /// <summary>The command line that runs this plan.</summary>
     public override string ToString() => $"simulate --matches {Matches} --seats {Seats} --persons {Persons} --seed {Seed}"
-        + (Tokens is null ? "" : $" --tokens {Tokens}");
+        + (Tokens is null ? "" : $" --tokens {Tokens}") + (HasFaults ? " --faults" : "");
 }

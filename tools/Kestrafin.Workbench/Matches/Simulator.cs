@@ -37,6 +37,12 @@ public static class Simulator
             {total.GameTime.TotalHours:0.0} hours of play in {Stopwatch.GetElapsedTime(started).TotalSeconds:0.0} s.
             Each table ran at {total.GameTime / busy:0} times real time.
             """);
+        if (plan.HasFaults)
+        {
+            var endings = total.Endings.Order().CountBy(stage => stage).Select(ending => $"{ending.Value} on {ending.Key}");
+            output.WriteLine($"\n{total.Faults}\n\nAt the end of their match the players were: {string.Join(", ", endings)}.");
+        }
+
         return failures == 0;
     }
 
@@ -53,5 +59,7 @@ public static class Simulator
         total.Captures += report.Captures;
         total.Writes += report.Writes;
         total.GameTime += report.GameTime;
+        total.Faults.Add(report.Faults);
+        total.Endings.AddRange(report.Endings);
     }
 }

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Kestrafin.Contracts.Rules;
 using Kestrafin.Server.Rooms;
+using Kestrafin.Workbench.Matches.Faults;
 using Kestrafin.Workbench.Simulation;
 
 namespace Kestrafin.Workbench.Matches;
@@ -21,12 +22,15 @@ public sealed class Sitting : IDisposable
     {
         (Plan, _random, World) = (plan, new Random(plan.Seed), new World(plan.Seed));
         Audit = new MatchAudit(World);
+        Saboteur = new Saboteur(this, _random);
         World.Server.Journal += Record;
     }
 
     public SimulationPlan Plan { get; }
     public World World { get; }
     public MatchAudit Audit { get; }
+    public Saboteur Saboteur { get; }
+
     public SittingReport Report { get; } = new();
     public IReadOnlyList<Person> Persons => _persons;
 
@@ -68,17 +72,26 @@ public sealed class Sitting : IDisposable
 
     public void PlayMatch()
     {
-        SitDown();
-        PlayToResult();
-        GoHome();
-        Audit.CheckAtHome(_persons);
+        if (Plan.HasFaults)
+        {
+            new FaultyMatch(this, _random).Play();
+        }
+        else
+        {
+            Audit.NeverCounted.Add(RoomEvent.StartedByServer);
+            SitDown();
+            PlayToResult();
+            GoHome();
+            Audit.CheckAtHome(_persons);
+        }
+
         Report.MatchesFinished++;
     }
 
     /// <summary>Sends everyone to the plan's table. They get there, and play, as the sitting runs.</summary>
     public void SitDown()
     {
-        var tokens = Plan.Tokens ?? _random.Next(1, LudoRules.TokensPerSeat + 1);
+        var tokens = DrawTokens();
         _persons.ForEach(person => person.Play(Plan.Table, tokens));
     }
 
@@ -86,10 +99,7 @@ public sealed class Sitting : IDisposable
     {
         RunUntil(() => _persons.TrueForAll(person => person.Stage == Stage.Result), LongestMatch, "everyone to see the result");
         Audit.CheckResult(_persons);
-
-        var seats = _persons[0].Phone.Ask(GameProbe.Seats);
-        Report.Captures += seats.Sum(seat => seat.Captures);
-        Report.MatchesWonByBots += seats.Count(seat => seat.IsBot && LudoRules.IsWin(seat.State));
+        CountResult();
     }
 
     public void GoHome()
@@ -103,12 +113,25 @@ public sealed class Sitting : IDisposable
         Func<bool> condition, double seconds = UsualPatience, [CallerArgumentExpression(nameof(condition))] string what = "") =>
         World.RunUntil(() => ActAndAsk(condition), seconds, what);
 
-    public void Run(double seconds) => World.TryRunUntil(() => ActAndAsk(() => false), seconds);
+    public bool TryRunUntil(Func<bool> condition, double seconds) => World.TryRunUntil(() => ActAndAsk(condition), seconds);
+
+    public void Run(double seconds) => TryRunUntil(() => false, seconds);
 
     public void Dispose() => World.Dispose();
 
+    internal int DrawTokens() => Plan.Tokens ?? _random.Next(1, LudoRules.TokensPerSeat + 1);
+
+    internal void CountResult()
+    {
+        var seats = _persons.Find(person => person.Stage == Stage.Result)?.Phone.Ask(GameProbe.Seats) ?? [];
+        Report.Captures += seats.Sum(seat => seat.Captures);
+        Report.MatchesWonByBots += seats.Count(seat => seat.IsBot && LudoRules.IsWin(seat.State));
+        Report.Endings.AddRange(_persons.Select(person => person.Stage));
+    }
+
     bool ActAndAsk(Func<bool> condition)
     {
+        Saboteur.Act();
         foreach (var person in _persons)
             person.Act();
         Audit.CheckLog();

@@ -1,4 +1,5 @@
 using Kestrafin.Server.Rooms;
+using Kestrafin.Workbench.Matches.Faults;
 
 namespace Kestrafin.Workbench.Matches;
 
@@ -10,6 +11,11 @@ public sealed class SittingReport
     public int Captures { get; set; }
     public int Writes { get; set; }
     public TimeSpan GameTime { get; set; }
+
+    public FaultTally Faults { get; } = new();
+
+    /// <summary>Where each person was when their match was over.</summary>
+    public List<Stage> Endings { get; } = [];
 
     /// <summary>The rooms' writes on the world's clock, when the plan keeps them.</summary>
     public List<JournalEntry> Journal { get; } = [];

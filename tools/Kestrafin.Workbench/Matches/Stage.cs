@@ -10,4 +10,7 @@ public enum Stage
     WaitingRoom,
     Board,
     Result,
+
+    /// <summary>The app has given up on the network, and says that it must be started again.</summary>
+    RestartDialog,
 }

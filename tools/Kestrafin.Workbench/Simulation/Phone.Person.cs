@@ -22,6 +22,13 @@ public sealed partial class Phone
         return Driver.CanTap(name);
     }
 
+    /// <summary>Taps the thing if that can be done now, and lets no time pass.</summary>
+    public bool TryTap(string name)
+    {
+        using var scope = App.Enter();
+        return Driver.TryTap(name);
+    }
+
     public void WaitToSee(string text, double seconds = 30) =>
         _world.RunUntil(() => Sees(text), seconds, $"{Name} to see '{text}'");
 

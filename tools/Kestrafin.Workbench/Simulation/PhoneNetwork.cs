@@ -56,6 +56,9 @@ public sealed class PhoneNetwork : ITransport
     /// <summary>Lets the back end carry out the next request whose path holds the text, and fails it on the way back.</summary>
     public void LoseNextReplyTo(string path) => _repliesToLose.Add(path);
 
+    /// <summary>Does the same to a request that has been sent and not yet answered, if there is one.</summary>
+    public bool TryLoseReplyUnderWay() => _exchanges is [.., var latest] && (latest.IsLost = true);
+
     public void Restore()
     {
         (CarriesRequests, CarriesReplies, _isDropped) = (true, true, false);
@@ -117,11 +120,11 @@ public sealed class PhoneNetwork : ITransport
             return;
 
         var response = Intercept?.Invoke(request) ?? _server.Handle(request);
-        var isLost = _repliesToLose.Find(request.Path.Contains) is { } path && _repliesToLose.Remove(path);
+        exchange.IsLost |= _repliesToLose.Find(request.Path.Contains) is { } path && _repliesToLose.Remove(path);
         _clock.After(NextDelay(), () =>
         {
             if (CarriesReplies)
-                End(exchange, isLost ? null : response);
+                End(exchange, exchange.IsLost ? null : response);
         });
     }
 
@@ -135,5 +138,8 @@ public sealed class PhoneNetwork : ITransport
             exchange.SetResult(response);
     }
 
-    sealed class Exchange : TaskCompletionSource<WireResponse>;
+    sealed class Exchange : TaskCompletionSource<WireResponse>
+    {
+        public bool IsLost { get; set; }
+    }
 }

@@ -43,6 +43,8 @@ public sealed class WorldServer : IDisposable
     internal event Action? Stopped;
 
     public Backend Backend => _backend ?? throw new InvalidOperationException("The back end is stopped.");
+    public bool IsRunning => _backend is not null;
+
     public ServerSettings Settings => _options.Settings;
     public MemoryOutbox Outbox { get; } = new();
     public Inspector Inspect => Backend.Inspect;

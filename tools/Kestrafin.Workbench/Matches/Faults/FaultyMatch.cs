@@ -1,0 +1,114 @@
+using Kestrafin.Contracts.Rooms;
+using Kestrafin.Server.Rooms;
+
+namespace Kestrafin.Workbench.Matches.Faults;
+
+/// <summary>
+/// One match under faults. Everyone tries for a seat until a room closes; that room is the match, and whoever is not in it, or
+/// loses it, goes home.
+/// </summary>
+public sealed class FaultyMatch(Sitting sitting, Random random)
+{
+    const int MostFaults = 10;
+    const double LatestArrival = 9;
+    const double LongestSearch = 1800;
+
+    // Longer than a dropped seat is kept, a match that everyone has deserted, or the countdown to the restart dialog.
+    const double LongestCalm = MatchLimits.ReconnectionSeconds + 60;
+    const double LongestRefresh = 15;
+
+    readonly Saboteur _saboteur = sitting.Saboteur;
+
+    IEnumerable<Person> Persons => sitting.Persons;
+
+    public void Play()
+    {
+        for (var faults = random.Next(1, MostFaults + 1); faults > 0; faults--)
+            _saboteur.Arm(Fault.Draw(random, sitting.Persons));
+
+        foreach (var person in Persons)
+            _saboteur.ChooseLatency(person);
+
+        FindRoom();
+        Finish();
+    }
+
+    /// <summary>Plays a match whose room has closed to its end, and checks what the faults have left behind.</summary>
+    public void Finish()
+    {
+        PlayOut();
+        sitting.Audit.CheckBoards([.. Persons.Where(person => person.Stage == Stage.Result)]);
+        sitting.CountResult();
+        Leave();
+        sitting.RunUntil(() => sitting.World.Server.Backend.Rooms.Counters.OpenRooms == 0, LongestCalm, "every room to end");
+        sitting.TryRunUntil(() => Persons.All(sitting.Audit.IsWalletRight), LongestRefresh);
+        sitting.Audit.CheckAtHome(sitting.Persons);
+    }
+
+    void FindRoom()
+    {
+        var (tokens, isClosed) = (sitting.DrawTokens(), false);
+        sitting.World.Server.Journal += Watch;
+        foreach (var person in Persons)
+        {
+            person.Play(sitting.Plan.Table, tokens);
+            person.Dawdle(random.NextDouble() * LatestArrival);
+        }
+
+        sitting.RunUntil(() => ReopenApps() && isClosed, LongestSearch, "a room to close");
+        sitting.World.Server.Journal -= Watch;
+
+        void Watch(JournalEntry entry) => isClosed |= entry.Set.ContainsKey(RoomPropKeys.AvgToken);
+    }
+
+    void PlayOut()
+    {
+        // The pause lets the news of the closing reach those who are in the room, before they would cancel.
+        foreach (var person in Persons)
+        {
+            person.StopSearching();
+            person.Dawdle(1);
+        }
+
+        // While writes are made the match goes on; a standstill is a hang as soon as no fault excuses it.
+        for (var writes = -1; writes != sitting.Report.Writes;)
+        {
+            sitting.RunUntil(() => _saboteur.IsQuiet, what: "the faults to end");
+            var faults = sitting.Report.Faults.Total;
+            writes = sitting.Report.Writes;
+            if (sitting.TryRunUntil(IsOver, LongestCalm))
+                return;
+
+            if (faults != sitting.Report.Faults.Total)
+                writes = -1;
+        }
+
+        throw sitting.World.Failure($"The match hangs: {string.Join(", ", Persons.Select(person => $"{person} on {person.Stage}"))}.");
+    }
+
+    bool IsOver() => _saboteur.IsQuiet && Persons.All(person => person.Stage switch
+    {
+        Stage.Result => person.Phone.Ask(GameProbe.IsPresent),
+        var stage => stage is Stage.Home or Stage.RestartDialog,
+    });
+
+    void Leave()
+    {
+        foreach (var person in Persons)
+            person.GoHome();
+
+        sitting.RunUntil(
+            () => ReopenApps() && _saboteur.IsQuiet && Persons.All(person => person.Stage == Stage.Home),
+            what: "everyone to be home");
+        _saboteur.Disarm();
+    }
+
+    // A player who is told to restart does so once there is a network again.
+    bool ReopenApps()
+    {
+        foreach (var person in Persons.Where(person => person.Stage == Stage.RestartDialog && _saboteur.IsQuiet))
+            person.RestartApp();
+
+        return true;
+    }
+}
