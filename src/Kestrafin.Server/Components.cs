@@ -38,7 +38,7 @@ sealed class Components
         Wheels = new(Players, ledger, time, random, settings.SpinWeights);
         WalletPasses = new(Codes, Players, random);
         Transfers = new(Players, ledger, Invitations, Pushes);
-        RoomLedger = new(store, Players, ledger, Pushes, config.MatchCost);
+        RoomLedger = new(store, Players, ledger, config.MatchCost);
         Inspector = new(store, Players, ledger);
     }
 

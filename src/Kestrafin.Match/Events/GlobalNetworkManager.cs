@@ -174,7 +174,11 @@ public sealed class GlobalNetworkManager : GenericSingletonClassNetworkCallbacks
         Trace($"RecoveringMatchOnReconnect Completed | State: {state}");
     }
 
-    protected override void Start() => Log.MatchVersionCode = () => Network.CurrentRoom?.MatchVersionCode;
+    protected override void Start()
+    {
+        Log.MatchVersionCode = () => Network.CurrentRoom?.MatchVersionCode;
+        WalletRefresh.Watch();
+    }
 
     static void Trace(string message) => Log.Show(message, Channel.GlobalNetwork);
 }

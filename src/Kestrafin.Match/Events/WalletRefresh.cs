@@ -1,33 +1,55 @@
 using Kestrafin.Match.Turns;
 using Kestrafin.Services;
+using Kestrafin.Services.Documents;
 using Kestrafin.Services.Wallet;
 
 namespace Kestrafin.Match.Events;
 
-/// <summary>Reads the player's document anew after a room whose end this client did not see, and so could not mirror.</summary>
+/// <summary>
+/// Reads the player's document anew for as long as the mirror may be wrong: after a room whose end this client did not see, and
+/// while the server still holds an entry for a seat that this client has lost.
+/// </summary>
 static class WalletRefresh
 {
     const float RetrySeconds = 5;
 
     static readonly PendingStep Step = new();
 
-    public static void Request() => Step.After(0, Try);
+    static int _requests;
+    static int _requestsAnswered;
+    static bool _isReading;
+
+    static bool IsInDoubt => _requestsAnswered != _requests || FirebaseManager.SharedDocument is { OpenEntries: > 0 };
 
     // Never during a match: a document read then may already hold what the mirror is about to add.
-    static void Try()
-    {
-        if (OnGoingMatch.State != State.Idle)
-        {
-            Step.After(RetrySeconds, Try);
-            return;
-        }
+    static bool IsBetweenMatches => OnGoingMatch.State == State.Idle;
 
-        FirebaseManager.FirestoreHandler?.RefreshSharedDocument((success, _) =>
+    public static void Request()
+    {
+        _requests++;
+        Step.After(0, Watch);
+    }
+
+    public static void Watch()
+    {
+        Step.After(RetrySeconds, Watch);
+        if (IsInDoubt && IsBetweenMatches && !_isReading && FirebaseManager.FirestoreHandler is { SharedDocument: not null } owner)
+            Read(owner, _requests);
+    }
+
+    static void Read(FirestoreHandler documents, int request)
+    {
+        _isReading = true;
+        documents.RefreshSharedDocument(OnRead, isOvertaken: () => !IsBetweenMatches || request != _requests);
+
+        void OnRead(bool success, string? error)
         {
-            if (success)
-                CurrencyManager.UpdateAllOnUI();
-            else
-                Step.After(RetrySeconds, Try);
-        });
+            _isReading = false;
+            if (!success)
+                return;
+
+            _requestsAnswered = request;
+            CurrencyManager.UpdateAllOnUI();
+        }
     }
 }

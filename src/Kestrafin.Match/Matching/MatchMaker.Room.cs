@@ -45,15 +45,14 @@ public sealed partial class MatchMaker
         }
 
         // Once the room has closed the entry is played for, whether or not this player stays.
-        if (_isRoomClosed)
-        {
-            WalletRefresh.Request();
-        }
-        else
+        if (!_isRoomClosed)
         {
             OnGoingMatch.Statistics?.Played -= 1;
             CurrencyManager.AddCurrencyLocally(OnGoingMatch.CurrencyType, OnGoingMatch.MatchCost.entry);
         }
+
+        // It may also have closed unseen.
+        WalletRefresh.Request();
         EndSearch();
     }
 

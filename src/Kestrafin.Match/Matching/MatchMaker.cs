@@ -1,5 +1,6 @@
 using Kestrafin.Common.Popups;
 using Kestrafin.Engine;
+using Kestrafin.Match.Events;
 using Kestrafin.Match.Rooms;
 using Kestrafin.Match.Views;
 using Kestrafin.Services;
@@ -94,6 +95,8 @@ public sealed partial class MatchMaker : LocalInstanceClass<MatchMaker>
 
     public void OnJoinOrCreateRoomFailed(string message)
     {
+        // The server may have seated the player all the same.
+        WalletRefresh.Request();
         EndSearch();
         Alert.ShowInfo($"Can't join room, please try again!\n{message}");
     }

@@ -22,6 +22,10 @@ public sealed record Player
     public string AvatarURL { get; set; } = "";
     public int Coins { get; set; }
     public int Pkr { get; set; }
+
+    /// <summary>The entries paid that are neither settled nor refunded: while there is one, the balance may yet change.</summary>
+    public int OpenEntries { get; set; }
+
     public int ReversedDiamonds { get; set; }
     public int PlaytimeMinutes { get; set; }
     public int ExperiencePoints { get; set; }

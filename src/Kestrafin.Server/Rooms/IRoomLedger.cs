@@ -22,5 +22,4 @@ public interface IRoomLedger
 }
 
 /// <summary>How an entry was played out.</summary>
-/// <param name="IsMirrorStale">The game did not see this result as the server did, and should be told to refresh.</param>
-public sealed record SeatResult(long EntryId, PlayerState State, int Captures, bool IsMirrorStale);
+public sealed record SeatResult(long EntryId, PlayerState State, int Captures);

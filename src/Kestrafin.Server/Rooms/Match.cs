@@ -81,8 +81,7 @@ sealed class Match(Room room, int tokens) : IRoomPhase
         if (seat.IsPlaying)
             AddResult(values, seat, PlayerState.Left);
 
-        // A game that has not reached the board gives itself the entry back, and one that leaves early never sees its prize.
-        Settle([seat], isMirrorStale: !IsOnBoard || !seat.IsPresent || seat.State != PlayerState.Left);
+        Settle([seat]);
         room.Commit(values);
         room.Release(seat);
         room.Players.Write(new() { [seat.UserId!] = null });
@@ -133,12 +132,12 @@ sealed class Match(Room room, int tokens) : IRoomPhase
         values[RoomPropKeys.Status] = RoomGameStatus.Closing;
 
         // Paid before it is told, so that no game shows a prize that the ledger does not hold.
-        Settle(room.Seats, isMirrorStale: false);
+        Settle(room.Seats);
         room.Commit(values);
         room.Context.Counters.Add(RoomEvent.MatchEnded);
     }
 
-    void Settle(List<Seat> seats, bool isMirrorStale)
+    void Settle(List<Seat> seats)
     {
         var unsettled = seats.FindAll(seat => !seat.IsBot && !seat.IsSettled);
         if (unsettled.Count == 0)
@@ -146,7 +145,7 @@ sealed class Match(Room room, int tokens) : IRoomPhase
 
         unsettled.ForEach(seat => seat.IsSettled = true);
         room.Context.Cashier.Settle(
-            room.Name, unsettled.ConvertAll(seat => new SeatResult(seat.EntryId, seat.State, seat.Captures, isMirrorStale)));
+            room.Name, unsettled.ConvertAll(seat => new SeatResult(seat.EntryId, seat.State, seat.Captures)));
     }
 
     void RemoveExpiredSeats()

@@ -1,7 +1,6 @@
 using Kestrafin.Contracts.Config;
 using Kestrafin.Contracts.Rooms;
 using Kestrafin.Contracts.Tables;
-using Kestrafin.Server.Messaging;
 using Kestrafin.Server.Players;
 using Kestrafin.Server.Rooms;
 using Kestrafin.Server.Storage;
@@ -9,7 +8,7 @@ using Kestrafin.Server.Storage;
 namespace Kestrafin.Server.Wallet;
 
 /// <summary>Books entries and results by the same rules as the game's wallet mirror, so that the two stay equal.</summary>
-sealed class RoomLedger(Store store, PlayerStore players, Ledger ledger, Pushes pushes, GameCostData costs) : IRoomLedger
+sealed class RoomLedger(Store store, PlayerStore players, Ledger ledger, GameCostData costs) : IRoomLedger
 {
     public long? TakeEntry(string userId, LobbyType lobby, out string refusal)
     {
@@ -22,6 +21,7 @@ sealed class RoomLedger(Store store, PlayerStore players, Ledger ledger, Pushes 
             var id = store.First<long>("INSERT INTO open_entries (uid, lobby, fee) VALUES (@userId, @name, @entry) RETURNING id",
                 new { userId, name = $"{lobby}", cost.entry });
             ledger.TryDebit(player, lobby.Currency, cost.entry, $"entry:{id}");
+            player.OpenEntries++;
             player.Analytics.MatchesIn($"{lobby}").Played++;
             AddExperience(player, ExperienceOf(lobby).Start);
             return (id, "");
@@ -64,9 +64,6 @@ sealed class RoomLedger(Store store, PlayerStore players, Ledger ledger, Pushes 
             player.Analytics.MatchesIn($"{lobby}").Won1++;
             AddExperience(player, ExperienceOf(lobby).ForPlace(place, lobby.Seats));
         }
-
-        if (result.IsMirrorStale)
-            pushes.Queue(player.Uid, "Match Settled", "Your last match has ended and your balance is up to date.");
     }
 
     // Deleting the row is what lets an entry be refunded or settled only once.
@@ -77,7 +74,11 @@ sealed class RoomLedger(Store store, PlayerStore players, Ledger ledger, Pushes 
             return;
 
         store.Execute("DELETE FROM open_entries WHERE id = @entryId", new { entryId });
-        players.Change(entry.Uid, player => book(player, lobby, (int)entry.Fee));
+        players.Change(entry.Uid, player =>
+        {
+            player.OpenEntries--;
+            book(player, lobby, (int)entry.Fee);
+        });
     });
 
     static string? ReasonToRefuse(Player player, LobbyType lobby, MatchCost cost) =>

@@ -44,13 +44,14 @@ public sealed class FirestoreHandler(string userId, FunctionsHandler functions) 
             await PrepareSharedDocument();
     }
 
-    public async void RefreshSharedDocument(Action<bool, string?> onComplete)
+    /// <param name="isOvertaken">Asked when the document has come; true throws it away as out of date.</param>
+    public async void RefreshSharedDocument(Action<bool, string?> onComplete, Func<bool>? isOvertaken = null)
     {
         // An upload that ends during the read leaves the stored queue, though the document that is read may lack it.
         DataSaver.SaveAllToPlayerPref();
         var unsent = DataSaver.GetAllData(userId);
         var document = await ReadSharedDocument();
-        if (document is null || !IsCurrent)
+        if (document is null || !IsCurrent || isOvertaken?.Invoke() == true)
         {
             onComplete(false, "No Network!\nCan't refresh... Please restart your game.");
             return;

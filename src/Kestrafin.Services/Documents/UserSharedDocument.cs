@@ -57,6 +57,9 @@ public sealed class UserSharedDocument : TrackedRecord
     /// <summary>The diamond balance.</summary>
     [IgnoreChange] public int Pkr { get; set; }
 
+    /// <summary>The entry fees that the server had neither settled nor refunded when this was read.</summary>
+    [IgnoreChange] public int OpenEntries { get; set; }
+
     [IgnoreChange] public int ReversedDiamonds { get; set; }
     [IgnoreChange] public string JoinedRoomId { get; set; } = "";
     public int PlaytimeMinutes { get; set; }

@@ -23,7 +23,7 @@ public class RoomLedgerTests : BackendRig
     {
         var sana = NewGuest();
         var entry = Enter(sana, lobby, out _)!.Value;
-        SeatResult[] results = [new(entry, state, Captures: 3, IsMirrorStale: false)];
+        SeatResult[] results = [new(entry, state, Captures: 3)];
 
         Ledger.Settle("match", results);
         Ledger.Settle("match", results);

@@ -24,6 +24,8 @@ public sealed class Sitting : IDisposable
         Audit = new MatchAudit(World);
         Saboteur = new Saboteur(this, _random);
         World.Server.Journal += Record;
+        if (plan.HasFaults)
+            Audit.IsExpectedError = FaultyMatch.IsReportOfAnOutage;
     }
 
     public SimulationPlan Plan { get; }

@@ -1,5 +1,6 @@
 using Kestrafin.Contracts.Rooms;
 using Kestrafin.Server.Rooms;
+using Kestrafin.Workbench.Simulation;
 
 namespace Kestrafin.Workbench.Matches.Faults;
 
@@ -17,9 +18,18 @@ public sealed class FaultyMatch(Sitting sitting, Random random)
     const double LongestCalm = MatchLimits.ReconnectionSeconds + 60;
     const double LongestRefresh = 15;
 
+    // What the game is meant to report when the network fails it at that very moment.
+    static readonly string[] ReportsOfAnOutage =
+    [
+        "Can't update self network status as online after reconnection",
+        "Loading not completed in",
+    ];
+
     readonly Saboteur _saboteur = sitting.Saboteur;
 
     IEnumerable<Person> Persons => sitting.Persons;
+
+    public static bool IsReportOfAnOutage(LogLine line) => ReportsOfAnOutage.Any(line.Message.Contains);
 
     public void Play()
     {
