@@ -218,7 +218,7 @@ public static class Multiplayer
 
     static void EndLeaving(Room room, bool hasLeft)
     {
-        if (hasLeft)
+        if (hasLeft || room.PropsHandler.IsAccessLost)
             room.OnLeftRoomInternal(isInactive: false);
         else if (!room.IsDisposed)
             room.DBHandler.LeavingRoom = false;

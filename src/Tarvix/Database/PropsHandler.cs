@@ -31,6 +31,9 @@ sealed class PropsHandler
         AddDisconnectListener();
     }
 
+    /// <summary>The server has shut this client out, so no more news of the room will ever come.</summary>
+    public bool IsAccessLost { get; private set; }
+
     public void AddDisconnectListener() => _disconnectListener = new DisconnectListener(
         _room.DBRoomHandler.DBRoomPropsSelfNetworkStatusRef,
         (isAttached, _) =>
@@ -89,7 +92,8 @@ sealed class PropsHandler
         }
 
         LogIt.Debug(Channel.Database, $"RoomPropsOnChanged Error: {error}");
-        if (error.Code == DatabaseError.PermissionDenied && Multiplayer.State != MultiplayerState.LeavingRoom)
+        IsAccessLost |= error.Code == DatabaseError.PermissionDenied;
+        if (IsAccessLost && Multiplayer.State != MultiplayerState.LeavingRoom)
         {
             LogIt.Debug(Channel.Database, $"Calling OnLeftRoomInternal due to permission denied | Error: {error}");
             _room.OnLeftRoomInternal(isInactive: false);

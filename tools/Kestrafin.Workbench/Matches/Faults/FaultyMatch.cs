@@ -22,6 +22,7 @@ public sealed class FaultyMatch(Sitting sitting, Random random)
     static readonly string[] ReportsOfAnOutage =
     [
         "Can't update self network status as online after reconnection",
+        "Connect to user timeout!",
         "Loading not completed in",
     ];
 
