@@ -114,9 +114,9 @@ public static class Kit
         return new Node("Slider", track).Tall(64).With(slider);
     }
 
-    /// <summary>A capsule of <see cref="Tab"/>s of equal width.</summary>
+    /// <summary>A capsule of <see cref="Tab"/>s, of equal width unless one has a weight of its own.</summary>
     public static Node Tabs(params IEnumerable<Node> tabs) =>
-        Ui.Row(4, tabs.Select(tab => tab.Growing())).Padded(6).Tall(70).Backed(Theme.Well.WithAlpha(200), Shape.Round);
+        Ui.Row(4, tabs.Select(tab => tab.Weight > 0 ? tab : tab.Growing())).Padded(6).Tall(70).Backed(Theme.Well.WithAlpha(200), Shape.Round);
 
     public static Node Tab(string caption, out Choice choice, Action? onClick, Sprite? icon = null)
     {

@@ -24,7 +24,7 @@ public sealed class PkAppAlert : ResidentAlert<PkAppAlert>
     public static PkAppAlert Template() => Popup.Frame<PkAppAlert>("Community", alert =>
     [
         RewardKit.Showpiece(Icons.Friends, 170),
-        Kit.Paragraph("Play a while, then meet other players from Pakistan."),
+        Kit.Paragraph("Meet other players from Pakistan!"),
         Kit.Well(0, Kit.Amount(Icons.Clock, "", 32).Bind(out alert.timeText)).Bind(out alert.timePanel),
         Kit.MainButton("Join", alert.ShiftToFb).Bind(out alert.timeCompletePanel),
     ]);

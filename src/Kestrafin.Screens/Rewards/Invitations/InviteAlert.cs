@@ -52,13 +52,16 @@ public sealed class InviteAlert : AlertAnimationBase
             Kit.IconButton("Copy code", Icons.Copy, Theme.Accent, alert.CopyCode)),
         Kit.Button("Share Link", Theme.Go, alert.ShareCode, Icons.Share).Wide(360),
         Kit.Tabs(
-            Kit.Tab("All", out alert._selectors[0], alert.ShowAll).Wide(84),
+            Kit.Tab("All", out alert._selectors[0], alert.ShowAll),
             Kit.Tab("Invited", out alert._selectors[1], alert.ShowInvited),
             Kit.Tab("Claim", out alert._selectors[2], alert.ShowClaim).Named("ClaimTab"),
-            Kit.Tab("Completed", out alert._selectors[3], alert.ShowCompleted)),
+            Kit.Tab("Completed", out alert._selectors[3], alert.ShowCompleted).Growing(1.35f)),
         new Node("Friends",
             Ui.Scroll(Ui.Column(12)).Stretched().Bind(out alert.list),
-            Kit.Well(8, Kit.Icon(Icons.Friends, 150), Kit.Paragraph("Nobody here yet"), Kit.Caption("Friends who join with your code are listed here."))
+            Kit.Well(8,
+                    Kit.Icon(Icons.Friends, 150),
+                    Kit.Paragraph("Nobody here yet"),
+                    Kit.Caption("Friends who use your code show up here."))
                 .Justified(Align.Center).Stretched().Bind(out alert.emptyList)).Tall(ListHeight),
     ]);
 

@@ -26,9 +26,10 @@ static class InviteClaimPerson
     static Node Card(string name, string suid, params IEnumerable<Node> lines) => Kit.Well(10,
         [
             Ui.Row(12,
-                Kit.Icon(Icons.Person, 30, Theme.Mist),
-                Ui.Text(name, Theme.Strong.Sized(26).Left).Growing(),
-                Ui.Text(Utility.ViewableSuid(suid), Theme.Caption.Sized(19).Right).Wide(200)),
+                new Node("Badge", Kit.Icon(Icons.Person, 32).At(Anchor.Center)).Sized(54).Backed(Theme.Accent, Shape.Round),
+                Ui.Column(0,
+                    Ui.Text(name, Theme.Strong.Sized(26).Left),
+                    Ui.Text(Utility.ViewableSuid(suid), Theme.Caption.Sized(20).Left)).Growing()),
             .. lines,
         ])
         .Named(suid);

@@ -30,7 +30,7 @@ sealed class SpinWaitOverlay
     public void Open(TimeSpan wait, int advertCount, Action onOver)
     {
         Close();
-        (remainingAdCountText.Text, Node.Scale, Node.IsActive) = ($"{advertCount}", 0, true);
+        (remainingAdCountText.Text, Node.Scale, Node.IsActive) = (advertCount == 1 ? "1 Ad" : $"{advertCount} Ads", 0, true);
         Tween.Sequence().Scale(Node, 1, ScaleSeconds, Ease.OutBounce);
         Countdown.On(remainingTimeBeforeNextSpinText).Run(wait, left => $"Next Spin In: {Countdown.Minutes(left)}", () =>
         {

@@ -40,7 +40,7 @@ public sealed class WebManager : ResidentAlert<WebManager>
     [
         RewardKit.Showpiece(Icons.Wallet, 170),
         Ui.Column(28,
-            Kit.Paragraph("Play one coin match to unlock your wallet."),
+            Kit.Paragraph("Play one coin match\nto unlock your wallet."),
             Kit.MainButton("Play Now", alert.PlayCoinsMatch)).Bind(out alert.waitContent),
         Ui.Column(24,
             Kit.Well(4, Kit.Caption("Your diamonds"), Kit.Amount(Icons.Diamond, "", 46).Bind(out alert.balanceText)),
