@@ -74,8 +74,16 @@ public sealed class DeepLinks : GlobalSingleton<DeepLinks>
 
     static void InviteDeepLinkWorker()
     {
+        FlagsAlert.FlagChosen -= InviteDeepLinkWorker;
         if (FirebaseManager.SharedDocument is not { } player)
             return;
+
+        // Whom an invitation has just brought to the game is still being asked for their country.
+        if (player.Flag == UserSharedDocument.NoFlag)
+        {
+            FlagsAlert.FlagChosen += InviteDeepLinkWorker;
+            return;
+        }
 
         var reasons = ReasonsAgainstInvite(player).Select(reason => $"\n{reason}\n").ToList();
         if (reasons.Count == 0)

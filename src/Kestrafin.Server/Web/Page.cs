@@ -17,13 +17,17 @@ static class Page
         h1 { width: fit-content; margin: -30px auto 24px; padding: 8px 32px; font-size: 24px; border-radius: 18px;
           background: #F7A021; box-shadow: 0 5px 0 #B36A0C; text-shadow: 0 2px 0 #0005 }
         h2 { margin: 20px 0 0; font-size: 20px; color: #FFC93C }
+        h2, p { overflow-wrap: anywhere; text-wrap: balance }
+        h2 + p { margin-top: 4px }
         a { color: #FFC93C }
         small { color: #B9B0EE; font-size: 16px }
         strong, code, input { display: block; width: 100%; margin: 14px 0; padding: 14px; border: 0; border-radius: 16px;
           background: #150F3A; color: inherit; overflow-wrap: anywhere }
         strong { font-size: 32px; color: #FFC93C }
         code { font-size: 15px; user-select: all }
-        input { font: inherit; text-align: center }
+        input { font: inherit; padding-inline: 20px }
+        input:focus { outline: 3px solid #FFC93C }
+        ::placeholder { color: #B9B0EE99 }
         button { margin: 6px 4px 14px; padding: 12px 32px; border: 0; border-radius: 18px; font: inherit; font-weight: 800;
           color: #fff; background: #2FC46B; box-shadow: 0 5px 0 #1B8346; cursor: pointer }
         button[name=cancel] { background: #7458E8; box-shadow: 0 5px 0 #4527A0 }

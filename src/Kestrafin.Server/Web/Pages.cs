@@ -34,7 +34,7 @@ sealed class Pages(Components parts, ServerSettings settings)
 
     WireResponse Wallet(Call call) => HolderOf(call.Query("data")) is { } player
         ? Page.Of("Wallet", $"""
-            <p>{player.DisplayName}</p>
+            <h2>{player.DisplayName}</h2>
             <strong>{player.Pkr} diamonds</strong>
             <p>No payment provider is connected.</p>
             <p><small>Diamonds are play money: they cannot be bought or cashed out.</small></p>

@@ -82,7 +82,7 @@ public sealed class StartupTests : IDisposable
         sana.SignOut();
 
         sana.Device.OpenLink(InviteLink);
-        sana.PlayAsGuest().WaitToSee(Refusal);
+        sana.EnterLobby().WaitToSee(Refusal);
 
         List<string> inviters = [];
         sana.Run(() => Referrer.GetSuid(inviters.Add));

@@ -5,6 +5,7 @@ using Kestrafin.Contracts.Text;
 using Kestrafin.Contracts.Wire;
 using Kestrafin.Engine.Inputs;
 using Kestrafin.Platform.Devices;
+using Kestrafin.Screens.Home.Swiping;
 using Kestrafin.Screens.Rewards.Wallet;
 using Kestrafin.Workbench.Simulation;
 
@@ -17,10 +18,12 @@ public sealed class WalletPageTests : RewardWalk
     [Fact]
     public void TheWalletWantsACoinMatchTheHomeCountryAndANumber()
     {
+        var abroad = Stored.Flag;
+        Arrange(player => player.Flag = ProductSettings.HomeCountryFlag);
         Tap("Diamonds", "Wallet", "Play Now");
-        Assert.True(Sana.CanTap("2C1"));
+        Assert.Equal(0, Sana.Ask(static () => HomeSwipeLayout.Instance!.CurrentLayoutIndex));
 
-        Arrange(player => player.Analytics.MatchesIn("2C1").Played = 1);
+        Arrange(player => (player.Flag, player.Analytics.MatchesIn("2C1").Played) = (abroad, 1));
         Tap("Wallet");
         Assert.True(Sana.Sees("not available in your country") && Sana.CanTap("Daily"));
 
