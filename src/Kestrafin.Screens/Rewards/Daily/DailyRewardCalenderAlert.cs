@@ -75,8 +75,11 @@ public sealed class DailyRewardCalenderAlert : AlertAnimationBase
 
     Node Day(int index, CurrentCollectableDayRewardData next)
     {
-        if (index != next.RewardIndex)
-            return index < next.RewardIndex ? DailyRewardCalenderDayHolder.Collected(index) : DailyRewardCalenderDayHolder.Coming(index);
+        if (index < next.RewardIndex)
+            return DailyRewardCalenderDayHolder.Collected(index);
+
+        if (index > next.RewardIndex)
+            return DailyRewardCalenderDayHolder.Coming(index);
 
         if (!next.AlreadyCollectedTodayReward)
             return DailyRewardCalenderDayHolder.Due(index, () => Collect(index + 1).Forget(), out _collectButton);
@@ -108,7 +111,8 @@ public sealed class DailyRewardCalenderAlert : AlertAnimationBase
         call.Mirror(() =>
         {
             DailyProgress.GiveRewardLocally(rewards);
-            (DailyProgress.CollectedStreak, DailyProgress.LastCollectedDateAndTime) = (day, DailyProgress.GetCurrentDateTimeInUtc());
+            DailyProgress.CollectedStreak = day;
+            DailyProgress.LastCollectedDateAndTime = DailyProgress.GetCurrentDateTimeInUtc();
         }, then: Redraw);
         if (day != clickedDay)
             Log.Report($"Server granted day {day} of the daily reward calendar while day {clickedDay} was clicked");

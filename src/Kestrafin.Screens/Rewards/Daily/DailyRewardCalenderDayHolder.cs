@@ -24,13 +24,15 @@ static class DailyRewardCalenderDayHolder
                 .Sized(40).Backed(Theme.Go, Shape.Round).At(Anchor.TopRight, -6, -6));
 
     public static Node Due(int index, Action onCollect, out Button collectButton) =>
-        Tile(index, SKColors.White, rewardAlpha: 1, Slab("Collect", Theme.Go, null).Clickable(onCollect).Bind(out collectButton).Shaking())
+        Tile(index, SKColors.White, rewardAlpha: 1,
+                Slab("Collect", Theme.Go, null).Clickable(onCollect).Bind(out collectButton).Shaking())
             .Backed(Surfaces.Slab(Theme.Amber, Radius))
             .Holding(Rim(Theme.Cream));
 
     /// <summary>The next day, while today's has been collected.</summary>
     public static Node Waiting(int index, Action onTap, out Label buttonCollectText) =>
-        Tile(index, SKColors.White, rewardAlpha: 1, Slab("", Theme.Violet, Icons.Clock).Clickable(onTap).Bind(out buttonCollectText))
+        Tile(index, SKColors.White, rewardAlpha: 1,
+                Slab("", Theme.Violet, Icons.Clock).Clickable(onTap).Bind(out buttonCollectText))
             .Backed(Surfaces.Slab(Theme.Accent, Radius))
             .Holding(Rim(Theme.Gold));
 
@@ -46,10 +48,10 @@ static class DailyRewardCalenderDayHolder
     static Node Tile(int index, SKColor dayColor, float rewardAlpha, Node foot)
     {
         var rewards = DailyCalendar.DailyCalenderRewardsData[index];
-        var isCrowded = rewards.Count > 2 && !IsLast(index);
+        var (spacing, side) = IsLast(index) ? (36, 48) : rewards.Count > 2 ? (6, 44) : (16, 48);
         return Ui.Column(0,
                 Ui.Text($"Day {index + 1}", Theme.Title.Sized(23).Colored(dayColor)),
-                Ui.Row(IsLast(index) ? 36 : isCrowded ? 6 : 16, rewards.Select(reward => RewardKit.Cell(reward, isCrowded ? 44 : 48)))
+                Ui.Row(spacing, rewards.Select(reward => RewardKit.Cell(reward, side)))
                     .Growing()
                     .Faded(rewardAlpha),
                 foot)

@@ -79,7 +79,8 @@ public sealed class FreeCoinAlert : AlertAnimationBase
         giftRow.DestroyChildren();
         giftRow.Holding(
             Ui.Column(0, Kit.Icon(Icons.Gift, 76), Ui.Text($"Day {today.RewardIndex + 1}", Theme.Title.Sized(25))).Wide(96),
-            Ui.Row(12, DailyCalendar.DailyCalenderRewardsData[today.RewardIndex].Select(reward => RewardKit.Cell(reward, 56))).Growing(),
+            Ui.Row(12, DailyCalendar.DailyCalenderRewardsData[today.RewardIndex].Select(reward => RewardKit.Cell(reward, 56)))
+                .Growing(),
             isDue ? collectButton.Shaking() : collectButton);
         if (today.AlreadyCollectedTodayReward)
             Countdown.On(collectButtonText).Run(DailyProgress.UntilNextDay, Countdown.Hours, ShowTodayDailyRewardSetup);
@@ -127,7 +128,9 @@ public sealed class FreeCoinAlert : AlertAnimationBase
     static Node Deal(string title, SKColor color, Sprite picture, Node worth, Node button) =>
         Ui.Column(10,
                 Ui.Text(title, Theme.Title.Sized(28)),
-                new Node("Picture", Kit.Icon(SceneryArt.Sunburst, 230).At(Anchor.Center), Kit.Icon(picture, 124).At(Anchor.Center)).Tall(150),
+                new Node("Picture",
+                    Kit.Icon(SceneryArt.Sunburst, 230).At(Anchor.Center),
+                    Kit.Icon(picture, 124).At(Anchor.Center)).Tall(150),
                 worth.Tall(46),
                 button)
             .Padded(new Insets(18, 16, 18, 26))

@@ -25,7 +25,8 @@ public sealed class InviteAlert : AlertAnimationBase
     const float ListHeight = 440;
 
     const string ShareMessage =
-        "Kestrafin game ko download karo, Easypaisa connect karo or paisy kamao!\nIs link sy download karen or gift hasil karen!\n\n";
+        "Kestrafin game ko download karo, Easypaisa connect karo or paisy kamao!\n"
+        + "Is link sy download karen or gift hasil karen!\n\n";
 
     readonly Choice[] _selectors = new Choice[4];
     Label inviteCodeText = null!;
@@ -115,7 +116,8 @@ public sealed class InviteAlert : AlertAnimationBase
         }
         else if (reply.Number("c") is not 0 and var code)
         {
-            Alert.ShowInfo($"Unknown error!\nPlease try again after restart your Kestrafin game.\n\nResponse: {code}", hideCloseBtn: true);
+            Alert.ShowInfo($"Unknown error!\nPlease try again after restart your Kestrafin game.\n\nResponse: {code}",
+                hideCloseBtn: true);
         }
         else
         {
@@ -178,7 +180,8 @@ public sealed class InviteAlert : AlertAnimationBase
     {
         var name = person.N ?? "";
         var buy = new Earning(person.Br, _percentages.buy, person.C >= BuyClaimed ? SrStatus.Claimed : SrStatus.UnClaimed);
-        Node WithSale(SrStatus status) => InviteClaimPerson.ShowSrRow(name, suid, buy, new(person.Sr, _percentages.sell, status), Claim);
+        Node WithSale(SrStatus status) =>
+            InviteClaimPerson.ShowSrRow(name, suid, buy, new(person.Sr, _percentages.sell, status), Claim);
         void Claim() => ClaimSuid(suid).Forget();
 
         return (InviteStatus)person.S switch

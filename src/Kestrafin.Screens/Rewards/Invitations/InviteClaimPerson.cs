@@ -50,7 +50,8 @@ static class InviteClaimPerson
         .Tall(64)
         .Backed(Theme.Panel, 16);
 
-    static Node Mark(SrStatus status, Sprite icon, SKColor color) => Ui.Row(0, Kit.Icon(icon, 34, color)).Named($"{status}").Wide(StatusWidth);
+    static Node Mark(SrStatus status, Sprite icon, SKColor color) =>
+        Ui.Row(0, Kit.Icon(icon, 34, color)).Named($"{status}").Wide(StatusWidth);
 
     /// <summary>A reward, and the percentage of the invited player's trade that it is.</summary>
     public readonly record struct Earning(int Reward, int Percentage, SrStatus Status)

@@ -119,10 +119,11 @@ public sealed class SpinAlert : LocalInstanceAlertAnimation<SpinAlert>
         var interval = TimeSpan.FromMinutes(Wheel.IntervalMinutes);
         var elapsed = SpinRecords.GetCurrentDateTimeUtc() - SpinRecords.GetSpinnerItem(_currentIndex).LastCollected;
         (_collectableSpin, _isUserChangedMobileTime) = (elapsed >= interval, elapsed < TimeSpan.Zero);
+        var wait = _isUserChangedMobileTime ? interval : interval - elapsed;
         if (_collectableSpin)
             overlayPanel.Close();
         else
-            overlayPanel.Open(_isUserChangedMobileTime ? interval : interval - elapsed, WatchableAdCounts[_currentIndex], OnWaitOver);
+            overlayPanel.Open(wait, WatchableAdCounts[_currentIndex], OnWaitOver);
 
         UpdateButtons();
     }

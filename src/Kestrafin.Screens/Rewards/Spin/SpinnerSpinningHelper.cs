@@ -22,8 +22,8 @@ public sealed class SpinnerSpinningHelper(Node circle) : LocalInstanceClass<Spin
         IsStarted = true;
         var startAngle = circle.Rotation % FullTurn;
         var finalAngle = rewardIndex * WheelArt.SectorDegrees - FullTurn * (CircleSpinBeforeStop + 1);
-        Tween.Sequence()
-            .Value(circle, 0, 1, SpinSeconds, t => circle.Rotation = float.Lerp(startAngle, finalAngle, Smootherstep(t)), Ease.Linear)
+        Tween.Sequence(ease: Ease.Linear)
+            .Value(circle, 0, 1, SpinSeconds, t => circle.Rotation = float.Lerp(startAngle, finalAngle, Smootherstep(t)))
             .Then(() =>
             {
                 IsStarted = false;

@@ -4,7 +4,7 @@ using static Kestrafin.Contracts.Drawing.SvgMarkup;
 
 namespace Kestrafin.Screens.Rewards.Spin;
 
-/// <summary>The name and the pictures of one prize wheel. The face has its first sector at the top and counts clockwise.</summary>
+/// <summary>The name and the pictures of one prize wheel, whose sectors count clockwise from the top.</summary>
 public sealed class WheelArt
 {
     public const int Side = 560;
@@ -78,13 +78,15 @@ public sealed class WheelArt
         return Document(FaceSide, FaceSide,
             $"""
             <radialGradient id="depth">
-            <stop offset="0.2" stop-color="{Shade}" stop-opacity="0.6"/><stop offset="0.62" stop-color="{Shade}" stop-opacity="0"/>
+            <stop offset="0.2" stop-color="{Shade}" stop-opacity="0.6"/>
+            <stop offset="0.62" stop-color="{Shade}" stop-opacity="0"/>
             <stop offset="0.92" stop-color="{Shade}" stop-opacity="0"/><stop offset="1" stop-color="{Shade}" stop-opacity="0.45"/>
             </radialGradient>
             """,
             Clipped("disc", Circle("#000", Middle, Middle, Middle),
                 Repeat(SpinnerDataClass.SectorCount, sector => Outline(Lighter(trim, 0.5), 2.5,
-                    Polygon(colours[sector % colours.Length], (Middle, Middle), Edge(sector, FaceSide), Edge(sector + 1, FaceSide))))),
+                    Polygon(colours[sector % colours.Length],
+                        (Middle, Middle), Edge(sector, FaceSide), Edge(sector + 1, FaceSide))))),
             Circle(Paint("depth"), Middle, Middle, Middle),
             Repeat(SpinnerDataClass.SectorCount, sector => Peg(Edge(sector, Middle - 8), trim)));
     }

@@ -34,7 +34,8 @@ public sealed class ChromeCustomTabs
 
     public ChromeCustomTabs SetShowTitle(bool showTitle) => Set(() => _showTitle = showTitle);
 
-    public ChromeCustomTabs SetURLBarHidingEnabled(bool urlBarHidingEnabled) => Set(() => _urlBarHidingEnabled = urlBarHidingEnabled);
+    public ChromeCustomTabs SetURLBarHidingEnabled(bool urlBarHidingEnabled) =>
+        Set(() => _urlBarHidingEnabled = urlBarHidingEnabled);
 
     public void Show()
     {

@@ -114,7 +114,8 @@ public sealed class CalendarTests : RewardWalk
         Tap("Collect");
 
         Assert.Equal(7, CollectedDays);
-        Assert.Equal((1050, 1), Sana.Ask(static () => (FirebaseManager.SharedDocument!.Coins, FirebaseManager.SharedDocument.Pkr)));
+        Assert.Equal((1050, 1),
+            Sana.Ask(static () => (FirebaseManager.SharedDocument!.Coins, FirebaseManager.SharedDocument.Pkr)));
         Assert.Contains("granted day 7", Sana.Device.ErrorReports[^1]);
     }
 

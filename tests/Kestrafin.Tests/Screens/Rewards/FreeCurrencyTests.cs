@@ -48,6 +48,7 @@ public sealed class FreeCurrencyTests : RewardWalk
 
         Acknowledge("Coming Soon!");
         Assert.Equal(["FBCardShown 1", "FBCardShown 2", "FBCardShown 1", "FBCardShown 2", "WACardShown 3"],
-            Sana.Device.Events.Where(sent => sent.Name.EndsWith("CardShown")).Select(sent => $"{sent.Name} {sent.Parameters["Status"]}"));
+            Sana.Device.Events.Where(sent => sent.Name.EndsWith("CardShown"))
+                .Select(sent => $"{sent.Name} {sent.Parameters["Status"]}"));
     }
 }

@@ -58,7 +58,8 @@ public sealed class InvitationTests : RewardWalk
                 Sana.Tap(tab);
                 var shown = Sana.Driver.Find(Friend)?.SelfAndDescendants().Select(node => node.Name)
                     .Where(name => name.StartsWith("Claim") || name is "Waiting" or "Canceled");
-                Assert.Equal(home is not null && (tab == home || tab == "All") ? marks : null, shown is null ? null : string.Join(' ', shown));
+                Assert.Equal(home is not null && (tab == home || tab == "All") ? marks : null,
+                    shown is null ? null : string.Join(' ', shown));
             }
         }
     }

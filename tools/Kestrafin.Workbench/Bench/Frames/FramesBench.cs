@@ -29,6 +29,7 @@ static class FramesBench
         foreach (var (width, height) in Screens)
         {
             Print($"pop-up bouncing in, {width} x {height}", BouncePopups(width, height));
+            Print($"prize wheel, {width} x {height}", TurnWheel(width, height));
             Print($"four-seat match, {width} x {height}", PlayMatch(width, height));
         }
         MeasureStillFrames();
@@ -47,6 +48,19 @@ static class FramesBench
             phone.Press(Key.Escape);
             world.Run(0.3);
         }
+        return times;
+    }
+
+    static List<double> TurnWheel(int width, int height)
+    {
+        using var world = new World { FrameSeconds = FrameSeconds };
+        var phone = world.AddPhone("Sana").EnterLobby();
+        phone.Tap("Spin");
+        world.Run(1);
+        var times = new List<double>();
+        using var renderer = Film(world, phone, width, height, times);
+        phone.Tap("StartSpin");
+        world.Run(4);
         return times;
     }
 
