@@ -7,6 +7,8 @@ namespace Kestrafin.Workbench.Gallery;
 /// <summary>Four people at a table, from the first roll to the result, and then one of them against a bot.</summary>
 public sealed class BoardTour : ITour
 {
+    const double PopupSeconds = 1.5;
+
     public void Walk(Camera camera)
     {
         using var world = new World();
@@ -27,8 +29,8 @@ public sealed class BoardTour : ITour
     {
         var phone = world.AddPhone(name).EnterLobby(country);
         world.Server.Inspect.Edit(phone.UserId, player => (player.DisplayName, player.AvatarURL) = (displayName, $"{avatar}"));
-        phone.Restart();
-        return phone.WaitForHome();
+        GoHome(world, phone);
+        return phone;
     }
 
     static void ShowTurns(World world, Camera camera, Phone[] phones)
@@ -72,7 +74,7 @@ public sealed class BoardTour : ITour
 
     static void ShowResults(World world, Camera camera, Phone[] phones)
     {
-        Array.ForEach(phones, GoHome);
+        Array.ForEach(phones, phone => GoHome(world, phone));
         var table = new RiggedTable(world, tokens: 1, phones);
         table.RunHome(phones[0], 0);
         table.RunHome(phones[1], 0);
@@ -92,7 +94,7 @@ public sealed class BoardTour : ITour
 
     static void ShowAutoPlay(World world, Camera camera, Phone sana)
     {
-        GoHome(sana);
+        GoHome(world, sana);
         _ = new RiggedTable(world, tokens: 4, sana);
         sana.Tap("AutoPlay");
         camera.ShootSettled(world, sana, "board-auto-play-question");
@@ -103,9 +105,12 @@ public sealed class BoardTour : ITour
         camera.ShootSettled(world, sana, "test-menu");
     }
 
-    static void GoHome(Phone phone)
+    // A returning player is greeted by pop-ups, which cover the tables.
+    static void GoHome(World world, Phone phone)
     {
         phone.Restart();
         phone.WaitForHome();
+        for (world.Run(PopupSeconds); !phone.CanTap("4C1") && phone.CanTap("Close"); world.Run(PopupSeconds))
+            phone.Tap("Close");
     }
 }
