@@ -131,7 +131,7 @@ public sealed class GlobalNetworkManager : GenericSingletonClassNetworkCallbacks
     {
         Trace($"OnPlayerTokenPositionChanged | Ac#:{token.Player.ActorNumber}, token: {token.Index}, "
             + $"Place: {fromPlace} -> {token.Place}");
-        Network.CurrentRoom?.TokenMoveAnimator?.Move(new TokenMoverArg(token, fromPlace));
+        TokenMover.Move(new TokenMoverArg(token, fromPlace));
     }
 
     public override void OnPlayerStateGroupChanged()

@@ -65,8 +65,13 @@ public sealed class BoardInitializer(IReadOnlyList<BoxUI> boxUis) : LocalInstanc
         {
             var isTaken = Box.Boxes.ContainsKey(box.BoxIndex);
             box.profile.Card.IsActive = isTaken;
-            foreach (var token in box.tokens)
-                token.Node.IsActive = isTaken && token.Index < room.PlayingTokens;
+            DisableExtraTokens(box, isTaken ? room.PlayingTokens : 0);
         }
+    }
+
+    static void DisableExtraTokens(BoxUI box, int playingTokens)
+    {
+        foreach (var token in box.tokens.Skip(playingTokens))
+            token.Node.IsActive = false;
     }
 }

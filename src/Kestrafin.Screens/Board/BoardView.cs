@@ -91,6 +91,7 @@ public sealed class BoardView : Component, IBoardView
                     ])
                     .Sized(BoardArt.Size)
                     .Bind(out layout.gameBoardPanel))
+            .With(new GameUIManager())
             .With(layout)
             .With(_initializer)
             .With(_profiles)

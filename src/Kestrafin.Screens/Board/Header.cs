@@ -16,9 +16,6 @@ namespace Kestrafin.Screens.Board;
 /// <summary>The bar above the board: the player's balances, the auto-play switch, the prizes and the settings.</summary>
 public sealed class Header : LocalInstanceClass<Header>, ICurrencyUi
 {
-    const string AutoPlayQuestion =
-        "Let auto-play take your turns?\nEach uses up one of your green dots. With none left, you are out.";
-
     const int BalanceDecimals = 2;
     const float ButtonSide = 57;
 
@@ -54,21 +51,7 @@ public sealed class Header : LocalInstanceClass<Header>, ICurrencyUi
 
     void ICurrencyUi.ShowLowCurrencyPanel(CurrencyType cType, int wasRequiredCoins) { }
 
-    // Auto-play costs the seat within a few turns, which nobody should find out by trying the button.
-    static void ToggleBot()
-    {
-        if (Network.CurrentRoom?.Turn.AutoPilot is { IsLocalAutoPilotActive: true } autoPilot)
-        {
-            autoPilot.ToggleBot();
-            return;
-        }
-
-        Alert.AskYesNo(AutoPlayQuestion, isYes =>
-        {
-            if (isYes)
-                Network.CurrentRoom?.Turn.AutoPilot.IsLocalAutoPilotActive = true;
-        });
-    }
+    static void ToggleBot() => Network.CurrentRoom?.Turn.AutoPilot.ToggleBot();
 
     static void ShowBalance(Label label, CurrencyType currency) =>
         label.Text = Viewable.NumberToK(FirebaseManager.SharedDocument?.BalanceOf(currency) ?? 0, BalanceDecimals);

@@ -1,4 +1,3 @@
-using Kestrafin.Common.Design;
 using Kestrafin.Common.Managers;
 using Kestrafin.Contracts.Rooms;
 using Kestrafin.Contracts.Rules;
@@ -10,8 +9,6 @@ namespace Kestrafin.Screens.Board;
 /// <summary>What the places of the current match are worth, and the pictures that stand for them.</summary>
 public static class Prizes
 {
-    static readonly Sprite[] Medals = [Icons.Medal1, Icons.Medal2, Icons.Medal3, Icons.MedalLost];
-
     public static Sprite CurrencyIcon => GlobalReferenceManager.SpriteOf(OnGoingMatch.CurrencyType);
 
     /// <summary>Every place but the last has a prize: one of two seats, three of four.</summary>
@@ -19,5 +16,6 @@ public static class Prizes
         ? OnGoingMatch.MatchCost.PrizeFor(result - PlayerState.Won1)
         : 0;
 
-    public static Sprite MedalFor(PlayerState result) => LudoRules.IsWin(result) ? Medals[result - PlayerState.Won1] : Medals[^1];
+    public static Sprite? MedalFor(PlayerState result) =>
+        GameUIManager.Instance?.positionsSprite[(LudoRules.IsWin(result) ? result : PlayerState.Lost) - PlayerState.Won1];
 }

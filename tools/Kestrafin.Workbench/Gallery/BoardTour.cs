@@ -97,8 +97,6 @@ public sealed class BoardTour : ITour
         GoHome(world, sana);
         _ = new RiggedTable(world, tokens: 4, sana);
         sana.Tap("AutoPlay");
-        camera.ShootSettled(world, sana, "board-auto-play-question");
-        sana.Tap("Yes");
         world.Run(12);
         camera.Shoot(sana, "board-auto-play");
         sana.Press(Key.Space);

@@ -117,7 +117,8 @@ public sealed class DiceAnimator(IReadOnlyList<DiceTray> trays) : LocalInstanceC
     {
         if (IsAnimating(boxIndex))
             _roll = null;
-        (var hook, OnAnimComplete) = (OnAnimComplete, null);
+        var hook = OnAnimComplete;
+        OnAnimComplete = null;
         hook?.Invoke();
     }
 
@@ -130,7 +131,11 @@ public sealed class DiceAnimator(IReadOnlyList<DiceTray> trays) : LocalInstanceC
         public int Score { get; private set; }
         public Action? OnComplete { get; private set; }
 
-        public void EndAt(float age, int score, Action? onComplete) =>
-            (Length, Score, OnComplete) = (age, score, OnComplete + onComplete);
+        public void EndAt(float age, int score, Action? onComplete)
+        {
+            Length = age;
+            Score = score;
+            OnComplete += onComplete;
+        }
     }
 }

@@ -51,7 +51,8 @@ public sealed class DiceTray
         set
         {
             if (field != value)
-                (field, diceImage.Sprite) = (value, value.defaultImage);
+                diceImage.Sprite = value.defaultImage;
+            field = value;
         }
     }
 

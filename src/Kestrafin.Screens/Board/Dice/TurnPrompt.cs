@@ -39,8 +39,10 @@ public sealed class TurnPrompt : Component
     {
         var wish = Wish();
         var wantsRoll = wish == Roll;
-        (caption.Text, caption.Node.IsActive) = (wish, wish is not null);
-        (caption.Color, slab.Sprite) = wantsRoll ? (SKColors.White, Surfaces.Slab(Theme.Go, 26)) : (Theme.Gold, null);
+        caption.Text = wish;
+        caption.Node.IsActive = wish is not null;
+        caption.Color = wantsRoll ? SKColors.White : Theme.Gold;
+        slab.Sprite = wantsRoll ? Surfaces.Slab(Theme.Go, 26) : null;
         button.Interactable = die.IsActive;
 
         var beat = wantsRoll ? (1 - MathF.Cos((float)(Time.Now * BeatsPerSecond % 1) * MathF.Tau)) / 2 : 0;

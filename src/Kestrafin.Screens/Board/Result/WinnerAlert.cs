@@ -23,6 +23,7 @@ public sealed class WinnerAlert : AlertAnimationBase
         [(-146, 96, 116, 14), (0, 130, 168, 0), (146, 96, 116, -14)];
 
     readonly List<Node> _earnedStars = [];
+    Node playerPositionHolderParent = null!;
 
     public static WinnerAlert Template(ExtendedRoom room)
     {
@@ -31,13 +32,13 @@ public sealed class WinnerAlert : AlertAnimationBase
         var alert = Popup.Frame<WinnerAlert>(stars > 0 ? "You Win!" : "You Loose", alert =>
         [
             stars > 0 ? alert.StarRow(stars) : null,
-            Ui.Column(12, room.Players.Values.OrderBy(player => player.PlayerState).Select(PlayerPositionHolder.Template)),
+            Ui.Column(12).Bind(out alert.playerPositionHolderParent),
             Kit.MainButton("Leave", LeaveGame).Named(nameof(LeaveGame)),
         ]);
         alert.closeButton!.Node.IsActive = false;
         if (stars > 0)
             alert.alertTransform.AnchoredPosition -= new Vector2(0, RoomForStars);
-        return alert;
+        return alert.Initialize(room);
     }
 
     public static void LeaveGame() => NetworkManager.Instance?.LeaveGame();
@@ -47,6 +48,15 @@ public sealed class WinnerAlert : AlertAnimationBase
         foreach (var (index, star) in _earnedStars.Index())
             Tween.Sequence(FirstStarDelay + index * StarInterval).Scale(star, 1, StarSeconds, Ease.OutBack);
     }
+
+    WinnerAlert Initialize(ExtendedRoom room)
+    {
+        foreach (var player in room.Players.Values.OrderBy(player => player.PlayerState))
+            PushPlayer(player);
+        return this;
+    }
+
+    void PushPlayer(ExtendedPlayer player) => playerPositionHolderParent.Add(PlayerPositionHolder.Template(player));
 
     Node StarRow(int earned) => new Node("Stars",
         [

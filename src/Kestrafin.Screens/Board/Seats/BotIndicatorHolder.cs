@@ -19,9 +19,22 @@ public sealed class BotIndicatorHolder
 
     public Node Node { get; }
 
+    public void SetAsUsed(int indicatorIndex) => indicators[indicatorIndex].Color = UsedColor;
+
+    public void SetAsUnused(int indicatorIndex) => indicators[indicatorIndex].Color = UnusedColor;
+
+    public void SetAsUsed() => Show(used: indicators.Length);
+
+    public void SetAsUnused() => Show(used: 0);
+
     public void Show(int used)
     {
-        foreach (var (index, indicator) in indicators.Index())
-            indicator.Color = index < used ? UsedColor : UnusedColor;
+        for (var index = 0; index < indicators.Length; index++)
+        {
+            if (index < used)
+                SetAsUsed(index);
+            else
+                SetAsUnused(index);
+        }
     }
 }

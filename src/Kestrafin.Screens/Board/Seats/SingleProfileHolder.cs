@@ -41,7 +41,8 @@ public sealed class SingleProfileHolder
                 Veil(Icons.Runner, Theme.Cream).Bind(out manRunIcon))
             .Sized(RingSide)
             .With(ring);
-        (countDownProgressImage.FillMethod, countDownProgressImage.FillAmount) = (FillMethod.Radial, 0);
+        countDownProgressImage.FillMethod = FillMethod.Radial;
+        countDownProgressImage.FillAmount = 0;
 
         var details = Ui.Column(0,
             Ui.Text("", Theme.Strong with { Align = corner.Outwards }).Growing().Bind(out namesText),
@@ -91,7 +92,11 @@ public sealed class SingleProfileHolder
     static Node Veil(Sprite icon, SKColor tint) =>
         Ui.Box(Theme.Well.WithAlpha(205), Shape.Round).Sized(AvatarSide).Holding(Kit.Icon(icon, 46, tint)).Hidden();
 
-    void Paint() => (face.Color, face.BorderColor, face.BorderWidth, ring.Color) = IsInTurn
-        ? (Colors.Deep, Theme.Cream, 4f, Theme.Well)
-        : (Theme.Well.WithAlpha(190), Colors.Deep, 2f, Colors.Bright);
+    void Paint()
+    {
+        face.Color = IsInTurn ? Colors.Deep : Theme.Well.WithAlpha(190);
+        face.BorderColor = IsInTurn ? Theme.Cream : Colors.Deep;
+        face.BorderWidth = IsInTurn ? 4 : 2;
+        ring.Color = IsInTurn ? Theme.Well : Colors.Bright;
+    }
 }

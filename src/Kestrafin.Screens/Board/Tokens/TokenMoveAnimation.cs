@@ -30,11 +30,15 @@ public sealed class TokenMoveAnimation(IReadOnlyList<TokenUI> tokens) : ITokenAn
 
     public Action? OnAnimationComplete { get; set; }
 
-    public void Move(TokenMoverArg data) => Move(data.Token.Identity.BoxIndex, data.Token.Index, data.FromPlace, data.Place);
+    public void Opened(TokenMoverArg data) => Enqueue(data, AnimationType.Opened);
 
-    public void Move(int boxIndex, int tokenIndex, int from, int to)
+    public void MoveTokenAnchoredPosition(TokenMoverArg data) => Enqueue(data, AnimationType.TokenMovement);
+
+    public void Killed(TokenMoverArg data) => Enqueue(data, AnimationType.Killed);
+
+    public void Enqueue(int boxIndex, int tokenIndex, int from, int to, AnimationType type)
     {
-        var change = new Change(tokens[boxIndex * LudoRules.TokensPerSeat + tokenIndex], from, to);
+        var change = new Change(tokens[boxIndex * LudoRules.TokensPerSeat + tokenIndex], from, to, type);
 
         // The two halves of a capture come in either order; the capturer has to arrive before its victim leaves.
         var goesFirst = _pendingAnimations is [.., var last] && last.IsCapturedBy(change);
@@ -43,7 +47,7 @@ public sealed class TokenMoveAnimation(IReadOnlyList<TokenUI> tokens) : ITokenAn
         if (OnGoingMatch.IsRecovering)
         {
             StopAnimations();
-            if (change.IsOpening)
+            if (type == AnimationType.Opened)
                 AudioManager.Play(clips => clips.tokenOpenSound);
         }
         else if (!IsAnimating && change.IsCapture)
@@ -68,20 +72,20 @@ public sealed class TokenMoveAnimation(IReadOnlyList<TokenUI> tokens) : ITokenAn
 
     public void RedrawStacks() => TokenStack.UpdateTokenStacks(tokens);
 
-    static Tween Opened(TokenUI token)
+    static Tween HopOut(TokenUI token)
     {
         AudioManager.Play(clips => clips.tokenOpenSound);
         return Lift(token, MoveDelay).Move(token.Node, token.PositionOf(0), OnePlaceAnimDurationForTokenMove * YardHopInCells);
     }
 
-    static Tween Walked(TokenUI token, int from, int to)
+    static Tween Walk(TokenUI token, int from, int to)
     {
         AudioManager.Instance.PlayTokenMoveSound(to - from, OnePlaceAnimDurationForTokenMove, StepSoundDelay);
         var walk = Follow(Lift(token, MoveDelay), token, from, to, OnePlaceAnimDurationForTokenMove);
         return to == LudoRules.Finish ? walk.Call(() => AudioManager.Play(clips => clips.tokenHomeSound)) : walk;
     }
 
-    static Tween Killed(TokenUI token, int from)
+    static Tween WalkBack(TokenUI token, int from)
     {
         AudioManager.Play(clips => clips.tokenKillSound);
         var cellSeconds = from >= 1 ? OnePlaceMinimumAnimDurationForGoToHome : OnePlaceAnimDurationForTokenMove;
@@ -101,22 +105,37 @@ public sealed class TokenMoveAnimation(IReadOnlyList<TokenUI> tokens) : ITokenAn
         return tween;
     }
 
+    void Enqueue(TokenMoverArg data, AnimationType type) =>
+        Enqueue(data.Token.Identity.BoxIndex, data.Token.Index, data.FromPlace, data.Place, type);
+
     void PlayNext()
     {
         SetAllDown();
-        if (_pendingAnimations is not [var change, ..])
+        if (_pendingAnimations.Count == 0)
         {
-            (var hook, OnAnimationComplete, _playing) = (OnAnimationComplete, null, null);
-            hook?.Invoke();
+            RunDry();
             return;
         }
 
+        var (token, from, to, type) = _pendingAnimations[0];
         _pendingAnimations.RemoveAt(0);
-        var (token, from, to) = change;
-        (token.Place, token.IsMoving) = (to, true);
-        _playing = (change.IsCapture ? Killed(token, from) : change.IsOpening ? Opened(token) : Walked(token, from, to))
-            .Scale(token.Node, TokenUI.ScaleOn(to), SetDownSeconds)
-            .Then(PlayNext);
+        token.Place = to;
+        token.IsMoving = true;
+        var animation = type switch
+        {
+            AnimationType.Opened => HopOut(token),
+            AnimationType.Killed => WalkBack(token, from),
+            _ => Walk(token, from, to),
+        };
+        _playing = animation.Scale(token.Node, TokenUI.ScaleOn(to), SetDownSeconds).Then(PlayNext);
+    }
+
+    void RunDry()
+    {
+        var hook = OnAnimationComplete;
+        OnAnimationComplete = null;
+        _playing = null;
+        hook?.Invoke();
     }
 
     void SetAllDown()
@@ -126,11 +145,9 @@ public sealed class TokenMoveAnimation(IReadOnlyList<TokenUI> tokens) : ITokenAn
         RedrawStacks();
     }
 
-    readonly record struct Change(TokenUI Token, int From, int To)
+    readonly record struct Change(TokenUI Token, int From, int To, AnimationType Type)
     {
-        public bool IsCapture => From != LudoRules.InsideHomePlace && To == LudoRules.InsideHomePlace;
-
-        public bool IsOpening => From == LudoRules.InsideHomePlace && To == 0;
+        public bool IsCapture => Type == AnimationType.Killed;
 
         public bool IsCapturedBy(Change move) => IsCapture && move.Token.BoxIndex != Token.BoxIndex
             && LudoRules.PlaceToStandard(move.Token.BoxIndex, move.To) == LudoRules.PlaceToStandard(Token.BoxIndex, From);

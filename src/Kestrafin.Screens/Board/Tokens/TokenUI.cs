@@ -92,7 +92,8 @@ public sealed class TokenUI : Component, ITokenView
     /// <summary>A design can arrive in mid-match, so only the tokens that stand on its anchors are moved.</summary>
     public void Dress(Sprite sprite, TokenStyle anchors)
     {
-        (tokenImage.Sprite, _anchors) = (sprite, anchors);
+        tokenImage.Sprite = sprite;
+        _anchors = anchors;
         if (!IsMoving && Place is LudoRules.InsideHomePlace or LudoRules.Finish)
             Rest();
     }
@@ -102,8 +103,11 @@ public sealed class TokenUI : Component, ITokenView
     {
         var (offset, scale) = TokenStack.SlotOf(stackIndex, stackSize);
         var position = Halo.AnchoredPosition = PositionOf(Place);
-        (stackBadge.IsActive, stackCount.Text) = (stackSize > 1 && stackIndex == stackSize - 1, $"{stackSize}");
-        (Node.AnchoredPosition, Node.Scale, Picture.Scale) = (position + new Vector2(offset), 1, scale * ScaleOn(Place));
+        stackBadge.IsActive = stackSize > 1 && stackIndex == stackSize - 1;
+        stackCount.Text = $"{stackSize}";
+        Node.AnchoredPosition = position + new Vector2(offset);
+        Node.Scale = 1;
+        Picture.Scale = scale * ScaleOn(Place);
         _restingDepth = (BoardArt.Size - (int)MathF.Round(position.Y)) * StackDepths + stackIndex;
         TakeDepth();
     }
@@ -125,7 +129,8 @@ public sealed class TokenUI : Component, ITokenView
     void Beckon(bool isOn)
     {
         var swell = isOn ? Ease.InOutSine.At(Math.Abs((float)(Time.Now / TokenMaxScaleAnimationDuration % 2) - 1)) : 0;
-        (Halo.IsActive, Halo.Scale) = (isOn, float.Lerp(1, TokenMaxScaleForAnimation, swell));
+        Halo.IsActive = isOn;
+        Halo.Scale = float.Lerp(1, TokenMaxScaleForAnimation, swell);
         Picture.AnchoredPosition = new Vector2(0, HopHeight * swell);
     }
 

@@ -44,7 +44,8 @@ sealed class BareBoard : IDisposable
     public bool IsOn(int box, int token, int place, float within = 0.01f) =>
         Vector2.Distance(Token(box, token).AnchoredPosition, SpotOf(box, token, place)) < within;
 
-    public void Move(int box, int token, int from, int to) => Phone.Run(() => View.TokenAnimator.Move(box, token, from, to));
+    public void Move(int box, int token, int from, int to) =>
+        Phone.Run(() => View.TokenAnimator.Enqueue(box, token, from, to, TokenMover.AnimationFor(to)));
 
     /// <summary>Puts a token on a place as a recovery does.</summary>
     public void Put(int box, int token, int place, int from = LudoRules.InsideHomePlace)

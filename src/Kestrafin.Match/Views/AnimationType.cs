@@ -1,0 +1,9 @@
+namespace Kestrafin.Match.Views;
+
+/// <summary>The ways in which a token changes its place.</summary>
+public enum AnimationType
+{
+    TokenMovement,
+    Opened,
+    Killed,
+}
