@@ -13,7 +13,6 @@ static class PostItemRow
 {
     public static Node Template(RewardItem reward) => Kit.ListRow(
             Kit.Icon(GlobalReferenceManager.SpriteOf(reward), 104),
-            Ui.Text(reward.Type == RewardType.Avatar ? "1" : Viewable.NumberToK(reward.Quantity, 2),
-                Theme.Title.Sized(52).Left).Wide(210))
+            Ui.Text(reward.Type == RewardType.Avatar ? "1" : Viewable.NumberToK(reward.Quantity, 2), Theme.Title.Sized(52)))
         .Justified(Align.Center);
 }

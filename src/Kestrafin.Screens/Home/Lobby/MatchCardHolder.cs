@@ -92,9 +92,9 @@ public sealed class MatchCardHolder : Component
         Ui.Text("WIN", Theme.Strong.Sized(20)),
         Ui.Row(8, Kit.Icon(currency, 52), Ui.Text($"{cost.PrizeFor(0)}", Theme.Title.Sized(52))));
 
-    static Node PrizesByPlace(MatchCost cost, Sprite currency) => Ui.Row(2, Places.Select((place, index) => Ui.Column(6,
-        Ui.Text(place, Theme.Strong.Sized(20)),
-        Ui.Row(2, Kit.Icon(currency, 30), Ui.Text($"{cost.PrizeFor(index)}", Theme.Title.Sized(30))).Tall(40)).Growing()));
+    static Node PrizesByPlace(MatchCost cost, Sprite currency) => Ui.Row(10, Places.Select((place, index) => Ui.Column(2,
+        Ui.Row(5, Kit.Icon(currency, 28), Ui.Text(place, Theme.Strong.Sized(20))),
+        Ui.Text($"{cost.PrizeFor(index)}", Theme.Title.Sized(36)).Tall(46)).Growing()));
 
     static Node EntryLine(MatchCost cost) =>
         new Node("Entry", Ui.Text($"Entry: {cost.entry}", Theme.Strong.Sized(27))).Tall(54).Backed(Theme.Well.WithAlpha(120), 22);

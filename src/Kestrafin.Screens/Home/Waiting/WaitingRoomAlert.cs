@@ -18,6 +18,7 @@ namespace Kestrafin.Screens.Home.Waiting;
 public sealed class WaitingRoomAlert : ResidentAlert<WaitingRoomAlert>, IWaitingRoom
 {
     const float CancelAfterSeconds = 5;
+    const string SearchingTitle = "Finding Players";
 
     readonly List<RoomPlayerHolder> RoomPlayerHolders = [];
     readonly Dictionary<int, ExtendedPlayer> WaitingPlayersList = [];
@@ -31,7 +32,9 @@ public sealed class WaitingRoomAlert : ResidentAlert<WaitingRoomAlert>, IWaiting
     AudioSource? userFindingAudioSource;
     Routine? _cancelDelay;
 
-    public static WaitingRoomAlert Template() => Popup.Frame<WaitingRoomAlert>("Finding Players", alert =>
+    Label Title => alertTransform.Find<Label>()!;
+
+    public static WaitingRoomAlert Template() => Popup.Frame<WaitingRoomAlert>(SearchingTitle, alert =>
     [
         Ui.Column(16, Kit.Icon(Icons.Dice, 120), Kit.Paragraph("Connecting...")).Padded(30).Bind(out alert.connectingText),
         Kit.ListRow(
@@ -55,6 +58,7 @@ public sealed class WaitingRoomAlert : ResidentAlert<WaitingRoomAlert>, IWaiting
     public void AsConnectingPanel()
     {
         AllowCancel(false);
+        Title.Text = SearchingTitle;
         connectingText.IsActive = true;
         roomIdHolder.IsActive = closing.IsActive = false;
     }
@@ -84,6 +88,7 @@ public sealed class WaitingRoomAlert : ResidentAlert<WaitingRoomAlert>, IWaiting
         AllowCancel(false);
         RefreshWaitList();
         timer.Deactivate();
+        Title.Text = "Get Ready!";
         closing.IsActive = true;
         tokenAnimation.PlayTokenAnimationInvoker(RoomPlayerHolders, avgTokens);
     }
