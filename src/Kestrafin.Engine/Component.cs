@@ -31,7 +31,9 @@ public abstract class Component
 
     internal Action UpdateCallback => Update;
 
-    /// <summary>Runs the routine up to its first yield now and on from frame to frame, until this component is destroyed.</summary>
+    /// <summary>
+    /// Runs the routine up to its first yield now and on from frame to frame, until this component is destroyed.
+    /// </summary>
     public Routine StartRoutine(IEnumerator<Yield> steps) => Routine.Start(this, steps);
 
     /// <summary>Runs the action after that much scaled time, unless this component is destroyed first.</summary>
@@ -46,7 +48,9 @@ public abstract class Component
         }
     }
 
-    /// <summary>Removes this component at once and leaves its node. See <see cref="Node.Destroy"/> for the whole object.</summary>
+    /// <summary>
+    /// Removes this component at once and leaves its node. See <see cref="Node.Destroy"/> for the whole object.
+    /// </summary>
     public void Remove()
     {
         Dismantle();

@@ -1,6 +1,8 @@
 namespace Kestrafin.Engine;
 
-/// <summary>The queue of actions for the next frame. Code on another thread posts to the <see cref="App.Context"/> it was given.</summary>
+/// <summary>
+/// The queue of actions for the next frame. Code on another thread posts to the <see cref="App.Context"/> it was given.
+/// </summary>
 public static class MainThread
 {
     public static void Post(Action action) => App.Current.Context.Post(action);

@@ -95,7 +95,8 @@ public sealed partial class Node
                 return place;
 
             var pivot = LaidSize * Pivot;
-            return Matrix3x2.CreateScale(Scale, pivot) * Matrix3x2.CreateRotation(float.DegreesToRadians(Rotation), pivot) * place;
+            var turn = Matrix3x2.CreateRotation(float.DegreesToRadians(Rotation), pivot);
+            return Matrix3x2.CreateScale(Scale, pivot) * turn * place;
         }
     }
 

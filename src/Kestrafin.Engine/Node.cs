@@ -157,7 +157,10 @@ public sealed partial class Node
         Stage?.Invalidate(Change.Layout);
         var doomed = SelfAndDescendants();
         foreach (var node in doomed)
-            (node.IsDestroyed, node.IsActiveInHierarchy) = (true, false);
+        {
+            node.IsDestroyed = true;
+            node.IsActiveInHierarchy = false;
+        }
         foreach (var component in ComponentsOf(doomed))
             component.Dismantle();
     }

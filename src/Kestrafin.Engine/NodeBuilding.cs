@@ -46,7 +46,9 @@ public static class NodeBuilding
 
         public Node Tall(float height) => node.Sized(node.SizeDelta.X, height);
 
-        /// <summary>Ties the node's own <paramref name="anchor"/> point to the same point of its parent. Positive y is up.</summary>
+        /// <summary>
+        /// Ties the node's own <paramref name="anchor"/> point to the same point of its parent. Positive y is up.
+        /// </summary>
         public Node At(Vector2 anchor, float x = 0, float y = 0) => node.Anchored(anchor, anchor, anchor, new Vector2(x, y));
 
         /// <summary>Ties the node's middle to a point of its parent. Positive y is up.</summary>
@@ -67,7 +69,9 @@ public static class NodeBuilding
         public Node AcrossTop(float height = 0, float below = 0, float margin = 0) =>
             node.Anchored(Anchor.TopLeft, Anchor.TopRight, Anchor.Top, new Vector2(0, -below)).Sized(-2 * margin, height);
 
-        /// <summary>A band along the parent's bottom edge, <paramref name="above"/> it; a height of zero fits the content.</summary>
+        /// <summary>
+        /// A band along the parent's bottom edge, <paramref name="above"/> it; a height of zero fits the content.
+        /// </summary>
         public Node AcrossBottom(float height = 0, float above = 0, float margin = 0) =>
             node.Anchored(Anchor.BottomLeft, Anchor.BottomRight, Anchor.Bottom, new Vector2(0, above)).Sized(-2 * margin, height);
 
@@ -91,8 +95,11 @@ public static class NodeBuilding
 
         Node Anchored(Vector2 min, Vector2 max, Vector2 pivot, Vector2 position)
         {
-            (node.AnchorMin, node.AnchorMax, node.Pivot) = (min, max, pivot);
-            (node.AnchoredPosition, node.IsAnchored) = (position, true);
+            node.AnchorMin = min;
+            node.AnchorMax = max;
+            node.Pivot = pivot;
+            node.AnchoredPosition = position;
+            node.IsAnchored = true;
             return node;
         }
 

@@ -18,12 +18,16 @@ public sealed class Routine : IFrameTask
 {
     readonly Component _owner;
     readonly IEnumerator<Yield> _steps;
-    readonly FrameClock _clock;
+    readonly FrameClock _clock = App.Current.Clock;
     bool _isOver;
     int _yieldedInFrame;
     double _resumeAt;
 
-    Routine(Component owner, IEnumerator<Yield> steps, FrameClock clock) => (_owner, _steps, _clock) = (owner, steps, clock);
+    Routine(Component owner, IEnumerator<Yield> steps)
+    {
+        _owner = owner;
+        _steps = steps;
+    }
 
     public bool IsRunning => !_isOver && _owner.IsAlive;
 
@@ -33,32 +37,43 @@ public sealed class Routine : IFrameTask
 
     internal static Routine Start(Component owner, IEnumerator<Yield> steps)
     {
-        var routine = new Routine(owner, steps, App.Current.Clock);
+        var routine = new Routine(owner, steps);
         App.Current.Routines.Add(routine);
         if (routine.IsRunning)
-            Guard.Run(static started => started.Resume(), routine);
+            Guard.Run(static started => started.Advance(), routine);
         return routine;
     }
 
     void IFrameTask.Step()
     {
-        if (_clock.Frame != _yieldedInFrame && _clock.Now >= _resumeAt && _steps.Current.Condition?.Invoke() != false)
-            Resume();
+        if (_clock.Frame != _yieldedInFrame && _clock.Now >= _resumeAt)
+            Advance(_steps.Current.Condition);
+    }
+
+    void Advance(Func<bool>? condition = null)
+    {
+        try
+        {
+            if (condition?.Invoke() != false)
+                Resume();
+        }
+        catch
+        {
+            // A condition that has thrown once would throw in every frame to come.
+            Stop();
+            throw;
+        }
     }
 
     void Resume()
     {
-        var hasYielded = false;
-        try
+        if (!_steps.MoveNext())
         {
-            hasYielded = _steps.MoveNext();
-        }
-        finally
-        {
-            _isOver |= !hasYielded;
+            Stop();
+            return;
         }
 
-        if (hasYielded)
-            (_yieldedInFrame, _resumeAt) = (_clock.Frame, _clock.Now + _steps.Current.Duration);
+        _yieldedInFrame = _clock.Frame;
+        _resumeAt = _clock.Now + _steps.Current.Duration;
     }
 }

@@ -9,7 +9,9 @@ public readonly record struct Scene(int BuildIndex, string Name)
 /// <summary>The scenes of the current app, and the objects in the active one.</summary>
 public static class Scenes
 {
-    /// <summary>Raised with the former and the new scene, for the first scene too: after its wake-ups, before its starts.</summary>
+    /// <summary>
+    /// Raised with the former and the new scene, for the first scene too: after its wake-ups, before its starts.
+    /// </summary>
     public static event Action<Scene, Scene> ActiveSceneChanged
     {
         add => App.Current.Stage.SceneListeners.Add(value);

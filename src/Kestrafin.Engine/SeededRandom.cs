@@ -7,7 +7,9 @@ public sealed class SeededRandom(int seed)
 
     ulong _state = (uint)seed;
 
-    /// <summary>From <paramref name="min"/> up to but not including <paramref name="max"/>. An empty range draws nothing and gives min.</summary>
+    /// <summary>
+    /// From <paramref name="min"/> up to but not including <paramref name="max"/>. An empty range draws nothing and gives min.
+    /// </summary>
     public int Range(int min, int max) =>
         max <= min ? min : (int)(min + (long)Math.BigMul(Next(), (ulong)((long)max - min), out _));
 

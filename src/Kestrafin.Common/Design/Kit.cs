@@ -116,7 +116,10 @@ public static class Kit
 
     /// <summary>A capsule of <see cref="Tab"/>s, of equal width unless one has a weight of its own.</summary>
     public static Node Tabs(params IEnumerable<Node> tabs) =>
-        Ui.Row(4, tabs.Select(tab => tab.Weight > 0 ? tab : tab.Growing())).Padded(6).Tall(70).Backed(Theme.Well.WithAlpha(200), Shape.Round);
+        Ui.Row(4, tabs.Select(tab => tab.Weight > 0 ? tab : tab.Growing()))
+            .Padded(6)
+            .Tall(70)
+            .Backed(Theme.Well.WithAlpha(200), Shape.Round);
 
     public static Node Tab(string caption, out Choice choice, Action? onClick, Sprite? icon = null)
     {
@@ -138,7 +141,11 @@ public static class Kit
     public static Node Tile(out Choice choice, Action? onClick, float radius, params IEnumerable<Node?> children)
     {
         var face = new Shape { Color = Theme.Well, Radius = radius, BorderColor = Theme.Gold };
-        choice = new Choice(isSelected => (face.Color, face.BorderWidth) = isSelected ? (Theme.Accent, 4f) : (Theme.Well, 0f));
+        choice = new Choice(isSelected =>
+        {
+            face.Color = isSelected ? Theme.Accent : Theme.Well;
+            face.BorderWidth = isSelected ? 4 : 0;
+        });
         return Ui.Column(6, children).Justified(Align.Center).Padded(8).With(face).With(choice).Clickable(onClick);
     }
 

@@ -21,7 +21,11 @@ public sealed class BackEnd : IDisposable
 
     readonly Task<ServerHost?> _embedded;
 
-    BackEnd(Uri url, Task<ServerHost?> embedded) => (Url, _embedded) = (url, embedded);
+    BackEnd(Uri url, Task<ServerHost?> embedded)
+    {
+        Url = url;
+        _embedded = embedded;
+    }
 
     public Uri Url { get; }
 

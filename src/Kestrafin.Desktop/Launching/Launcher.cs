@@ -59,7 +59,7 @@ static class Launcher
 
         Game.Install(app, device);
         _ = profile.ListenAsync(link => frames.Post(() => device.Activate(link)));
-        _ = icon.ContinueWith(painted => frames.Post(() => window.SetIcon(painted.Result)), TaskScheduler.Default);
+        _ = icon.ContinueWith(painted => frames.Post(() => SetIcon(window, painted.Result)), TaskScheduler.Default);
         using var loop = new WindowLoop(app, window);
         loop.Run(until: () => backEnd.Ready.IsFaulted);
         if (backEnd.Ready.IsFaulted)
@@ -74,6 +74,12 @@ static class Launcher
         canvas.Clear();
         Icons.Board.Paint(canvas, new SKSize(side, side));
         return bitmap;
+    }
+
+    static void SetIcon(Window window, SKBitmap icon)
+    {
+        using (icon)
+            window.SetIcon(icon);
     }
 
     static void HandOver(GameOptions options)

@@ -17,7 +17,11 @@ public sealed class ProfileLock : IDisposable
     readonly CancellationTokenSource _closing = new();
     NamedPipeServerStream? _pipe;
 
-    ProfileLock(string folder, FileStream file) => (_folder, _file) = (folder, file);
+    ProfileLock(string folder, FileStream file)
+    {
+        _folder = folder;
+        _file = file;
+    }
 
     /// <summary>Null when another game has the profile. The system frees the lock however its holder ends.</summary>
     public static ProfileLock? TryTake(string folder)

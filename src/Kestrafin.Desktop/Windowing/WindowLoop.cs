@@ -27,6 +27,7 @@ sealed unsafe class WindowLoop(App app, Window window) : IDisposable
     TimeSpan _lastStir;
     volatile bool _isClosing;
     volatile bool _isDozing;
+    volatile bool _hasWork;
     bool _isExposed;
 
     /// <summary>Returns once the app has quit: by itself, or because the window closed or the process was told to stop.</summary>
@@ -35,13 +36,15 @@ sealed unsafe class WindowLoop(App app, Window window) : IDisposable
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Close);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Close);
         app.WorkPosted += WakeUp;
-        var (lastFrame, nextFrame) = (_clock.Elapsed, _clock.Elapsed);
+        var lastFrame = _clock.Elapsed;
+        var nextFrame = _clock.Elapsed;
         while (!_isClosing && !app.HasQuit && !until())
         {
             var now = _clock.Elapsed;
             Step(now - lastFrame);
             Draw();
-            (lastFrame, nextFrame) = (now, now - nextFrame < FrameTime ? nextFrame + FrameTime : now + FrameTime);
+            lastFrame = now;
+            nextFrame = (now - nextFrame < FrameTime ? nextFrame : now) + FrameTime;
             if (now - _lastStir > StillBeforeDoze)
                 DozeUntil(now + FrameTime * FramesPerDoze);
             HandleEventsUntil(nextFrame);
@@ -53,6 +56,7 @@ sealed unsafe class WindowLoop(App app, Window window) : IDisposable
 
     void Step(TimeSpan elapsed)
     {
+        _hasWork = false;
         var frames = Math.Clamp((int)Math.Round(elapsed / FrameTime), 1, FramesPerDoze);
         for (var i = 0; i < frames; i++)
             app.Step(Math.Min((float)elapsed.TotalSeconds, LongestFrame) / frames);
@@ -61,12 +65,14 @@ sealed unsafe class WindowLoop(App app, Window window) : IDisposable
     void DozeUntil(TimeSpan moment)
     {
         _isDozing = true;
-        SDL_WaitEventTimeout(null, MillisecondsUntil(moment));
+        if (!_hasWork)
+            SDL_WaitEventTimeout(null, MillisecondsUntil(moment));
         _isDozing = false;
     }
 
     void WakeUp()
     {
+        _hasWork = true;
         var nudge = new SDL_Event { type = (uint)SDL_EVENT_USER };
         if (_isDozing)
             SDL_PushEvent(&nudge);
@@ -85,7 +91,9 @@ sealed unsafe class WindowLoop(App app, Window window) : IDisposable
         if (_renderer.Render(width, height) || _isExposed)
         {
             window.Present(_renderer.Frame, _isExposed ? [SKRectI.Create(width, height)] : _renderer.Repainted);
-            (_isExposed, _lastStir) = (false, _clock.Elapsed);
+            _isExposed = false;
+            _lastStir = _clock.Elapsed;
+            app.Input.RefreshHover();
         }
         window.Cursor = app.Input.Cursor;
     }

@@ -1,6 +1,8 @@
 namespace Kestrafin.Engine.Audio;
 
-/// <summary>Sums everything that plays into mono samples. The frame loop starts voices; the device's thread pulls the samples.</summary>
+/// <summary>
+/// Sums everything that plays into mono samples. The frame loop starts voices; the device's thread pulls the samples.
+/// </summary>
 public sealed class AudioMixer
 {
     const int MaxVoices = 32;

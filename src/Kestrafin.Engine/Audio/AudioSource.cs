@@ -1,6 +1,8 @@
 namespace Kestrafin.Engine.Audio;
 
-/// <summary>Plays clips at one volume. What is playing follows from the frame clock, so it is the same without a device.</summary>
+/// <summary>
+/// Plays clips at one volume. What is playing follows from the frame clock, so it is the same without a device.
+/// </summary>
 public sealed class AudioSource : Component
 {
     double _busyUntil;

@@ -37,7 +37,10 @@ sealed class Lifecycle
     bool OverridesUpdate(Component component)
     {
         if (!_overridesUpdate.TryGetValue(component.GetType(), out var overrides))
-            _overridesUpdate[component.GetType()] = overrides = component.UpdateCallback.Method.DeclaringType != typeof(Component);
+        {
+            overrides = component.UpdateCallback.Method.DeclaringType != typeof(Component);
+            _overridesUpdate[component.GetType()] = overrides;
+        }
         return overrides;
     }
 }

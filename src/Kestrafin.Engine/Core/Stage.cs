@@ -8,7 +8,9 @@ enum Change
     Layout,
 }
 
-/// <summary>The tree of live nodes, the scene that filled it, and what has changed in it since it was laid out and drawn.</summary>
+/// <summary>
+/// The tree of live nodes, the scene that filled it, and what has changed in it since it was laid out and drawn.
+/// </summary>
 sealed class Stage
 {
     readonly List<(string Name, Func<IEnumerable<Node>> Build)> _scenes = [];
@@ -16,7 +18,11 @@ sealed class Stage
     bool _isSwitching;
     bool _needsLayout = true;
 
-    public Stage(App app) => (App, Root) = (app, Node.CreateRoot(this));
+    public Stage(App app)
+    {
+        App = app;
+        Root = Node.CreateRoot(this);
+    }
 
     public App App { get; }
     public Node Root { get; }
@@ -62,7 +68,8 @@ sealed class Stage
         if (_requested is not { } buildIndex)
             return;
 
-        (_requested, _isSwitching) = (null, true);
+        _requested = null;
+        _isSwitching = true;
         Guard.Run(Switch, buildIndex);
         _isSwitching = false;
     }

@@ -34,8 +34,9 @@ sealed class DisplayList
         var isEnlarged = new Vector2(_at.Matrix.M11, _at.Matrix.M12).Length() > _pixelsPerUnit * EnlargedFrom;
         var density = _pixelsPerUnit * (isEnlarged && Math.Max(area.Width, area.Height) <= MaxEnlargedUnits ? 2 : 1);
         var pixels = PixelsOf(area, density);
-        var raster = new Raster(sprite, new Vector2(area.Width, area.Height), pixels, (int)MathF.Ceiling(sprite.Bleed * density),
-            radius * density, tint.WithAlpha(255), _at.Shade);
+        var margin = (int)MathF.Ceiling(sprite.Bleed * density);
+        var units = new Vector2(area.Width, area.Height);
+        var raster = new Raster(sprite, units, pixels, margin, radius * density, tint.WithAlpha(255), _at.Shade);
         Add(raster, area, density, SKColors.White.WithAlpha(tint.Alpha), 0, method, fill);
     }
 
@@ -75,7 +76,8 @@ sealed class DisplayList
         var clip = node.ClipsChildren ? SKRectI.Intersect(outer.Clip, BoundsOf(matrix, default, node.LaidSize)) : outer.Clip;
         var context = new Context(matrix, clip, outer.Alpha * node.Alpha, node.Shade == Shade.None ? outer.Shade : node.Shade);
 
-        (_at, _size) = (context, node.LaidSize);
+        _at = context;
+        _size = node.LaidSize;
         foreach (var component in node.ComponentList)
         {
             if (component is Graphic { IsActive: true } graphic)
@@ -89,18 +91,24 @@ sealed class DisplayList
     static Matrix3x2 SnapToPixels(Matrix3x2 m)
     {
         var whole = new Matrix3x2(
-            MathF.Round(m.M11), MathF.Round(m.M12), MathF.Round(m.M21), MathF.Round(m.M22), MathF.Round(m.M31), MathF.Round(m.M32));
-        var drift = Math.Abs(m.M11 - whole.M11) + Math.Abs(m.M12 - whole.M12) + Math.Abs(m.M21 - whole.M21) + Math.Abs(m.M22 - whole.M22);
+            MathF.Round(m.M11), MathF.Round(m.M12),
+            MathF.Round(m.M21), MathF.Round(m.M22),
+            MathF.Round(m.M31), MathF.Round(m.M32));
+        var off = m - whole;
+        var drift = Math.Abs(off.M11) + Math.Abs(off.M12) + Math.Abs(off.M21) + Math.Abs(off.M22);
         return drift < Epsilon && Math.Abs(whole.M11) + Math.Abs(whole.M12) == 1 ? whole : m;
     }
 
     static SKRectI BoundsOf(Matrix3x2 matrix, Vector2 min, Vector2 max)
     {
-        var (a, b) = (Vector2.Transform(min, matrix), Vector2.Transform(max, matrix));
-        var (c, d) = (Vector2.Transform(new Vector2(min.X, max.Y), matrix), Vector2.Transform(new Vector2(max.X, min.Y), matrix));
+        var a = Vector2.Transform(min, matrix);
+        var b = Vector2.Transform(max, matrix);
+        var c = Vector2.Transform(new Vector2(min.X, max.Y), matrix);
+        var d = Vector2.Transform(new Vector2(max.X, min.Y), matrix);
         var low = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
         var high = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
-        return new SKRectI((int)MathF.Floor(low.X), (int)MathF.Floor(low.Y), (int)MathF.Ceiling(high.X), (int)MathF.Ceiling(high.Y));
+        return new SKRectI(
+            (int)MathF.Floor(low.X), (int)MathF.Floor(low.Y), (int)MathF.Ceiling(high.X), (int)MathF.Ceiling(high.Y));
     }
 
     readonly record struct Context(Matrix3x2 Matrix, SKRectI Clip, float Alpha, Shade Shade);

@@ -7,10 +7,15 @@ sealed class PhotoSprite(string name, SKImage image) : Sprite(name)
 {
     const int MaxSide = 4096;
 
-    public static Sprite? TryDecode(string name, byte[] bytes) =>
-        bytes.Length > 0 && SKImage.FromEncodedData(bytes) is { Width: <= MaxSide, Height: <= MaxSide } image
-            ? new PhotoSprite(name, image)
-            : null;
+    public static Sprite? TryDecode(string name, byte[] bytes)
+    {
+        var decoded = bytes.Length > 0 ? SKImage.FromEncodedData(bytes) : null;
+        if (decoded is { Width: <= MaxSide, Height: <= MaxSide })
+            return new PhotoSprite(name, decoded);
+
+        decoded?.Dispose();
+        return null;
+    }
 
     public override void Paint(SKCanvas canvas, SKSize size)
     {

@@ -2,7 +2,9 @@ using SkiaSharp;
 
 namespace Kestrafin.Engine.Drawing;
 
-/// <summary>Keeps sprites as pixels at the display's scale, and lets go of those shown longest ago when over its budget.</summary>
+/// <summary>
+/// Keeps sprites as pixels at the display's scale, and lets go of those shown longest ago when over its budget.
+/// </summary>
 sealed class RasterCache : IDisposable
 {
     const long BudgetInBytes = 40 << 20;
@@ -70,7 +72,8 @@ sealed class RasterCache : IDisposable
 
     void Trim()
     {
-        foreach (var (raster, entry) in _entries.Where(pair => pair.Value.LastShown < _frame).OrderBy(pair => pair.Value.LastShown).ToList())
+        var offScreen = _entries.Where(pair => pair.Value.LastShown < _frame).OrderBy(pair => pair.Value.LastShown).ToList();
+        foreach (var (raster, entry) in offScreen)
         {
             if (_bytes <= BudgetInBytes * 3 / 4)
                 break;
@@ -89,7 +92,8 @@ sealed class RasterCache : IDisposable
         canvas.Translate(raster.Margin, raster.Margin);
         if (raster.Radius > 0)
         {
-            using var corners = new SKRoundRect(SKRect.Create(width, height), Math.Min(raster.Radius, Math.Min(width, height) / 2f));
+            var radius = Math.Min(raster.Radius, Math.Min(width, height) / 2f);
+            using var corners = new SKRoundRect(SKRect.Create(width, height), radius);
             canvas.ClipRoundRect(corners, antialias: true);
         }
 

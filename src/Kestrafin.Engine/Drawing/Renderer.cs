@@ -2,7 +2,9 @@ using SkiaSharp;
 
 namespace Kestrafin.Engine.Drawing;
 
-/// <summary>Draws an app into a frame of BGRA pixels on the processor, repainting only what differs from the frame before.</summary>
+/// <summary>
+/// Draws an app into a frame of BGRA pixels on the processor, repainting only what differs from the frame before.
+/// </summary>
 public sealed class Renderer(App app) : IDisposable
 {
     // Below this many pixels, handing bands to other threads costs more than it saves.
@@ -87,7 +89,8 @@ public sealed class Renderer(App app) : IDisposable
 
         Parallel.For(0, Bands, band =>
         {
-            var (top, bottom) = (area.Top + area.Height * band / Bands, area.Top + area.Height * (band + 1) / Bands);
+            var top = area.Top + area.Height * band / Bands;
+            var bottom = area.Top + area.Height * (band + 1) / Bands;
             _painters[band].Repaint(new SKRectI(area.Left, top, area.Right, bottom), Background, _shown.Items, _images);
         });
     }

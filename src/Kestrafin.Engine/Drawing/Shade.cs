@@ -25,8 +25,11 @@ static class Shading
         var matrix = shade.Matrix(SKColors.White);
         return new SKColor(Channel(0), Channel(5), Channel(10), color.Alpha);
 
-        byte Channel(int row) => (byte)Math.Clamp(
-            matrix[row] * color.Red + matrix[row + 1] * color.Green + matrix[row + 2] * color.Blue + matrix[row + 4] * 255, 0, 255);
+        byte Channel(int row)
+        {
+            var mixed = matrix[row] * color.Red + matrix[row + 1] * color.Green + matrix[row + 2] * color.Blue;
+            return (byte)Math.Clamp(mixed + matrix[row + 4] * 255, 0, 255);
+        }
     }
 
     /// <summary>The colour matrix that tints and then shades.</summary>

@@ -20,9 +20,12 @@ public abstract class Sprite(string name)
         new PaintedSprite(name, paint, bleed);
 
     /// <summary>A picture from outside the game, a photo or a self-contained SVG; null when the bytes are neither.</summary>
-    public static Sprite? Decode(string name, byte[] bytes) => PhotoSprite.TryDecode(name, bytes) ?? SvgSprite.TryDecode(name, bytes);
+    public static Sprite? Decode(string name, byte[] bytes) =>
+        PhotoSprite.TryDecode(name, bytes) ?? SvgSprite.TryDecode(name, bytes);
 
-    /// <summary>Paints the picture into the rectangle from the canvas's origin, its top left, to <paramref name="size"/>.</summary>
+    /// <summary>
+    /// Paints the picture into the rectangle from the canvas's origin, its top left, to <paramref name="size"/>.
+    /// </summary>
     public abstract void Paint(SKCanvas canvas, SKSize size);
 
     public byte[] EncodeJpeg(int side = 256)

@@ -17,7 +17,9 @@ sealed partial class SvgSprite(string name, Func<string> svg) : Sprite(name)
         return IsSelfContainedSvg(text) ? new SvgSprite(name, () => text) : null;
     }
 
-    /// <summary>Callable from any thread. A document that fails here fails again when painted, where that can be logged.</summary>
+    /// <summary>
+    /// Callable from any thread. A document that fails here fails again when painted, where that can be logged.
+    /// </summary>
     public bool TryLoad()
     {
         try
@@ -48,7 +50,8 @@ sealed partial class SvgSprite(string name, Func<string> svg) : Sprite(name)
     {
         try
         {
-            using var reader = XmlReader.Create(new StringReader(text), new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit });
+            var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit };
+            using var reader = XmlReader.Create(new StringReader(text), settings);
             var isSvg = reader.MoveToContent() == XmlNodeType.Element && reader.LocalName == "svg";
             reader.Skip();
             return isSvg && !OutsideReference().IsMatch(text);

@@ -12,7 +12,12 @@ namespace Kestrafin.Engine.Driving;
 public sealed class AppDriver(App app)
 {
     // A tap tries the middle of a thing first, then nearer its edges, as a person would with a half-covered piece.
-    static readonly Vector2[] Aims = [new(0.5f, 0.5f), new(0.75f, 0.75f), new(0.25f, 0.25f), new(0.25f, 0.75f), new(0.75f, 0.25f), new(0.95f, 0.95f), new(0.05f, 0.05f)];
+    static readonly Vector2[] Aims =
+    [
+        new(0.5f, 0.5f),
+        new(0.75f, 0.75f), new(0.25f, 0.25f), new(0.25f, 0.75f), new(0.75f, 0.25f),
+        new(0.95f, 0.95f), new(0.05f, 0.05f),
+    ];
 
     /// <summary>Every active node, back to front.</summary>
     public IEnumerable<Node> Nodes => ActiveBelow(app.Stage.Root);
@@ -25,7 +30,8 @@ public sealed class AppDriver(App app)
 
     public Scene ActiveScene => app.Stage.Active;
 
-    IEnumerable<Label> Labels => Nodes.Select(node => node.Get<Label>()).OfType<Label>().Where(label => label is { IsActive: true, Text.Length: > 0 });
+    IEnumerable<Label> Labels =>
+        Nodes.Select(node => node.Get<Label>()).OfType<Label>().Where(label => label is { IsActive: true, Text.Length: > 0 });
 
     /// <summary>Some active label contains the text.</summary>
     public bool Sees(string text) => Texts.Any(shown => shown.Contains(text, StringComparison.Ordinal));
@@ -104,8 +110,8 @@ public sealed class AppDriver(App app)
         }
     }
 
-    IEnumerable<Node> Candidates(string name) =>
-        Nodes.Reverse().Where(node => node.Name == name || node.Get<Label>()?.Text == name || node.Get<TextField>()?.Placeholder == name);
+    IEnumerable<Node> Candidates(string name) => Nodes.Reverse().Where(node =>
+        node.Name == name || node.Get<Label>()?.Text == name || node.Get<TextField>()?.Placeholder == name);
 
     Vector2? AimAt(Node node)
     {

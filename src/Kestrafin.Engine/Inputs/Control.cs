@@ -29,7 +29,7 @@ public abstract class Control : Component
     /// <summary>A drag that begins here is this control's own, and not that of a scroll view around it.</summary>
     internal virtual bool KeepsDrags => false;
 
-    internal bool IsUsable => IsActive && Interactable;
+    internal virtual bool IsUsable => IsActive && Interactable;
 
     private protected bool IsHovered { get; private set; }
 
@@ -39,7 +39,8 @@ public abstract class Control : Component
 
     internal void SetPointerState(bool isHovered, bool isPressed)
     {
-        (IsHovered, IsPressed) = (isHovered, isPressed);
+        IsHovered = isHovered;
+        IsPressed = isPressed;
         OnStateChanged();
     }
 

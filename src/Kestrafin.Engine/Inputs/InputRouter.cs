@@ -15,6 +15,7 @@ public sealed class InputRouter
     int _keysThisFrame;
     Vector2 _pointer;
     Vector2 _pressedAt;
+    bool _isPointerInWindow;
     Control? _hovered;
     Control? _pressed;
     TextField? _focused;
@@ -35,6 +36,7 @@ public sealed class InputRouter
     public void MovePointer(Vector2 point) => Dispatch(() =>
     {
         _pointer = point;
+        _isPointerInWindow = true;
         if (_pressed is { KeepsDrags: false } && Vector2.Distance(point, _pressedAt) > DragThreshold)
             HandDragToScrollView();
 
@@ -67,7 +69,14 @@ public sealed class InputRouter
     });
 
     /// <summary>The pointer has left the window.</summary>
-    public void LosePointer() => Dispatch(() => Hover(null));
+    public void LosePointer() => Dispatch(() =>
+    {
+        _isPointerInWindow = false;
+        Hover(null);
+    });
+
+    /// <summary>The picture has changed, so something else may lie under a pointer that has not moved.</summary>
+    public void RefreshHover() => Dispatch(() => Hover(_isPointerInWindow ? ControlAt(_pointer) : null));
 
     /// <param name="notches">Positive away from the user, which shows what is further up.</param>
     public void TurnWheel(float notches) => Dispatch(() => HitTest(_pointer)?.FindAbove<ScrollView>()?.ScrollByWheel(notches));
@@ -95,7 +104,8 @@ public sealed class InputRouter
 
     internal void BeginFrame()
     {
-        (_keysThisFrame, _keysSinceFrame) = (_keysSinceFrame, 0);
+        _keysThisFrame = _keysSinceFrame;
+        _keysSinceFrame = 0;
         if (_touchEdges.TryDequeue(out var edge))
             Touch = edge.Phase == TouchPhase.Ended ? edge with { Target = Touch?.Target } : edge;
         else if (Touch is { Phase: not TouchPhase.Ended } held)
@@ -109,7 +119,8 @@ public sealed class InputRouter
         if (field == _focused)
             return;
 
-        (var former, _focused) = (_focused, field);
+        var former = _focused;
+        _focused = field;
         former?.OnFocusChanged(false);
         field?.OnFocusChanged(true);
     }
@@ -170,7 +181,7 @@ public sealed class InputRouter
 
     void HandDragToScrollView()
     {
-        if (_pressed?.Node.FindAbove<ScrollView>() is not { IsUsable: true } scrollView)
+        if (_pressed?.Node.FindAbove<ScrollView>() is not { IsUsable: true, CanScroll: true } scrollView)
             return;
 
         _pressed = scrollView;

@@ -26,7 +26,8 @@ public static class Arranger
     /// <param name="origin">The node's bottom left in its parent.</param>
     internal static void Place(Node node, Vector2 origin, Vector2 size)
     {
-        (node.LaidOrigin, node.LaidSize) = (origin, size);
+        node.LaidOrigin = origin;
+        node.LaidSize = size;
         var group = node.Get<LayoutGroup>();
         group?.Arrange(size);
         foreach (var child in node.ChildList)

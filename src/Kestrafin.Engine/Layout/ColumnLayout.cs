@@ -2,7 +2,9 @@ using System.Numerics;
 
 namespace Kestrafin.Engine.Layout;
 
-/// <summary>Members from the top down. One without a width of its own is as wide as the column, unless it hugs its content.</summary>
+/// <summary>
+/// Members from the top down. One without a width of its own is as wide as the column, unless it hugs its content.
+/// </summary>
 public sealed class ColumnLayout : LineLayout
 {
     protected override Vector2 MeasureInside(List<Node> members, float maxWidth)
@@ -23,7 +25,7 @@ public sealed class ColumnLayout : LineLayout
         for (var i = 0; i < members.Count; i++)
         {
             var width = members[i].SizeDelta.X > 0 || members[i].HugsContent ? Arranger.Measure(members[i], room.X).X : room.X;
-            Place(members[i], Offset(Align, room.X - width), top, new Vector2(width, heights[i]));
+            Place(members[i], (room.X - width) / 2, top, new Vector2(width, heights[i]));
             top += heights[i] + Spacing;
         }
     }

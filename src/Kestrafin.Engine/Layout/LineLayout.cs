@@ -1,13 +1,10 @@
 namespace Kestrafin.Engine.Layout;
 
-/// <summary>What a row and a column share: handing out the length of one line.</summary>
+/// <summary>What a row and a column share: handing out the length of one line. Across it, members are centred.</summary>
 public abstract class LineLayout : LayoutGroup
 {
     /// <summary>Where the members gather along the line.</summary>
     public Align Justify { get; set => SetLayout(ref field, value); }
-
-    /// <summary>Where each member sits across the line.</summary>
-    public Align Align { get; set => SetLayout(ref field, value); } = Align.Center;
 
     /// <summary>
     /// Growing members share what the others leave. When the others alone are too long, those without a length of their
@@ -16,11 +13,14 @@ public abstract class LineLayout : LayoutGroup
     protected float[] Share(List<Node> members, float room, int axis, Func<Node, float> natural)
     {
         var lengths = new float[members.Count];
-        var (free, weights, yielding) = (room - GapsBetween(members.Count), 0f, 0f);
+        var free = room - GapsBetween(members.Count);
+        var weights = 0f;
+        var yielding = 0f;
         for (var i = 0; i < lengths.Length; i++)
         {
             weights += members[i].Weight;
-            free -= lengths[i] = members[i].Weight > 0 ? 0 : natural(members[i]);
+            lengths[i] = members[i].Weight > 0 ? 0 : natural(members[i]);
+            free -= lengths[i];
             yielding += members[i].SizeDelta[axis] > 0 ? 0 : lengths[i];
         }
 

@@ -25,7 +25,7 @@ public sealed class RowLayout : LineLayout
         {
             var natural = Arranger.Measure(members[i], widths[i]).Y;
             var height = members[i].SizeDelta.Y > 0 || (natural > 0 && natural < room.Y) ? natural : room.Y;
-            Place(members[i], left, Offset(Align, room.Y - height), new Vector2(widths[i], height));
+            Place(members[i], left, (room.Y - height) / 2, new Vector2(widths[i], height));
             left += widths[i] + Spacing;
         }
     }

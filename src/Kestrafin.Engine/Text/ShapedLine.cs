@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Globalization;
 using System.Text;
 using SkiaSharp;
 using SkiaSharp.HarfBuzz;
@@ -20,27 +21,20 @@ sealed class ShapedLine
 
     ShapedLine(string text, FontWeight weight)
     {
-        var runs = SplitIntoRuns(text, weight);
-        IsRightToLeft = runs.Count > 0 && runs[0].IsRightToLeft;
-        if (IsRightToLeft)
-            runs.Reverse();
-
-        lock (ShapingLock)
+        foreach (var (stretch, isRightToLeft) in ReadingOrder.Of(text))
         {
-            foreach (var run in runs)
-            {
-                if (!Shapers.TryGetValue(run.Typeface, out var shaper))
-                    Shapers[run.Typeface] = shaper = new SKShaper(run.Typeface);
+            var runs = SplitByTypeface(stretch, weight);
+            if (isRightToLeft)
+                runs.Reverse();
 
-                using var font = new SKFont(run.Typeface, ShapingSize);
-                var shaped = shaper.Shape(run.Text.ToString(), _width, 0, font);
-                _runs.Add((run.Typeface, Array.ConvertAll(shaped.Codepoints, glyph => (ushort)glyph), shaped.Points));
+            foreach (var (typeface, letters) in runs)
+            {
+                var shaped = Shape(letters.ToString(), typeface, isRightToLeft, left: _width);
+                _runs.Add((typeface, Array.ConvertAll(shaped.Codepoints, glyph => (ushort)glyph), shaped.Points));
                 _width += shaped.Width;
             }
         }
     }
-
-    public bool IsRightToLeft { get; }
 
     public static ShapedLine Of(string text, FontWeight weight)
     {
@@ -69,27 +63,38 @@ sealed class ShapedLine
             canvas.DrawText(blob, left, baseline, paint);
     }
 
-    // A run ends where the typeface or the direction changes. Spaces, marks and signs stay with the letters before them.
-    static List<Run> SplitIntoRuns(string text, FontWeight weight)
+    static SKShaper.Result Shape(string text, SKTypeface typeface, bool isRightToLeft, float left)
     {
-        var runs = new List<Run>();
-        foreach (var rune in text.EnumerateRunes())
+        using var font = new SKFont(typeface, ShapingSize);
+        using var buffer = new HarfBuzzSharp.Buffer();
+        buffer.AddUtf16(text);
+        buffer.Direction = isRightToLeft ? HarfBuzzSharp.Direction.RightToLeft : HarfBuzzSharp.Direction.LeftToRight;
+        buffer.GuessSegmentProperties();
+        lock (ShapingLock)
         {
-            var last = runs.Count > 0 ? runs[^1] : null;
+            if (!Shapers.TryGetValue(typeface, out var shaper))
+                Shapers[typeface] = shaper = new SKShaper(typeface);
+            return shaper.Shape(buffer, left, 0, font);
+        }
+    }
+
+    // A character keeps its marks and joiners with it; spaces and signs stay with the letters before them where they can.
+    static List<(SKTypeface Typeface, StringBuilder Letters)> SplitByTypeface(string text, FontWeight weight)
+    {
+        var runs = new List<(SKTypeface Typeface, StringBuilder Letters)>();
+        var characters = StringInfo.GetTextElementEnumerator(text);
+        while (characters.MoveNext())
+        {
+            var character = characters.GetTextElement();
+            var rune = character.EnumerateRunes().First();
+            var current = runs.Count > 0 ? runs[^1].Typeface : null;
             var isNeutral = !Rune.IsLetterOrDigit(rune) && !Rune.IsSymbol(rune);
-            if (last is null || !isNeutral || !Typefaces.Covers(last.Typeface, rune))
-            {
-                var (typeface, isRightToLeft) = (Typefaces.For(rune, weight), RunsRightToLeft(rune));
-                if (last?.Typeface != typeface || last.IsRightToLeft != isRightToLeft)
-                    runs.Add(new Run(typeface, isRightToLeft, new StringBuilder()));
-            }
-            runs[^1].Text.Append(rune.ToString());
+            var staysInRun = isNeutral && current is not null && Typefaces.Covers(current, rune);
+            var typeface = staysInRun ? current! : Typefaces.For(rune, weight);
+            if (typeface != current)
+                runs.Add((typeface, new StringBuilder()));
+            runs[^1].Letters.Append(character);
         }
         return runs;
     }
-
-    static bool RunsRightToLeft(Rune rune) =>
-        !Rune.IsDigit(rune) && rune.Value is (>= 0x0590 and <= 0x08FF) or (>= 0xFB1D and <= 0xFDFF) or (>= 0xFE70 and <= 0xFEFC);
-
-    sealed record Run(SKTypeface Typeface, bool IsRightToLeft, StringBuilder Text);
 }

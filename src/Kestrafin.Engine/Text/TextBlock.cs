@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Kestrafin.Engine.Drawing;
 using Kestrafin.Engine.Layout;
@@ -6,7 +5,9 @@ using SkiaSharp;
 
 namespace Kestrafin.Engine.Text;
 
-/// <summary>A text broken into lines at the largest size at which it fits its box. It is never cut: at worst it overflows.</summary>
+/// <summary>
+/// A text broken into lines at the largest size at which it fits its box. It is never cut: at worst it overflows.
+/// </summary>
 sealed class TextBlock : Sprite
 {
     const float LineHeight = 1.24f;
@@ -23,7 +24,9 @@ sealed class TextBlock : Sprite
 
     TextBlock(TextStyle style, List<string> lines, float fontSize) : base(string.Join('\n', lines))
     {
-        (_style, _lines, _fontSize) = (style, lines, fontSize);
+        _style = style;
+        _lines = lines;
+        _fontSize = fontSize;
         Size = new Vector2(lines.Max(line => WidthOf(line, style, fontSize)), lines.Count * fontSize * LineHeight);
     }
 
@@ -38,13 +41,14 @@ sealed class TextBlock : Sprite
         var smallest = Math.Min(style.Size, TextStyle.MinSize);
         for (var size = style.Size; size > smallest; size--)
         {
-            List<string> lines = style.PrefersOneLine
-                ? [.. paragraphs]
-                : [.. paragraphs.SelectMany(paragraph => Wrap(paragraph, style, size, box.X, breaksWords: false))];
-            if (new TextBlock(style, lines, size) is var block && block.FitsIn(box))
+            var wrapWidth = style.PrefersOneLine ? float.PositiveInfinity : box.X;
+            var block = new TextBlock(style, new LineBreaker(style, size, wrapWidth + Slack).Wrap(paragraphs), size);
+            if (block.FitsIn(box))
                 return block;
         }
-        return new TextBlock(style, [.. paragraphs.SelectMany(line => Wrap(line, style, smallest, box.X, breaksWords: true))], smallest);
+
+        var lastResort = new LineBreaker(style, smallest, box.X + Slack) { BreaksWords = true };
+        return new TextBlock(style, lastResort.Wrap(paragraphs), smallest);
     }
 
     public static float WidthOf(string line, TextStyle style, float size) => ShapedLine.Of(line, style.Weight).WidthAt(size);
@@ -67,7 +71,8 @@ sealed class TextBlock : Sprite
             canvas.Restore();
         }
 
-        (paint.Color, paint.Style) = (_style.Color, SKPaintStyle.Fill);
+        paint.Color = _style.Color;
+        paint.Style = SKPaintStyle.Fill;
         PaintLines(canvas, 0, paint);
     }
 
@@ -76,35 +81,6 @@ sealed class TextBlock : Sprite
         other is TextBlock block && (block.Name, block._fontSize, block._style) == (Name, _fontSize, _style);
 
     public override int GetHashCode() => HashCode.Combine(Name, _fontSize);
-
-    static IEnumerable<string> Wrap(string paragraph, TextStyle style, float size, float width, bool breaksWords)
-    {
-        string? line = null;
-        foreach (var word in paragraph.Split(' '))
-        {
-            if (line is not null && Fits($"{line} {word}"))
-            {
-                line += $" {word}";
-                continue;
-            }
-
-            if (line is not null)
-                yield return line;
-            for (line = word; breaksWords && !Fits(line) && LongestFit(line) is var length && length < line.Length; line = line[length..])
-                yield return line[..length];
-        }
-        yield return line!;
-
-        bool Fits(string candidate) => WidthOf(candidate, style, size) <= width + Slack;
-
-        int LongestFit(string word)
-        {
-            var length = StringInfo.GetNextTextElementLength(word);
-            while (length < word.Length && length + StringInfo.GetNextTextElementLength(word, length) is var next && Fits(word[..next]))
-                length = next;
-            return length;
-        }
-    }
 
     void PaintLines(SKCanvas canvas, float drop, SKPaint paint)
     {

@@ -34,10 +34,12 @@ static class Typefaces
     static Dictionary<FontWeight, SKTypeface> LoadCuts()
     {
         using var package = typeof(Typefaces).Assembly.GetManifestResourceStream("Typeface")!;
-        using var bundle = new AssemblyLoadContext("Typeface").LoadFromStream(package).GetManifestResourceStream("!AvaloniaResources")!;
+        var assembly = new AssemblyLoadContext("Typeface").LoadFromStream(package);
+        using var bundle = assembly.GetManifestResourceStream("!AvaloniaResources")!;
         using var reader = new BinaryReader(bundle);
         var filesStart = reader.ReadInt32() + sizeof(int);
-        var (_, count) = (reader.ReadInt32(), reader.ReadInt32());
+        bundle.Position += sizeof(int); // The version of the index.
+        var count = reader.ReadInt32();
         var index = Enumerable.Range(0, count)
             .Select(_ => (Path: reader.ReadString(), Offset: reader.ReadInt32(), Size: reader.ReadInt32()))
             .ToList();

@@ -17,7 +17,7 @@ public enum LoopMode
 /// </summary>
 public sealed class Tween : IFrameTask
 {
-    readonly List<Part> _parts = [];
+    readonly List<TweenStep> _steps = [];
     readonly Ease _ease;
     readonly FrameClock _clock = App.Current.Clock;
     Action? _onComplete;
@@ -27,13 +27,15 @@ public sealed class Tween : IFrameTask
     bool _joinsNext;
     bool _isOver;
 
-    Tween(float delay, Ease ease) => (_time, _ease) = (-Math.Max(delay, 0), ease);
+    Tween(float delay, Ease ease)
+    {
+        _time = -Math.Max(delay, 0);
+        _ease = ease;
+    }
 
-    public bool IsPlaying => !_isOver && !IsPaused;
+    public bool IsPlaying => !_isOver && !_steps.Exists(static step => step.Target is { IsDestroyed: true });
 
-    public bool IsPaused { get; private set; }
-
-    bool IFrameTask.IsOver => _isOver;
+    bool IFrameTask.IsOver => !IsPlaying;
 
     /// <param name="ease">For the steps that name none of their own.</param>
     public static Tween Sequence(float delay = 0, Ease ease = Ease.OutQuad)
@@ -47,7 +49,7 @@ public sealed class Tween : IFrameTask
     public static void KillAll(Node node)
     {
         foreach (var tween in App.Current.Tweens.Tasks)
-            tween._isOver |= tween._parts.Exists(part => part.Target == node);
+            tween._isOver |= tween._steps.Exists(step => step.Target == node);
     }
 
     public Tween Scale(Node node, float to, float seconds, Ease? ease = null) =>
@@ -68,7 +70,9 @@ public sealed class Tween : IFrameTask
     public Tween Fade(Node node, float to, float seconds, Ease? ease = null) =>
         Change(node, seconds, ease, () => node.Alpha, (from, t) => node.Alpha = float.Lerp(from, to, t));
 
-    /// <summary>Rocks the node by up to <paramref name="degrees"/>, <paramref name="vibrato"/> swings a second, fading out.</summary>
+    /// <summary>
+    /// Rocks the node by up to <paramref name="degrees"/>, <paramref name="vibrato"/> swings a second, fading out.
+    /// </summary>
     public Tween Shake(Node node, float seconds, float degrees, int vibrato) =>
         Change(node, seconds, Ease.Linear, () => node.Rotation,
             (rest, t) => node.Rotation = rest + degrees * (1 - t) * MathF.Sin(MathF.PI * vibrato * seconds * t));
@@ -89,7 +93,7 @@ public sealed class Tween : IFrameTask
     /// <summary>Lets the next step start together with the one before it.</summary>
     public Tween Join()
     {
-        _joinsNext = _parts.Count > 0;
+        _joinsNext = _steps.Count > 0;
         return this;
     }
 
@@ -100,24 +104,14 @@ public sealed class Tween : IFrameTask
         return this;
     }
 
-    /// <summary>Ends the description with what follows the last step. A tween that takes no time completes here and now.</summary>
+    /// <summary>
+    /// Ends the description with what follows the last step. A tween that takes no time completes here and now.
+    /// </summary>
     public Tween Then(Action? onComplete)
     {
         _onComplete += onComplete;
-        if (IsDue(_length) && !_isOver)
+        if (IsDue(_length) && IsPlaying)
             Complete();
-        return this;
-    }
-
-    public Tween Pause()
-    {
-        IsPaused = true;
-        return this;
-    }
-
-    public Tween Play()
-    {
-        IsPaused = false;
         return this;
     }
 
@@ -126,11 +120,6 @@ public sealed class Tween : IFrameTask
 
     void IFrameTask.Step()
     {
-        foreach (var part in _parts)
-            _isOver |= part.Target is { IsDestroyed: true };
-        if (!IsPlaying)
-            return;
-
         var before = _time;
         _time += _clock.Delta;
         if (_loop == LoopMode.Once || _length <= 0)
@@ -142,25 +131,28 @@ public sealed class Tween : IFrameTask
     void PlayOnce()
     {
         Seek(_time);
-        if (IsDue(_length) && !_isOver)
+        if (IsDue(_length) && IsPlaying)
             Complete();
     }
 
     void PlayLooped(double before)
     {
-        var (lap, within) = (Math.Floor(Math.Max(_time, 0) / _length), _time % _length);
-        if (lap == 1 && before < _length)
+        var lap = Math.Floor(Math.Max(_time, 0) / _length);
+        var within = _time % _length;
+
+        // Every step has to begin once, from the value it finds, before any can be wound back.
+        if (lap > 0 && before < _length)
             Seek(_length);
         Seek(_loop == LoopMode.Yoyo && lap % 2 == 1 ? _length - within : within);
     }
 
     void Seek(double time)
     {
-        // Parts that now lie ahead are wound back last to first, so that each leaves what the one before it had reached.
-        for (var i = _parts.Count - 1; i >= 0; i--)
-            _parts[i].RewindIfAfter(time);
-        for (var i = 0; i < _parts.Count && !_isOver; i++)
-            _parts[i].AdvanceTo(time);
+        // Steps that now lie ahead are wound back last to first, so that each leaves what the one before it had reached.
+        for (var i = _steps.Count - 1; i >= 0; i--)
+            _steps[i].RewindIfAfter(time);
+        for (var i = 0; i < _steps.Count && IsPlaying; i++)
+            _steps[i].AdvanceTo(time);
     }
 
     bool IsDue(float moment) => _time >= moment;
@@ -180,15 +172,16 @@ public sealed class Tween : IFrameTask
 
     Tween Append(Node? target, float seconds, Ease ease, Func<Action<float>> begin)
     {
-        var part = new Part(target, _joinsNext ? _parts[^1].Start : _length, Math.Max(seconds, 0), ease, begin);
-        _parts.Add(part);
-        (_length, _joinsNext) = (Math.Max(_length, part.End), false);
-        if (IsDue(part.End))
-            part.AdvanceTo(_time);
+        var step = new TweenStep(target, _joinsNext ? _steps[^1].Start : _length, Math.Max(seconds, 0), ease, begin);
+        _steps.Add(step);
+        _length = Math.Max(_length, step.End);
+        _joinsNext = false;
+        if (IsDue(step.End))
+            step.AdvanceTo(_time);
         return this;
     }
 
-    sealed class Part(Node? target, float start, float length, Ease ease, Func<Action<float>> begin)
+    sealed class TweenStep(Node? target, float start, float length, Ease ease, Func<Action<float>> begin)
     {
         Action<float>? _write;
         float _progress = -1;

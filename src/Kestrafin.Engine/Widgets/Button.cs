@@ -3,12 +3,16 @@ using Kestrafin.Engine.Inputs;
 
 namespace Kestrafin.Engine.Widgets;
 
-/// <summary>Makes its node clickable. The node and all on it brighten under the pointer, sink when pressed and grey out.</summary>
+/// <summary>
+/// Makes its node clickable. The node and all on it brighten under the pointer, sink when pressed and grey out.
+/// </summary>
 public class Button : Control
 {
     public event Action? Clicked;
 
-    /// <summary>Off for things that are only sometimes clickable and should not look dead in between, such as game pieces.</summary>
+    /// <summary>
+    /// Off for things that are only sometimes clickable and should not look dead in between, such as game pieces.
+    /// </summary>
     public bool GreysOut { get; set; } = true;
 
     /// <summary>Off for an area that only catches clicks, such as the room around a panel.</summary>

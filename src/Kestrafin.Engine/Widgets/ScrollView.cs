@@ -1,8 +1,6 @@
 using System.Numerics;
-using Kestrafin.Engine.Drawing;
 using Kestrafin.Engine.Inputs;
 using Kestrafin.Engine.Layout;
-using SkiaSharp;
 
 namespace Kestrafin.Engine.Widgets;
 
@@ -25,8 +23,6 @@ public sealed class ScrollView(Node content) : Control, IMeasurable
     /// <summary>Without a height of its own the view is as tall as its content, up to this.</summary>
     public float MaxHeight { get; init; } = float.PositiveInfinity;
 
-    public SKColor BarColor { get; init; } = SKColors.White.WithAlpha(70);
-
     /// <summary>How far the content has moved up, in units.</summary>
     public float Offset
     {
@@ -38,94 +34,79 @@ public sealed class ScrollView(Node content) : Control, IMeasurable
 
     internal override bool KeepsDrags => true;
 
-    float Range => Math.Max(content.Size.Y - Node.Size.Y, 0);
+    /// <summary>How much of the content is out of view.</summary>
+    internal float Range => Math.Max(content.Size.Y - Node.Size.Y, 0);
 
-    public void ScrollToTop() => Offset = _glide = 0;
+    internal bool CanScroll => Range >= 1;
+
+    public void ScrollToTop() => JumpTo(0);
 
     /// <summary>The middle of that node of the content is in view.</summary>
-    public bool Shows(Node node) => Node.FromCanvas(node.CanvasPosition).Y is >= 0 and var y && y <= Node.Size.Y;
+    public bool Shows(Node node)
+    {
+        var height = Node.FromCanvas(node.CanvasPosition).Y;
+        return height >= 0 && height <= Node.Size.Y;
+    }
 
     /// <summary>Brings a node of the content to the middle of the view, as far as the content reaches.</summary>
-    public void ScrollTo(Node node)
-    {
-        _glide = 0;
-        Offset = content.Size.Y - content.FromCanvas(node.CanvasPosition).Y - Node.Size.Y / 2;
-    }
+    public void ScrollTo(Node node) => JumpTo(content.Size.Y - content.FromCanvas(node.CanvasPosition).Y - Node.Size.Y / 2);
 
     public Vector2 Measure(float maxWidth) => Vector2.Min(Arranger.Measure(content, maxWidth), new Vector2(maxWidth, MaxHeight));
 
-    protected override void Awake()
-    {
-        Node.ClipsChildren = true;
-        Node.Add(content.AcrossTop());
-        Node.Add(new Node("Scroll bar").With(new Thumb(this)).With(new Track(this)).Stretched()).AnchorMin = Anchor.BottomRight;
-        Node.Children[^1].OffsetMin = new Vector2(-Thumb.Reach, 0);
-    }
+    protected override void Awake() => Node.Clipping().Holding(content.AcrossTop(), ScrollBar.Template(this));
 
     protected override void Update()
     {
-        if (_lastY is not null && Time.DeltaTime > 0)
-        {
-            (_speed, _dragged) = (float.Lerp(_speed, _dragged / Time.DeltaTime, 0.5f), 0);
-            return;
-        }
+        if (_lastY is null)
+            Glide();
+        else if (Time.DeltaTime > 0)
+            MeasureSpeed();
+    }
 
+    // A view that is hidden under the finger never hears of the release.
+    protected override void OnDisable() => _lastY = null;
+
+    internal void JumpTo(float offset)
+    {
+        _glide = 0;
+        Offset = offset;
+    }
+
+    internal void ScrollByWheel(float notches) =>
+        _glide = Math.Clamp(Offset + _glide - notches * UnitsPerNotch, 0, Range) - Offset;
+
+    internal override void OnPress(Vector2 point, int clicks, KeyModifiers modifiers)
+    {
+        _lastY = point.Y;
+        _glide = _speed = _dragged = 0;
+    }
+
+    internal override void OnDrag(Vector2 point)
+    {
+        var moved = point.Y - (_lastY ?? point.Y);
+        _lastY = point.Y;
+        _dragged += moved;
+        Offset += moved;
+    }
+
+    internal override void OnRelease(bool isClick)
+    {
+        _lastY = null;
+        _glide = _speed * FlickSeconds;
+    }
+
+    void MeasureSpeed()
+    {
+        _speed = float.Lerp(_speed, _dragged / Time.DeltaTime, 0.5f);
+        _dragged = 0;
+    }
+
+    void Glide()
+    {
         var step = Math.Abs(_glide) < 1 ? _glide : _glide * (1 - MathF.Pow(GlideLeftPerSecond, Time.DeltaTime));
         _glide -= step;
 
         // Also when at rest: the content may have become shorter.
         Offset += step;
-    }
-
-    internal void ScrollByWheel(float notches) => _glide = Math.Clamp(_glide - notches * UnitsPerNotch, -Offset, Math.Max(Range, Offset) - Offset);
-
-    internal override void OnPress(Vector2 point, int clicks, KeyModifiers modifiers) =>
-        (_lastY, _glide, _speed, _dragged) = (point.Y, 0, 0, 0);
-
-    internal override void OnDrag(Vector2 point)
-    {
-        var moved = point.Y - (_lastY ?? point.Y);
-        (_lastY, _dragged) = (point.Y, _dragged + moved);
-        Offset += moved;
-    }
-
-    internal override void OnRelease(bool isClick) => (_lastY, _glide) = (null, _speed * FlickSeconds);
-
-    sealed class Thumb(ScrollView view) : Graphic
-    {
-        public const float Reach = 16;
-        const float Width = 7;
-        const float MinLength = 56;
-
-        public static float LengthFor(ScrollView view) =>
-            Math.Max(view.Node.Size.Y * view.Node.Size.Y / view.Content.Size.Y, MinLength);
-
-        internal override void Draw(DisplayList list)
-        {
-            if (view.Range < 1)
-                return;
-
-            var top = (Node.LaidSize.Y - LengthFor(view)) * view.Offset / view.Range;
-            list.AddShape(SKRect.Create(Reach - Width - 1, top, Width, LengthFor(view)), view.BarColor, Shape.Round);
-        }
-    }
-
-    sealed class Track(ScrollView view) : Control
-    {
-        internal override Cursor Cursor => Cursor.Arrow;
-
-        internal override bool KeepsDrags => true;
-
-        internal override void OnPress(Vector2 point, int clicks, KeyModifiers modifiers) => OnDrag(point);
-
-        internal override void OnDrag(Vector2 point)
-        {
-            if (view.Range < 1)
-                return;
-
-            var (height, thumb) = (Node.Size.Y, Thumb.LengthFor(view));
-            view._glide = 0;
-            view.Offset = view.Range * (height - Node.FromCanvas(point).Y - thumb / 2) / Math.Max(height - thumb, 1);
-        }
     }
 }

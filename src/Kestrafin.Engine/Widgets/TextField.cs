@@ -14,6 +14,7 @@ public sealed class TextField : Control
     readonly TextFieldView _view;
     TextEditor _editor = TextEditor.AtEndOf("");
     double _editedAt;
+    bool _selectsByDragging;
 
     public TextField(TextStyle style) => _view = new TextFieldView(this, style);
 
@@ -53,6 +54,8 @@ public sealed class TextField : Control
 
     internal TextEditor Editor => _editor;
 
+    internal bool IsRightToLeft => !IsMasked && ReadingOrder.IsRightToLeft(Text);
+
     internal bool IsCaretLit { get; private set => SetVisual(ref field, value); }
 
     internal override Cursor Cursor => Cursor.Text;
@@ -63,11 +66,10 @@ public sealed class TextField : Control
 
     public void SelectAll() => Apply(_editor.Select(0, Text.Length));
 
-    public void MoveCaretToEnd() => Apply(TextEditor.AtEndOf(Text));
-
     protected override void Awake() => Node.Add(new Node("Text").With(_view).Stretched(Margins.X, 0, Margins.Y, 0).Clipping());
 
-    protected override void Update() => IsCaretLit = IsFocused && (Time.RealtimeSinceStartup - _editedAt) % (2 * BlinkSeconds) < BlinkSeconds;
+    protected override void Update() =>
+        IsCaretLit = IsFocused && (Time.RealtimeSinceStartup - _editedAt) % (2 * BlinkSeconds) < BlinkSeconds;
 
     protected override void OnDisable() => GiveUpFocus();
 
@@ -75,13 +77,15 @@ public sealed class TextField : Control
 
     internal void OnFocusChanged(bool isFocused)
     {
-        (IsFocused, _editedAt) = (isFocused, Time.RealtimeSinceStartup);
+        IsFocused = isFocused;
+        _editedAt = Time.RealtimeSinceStartup;
         FocusChanged?.Invoke(isFocused);
     }
 
     internal void OnKey(Key key, KeyModifiers modifiers)
     {
-        var (selects, control) = (modifiers.HasFlag(KeyModifiers.Shift), modifiers.HasFlag(KeyModifiers.Control));
+        var selects = modifiers.HasFlag(KeyModifiers.Shift);
+        var control = modifiers.HasFlag(KeyModifiers.Control);
         switch (key)
         {
             case Key.Escape:
@@ -91,7 +95,7 @@ public sealed class TextField : Control
                 Submit();
                 break;
             case Key.Left or Key.Right:
-                Apply(_editor.Move(key == Key.Left ? -1 : 1, control && !IsMasked, selects));
+                Apply(_editor.Move((key == Key.Left) == IsRightToLeft ? 1 : -1, control && !IsMasked, selects));
                 break;
             case Key.Home or Key.End:
                 Apply(_editor.MoveTo(key == Key.Home ? 0 : Text.Length, selects));
@@ -115,6 +119,8 @@ public sealed class TextField : Control
 
     internal override void OnPress(Vector2 point, int clicks, KeyModifiers modifiers)
     {
+        // A hand is never quite still during a double click, which must not undo what that has selected.
+        _selectsByDragging = clicks <= 1;
         var placed = _editor.MoveTo(_view.PlaceAt(point), modifiers.HasFlag(KeyModifiers.Shift));
         Apply(clicks switch
         {
@@ -124,7 +130,11 @@ public sealed class TextField : Control
         });
     }
 
-    internal override void OnDrag(Vector2 point) => Apply(_editor.MoveTo(_view.PlaceAt(point), selects: true));
+    internal override void OnDrag(Vector2 point)
+    {
+        if (_selectsByDragging)
+            Apply(_editor.MoveTo(_view.PlaceAt(point), selects: true));
+    }
 
     private protected override void OnStateChanged()
     {

@@ -28,7 +28,8 @@ sealed class TextFieldView(TextField field, TextStyle style) : Graphic
 
     internal override void Draw(DisplayList list)
     {
-        var (editor, room) = (_field.Editor, Node.LaidSize - new Vector2(CaretWidth, 0));
+        var editor = _field.Editor;
+        var room = Node.LaidSize - new Vector2(CaretWidth, 0);
         _size = SizeToFit(room.X);
         var caret = XOf(editor.Caret);
         _slide = _field.IsFocused ? Math.Clamp(_slide, caret - Math.Max(room.X, 0), caret) : 0;
@@ -38,12 +39,14 @@ sealed class TextFieldView(TextField field, TextStyle style) : Graphic
         var block = isEmpty
             ? TextBlock.Fit(_field.Placeholder, style with { PrefersOneLine = true }, room)
             : TextBlock.Fit(Shown, style with { Size = _size }, Vector2.PositiveInfinity);
-        var (top, height) = ((room.Y - block.Size.Y) / 2, block.Size.Y);
+        var top = (room.Y - block.Size.Y) / 2;
+        var height = block.Size.Y;
         var (from, to) = (XOf(editor.Low) - _slide, XOf(editor.High) - _slide);
         if (_field.IsFocused && from != to)
             list.AddShape(new SKRect(from, top, to, top + height).Standardized, style.Color.WithAlpha(SelectionAlpha), 4);
 
-        list.AddSprite(block, SKRect.Create(-_slide, top, block.Size.X, height), SKColors.White.WithAlpha(isEmpty ? PlaceholderAlpha : byte.MaxValue));
+        var tint = SKColors.White.WithAlpha(isEmpty ? PlaceholderAlpha : byte.MaxValue);
+        list.AddSprite(block, SKRect.Create(-_slide, top, block.Size.X, height), tint);
         if (_field.IsCaretLit)
             list.AddShape(SKRect.Create(caret - _slide, top, CaretWidth, height), style.Color, 0);
     }
@@ -51,13 +54,13 @@ sealed class TextFieldView(TextField field, TextStyle style) : Graphic
     string ShownUpTo(int place) =>
         _field.IsMasked ? new string(Mask, _field.Editor.Stops.Count(stop => stop < place)) : _field.Text[..place];
 
-    float SizeToFit(float width) =>
-        TextBlock.WidthOf(Shown, style, style.Size) is > 0 and var needed && needed > width
-            ? Math.Max(MathF.Floor(style.Size * width / needed), TextStyle.MinSize)
-            : style.Size;
+    float SizeToFit(float width)
+    {
+        var needed = TextBlock.WidthOf(Shown, style, style.Size);
+        return needed > Math.Max(width, 0) ? Math.Max(MathF.Floor(style.Size * width / needed), TextStyle.MinSize) : style.Size;
+    }
 
     float WidthOf(string text) => TextBlock.WidthOf(text, style, _size);
 
-    float XOf(int place) =>
-        ShapedLine.Of(Shown, style.Weight).IsRightToLeft ? WidthOf(Shown) - WidthOf(ShownUpTo(place)) : WidthOf(ShownUpTo(place));
+    float XOf(int place) => _field.IsRightToLeft ? WidthOf(Shown) - WidthOf(ShownUpTo(place)) : WidthOf(ShownUpTo(place));
 }

@@ -18,7 +18,9 @@ public static class Ui
     public static Node Grid(int columns, float cellHeight, float spacing, params IEnumerable<Node?> children) =>
         new Node("Grid", children).With(new GridLayout(columns, cellHeight) { Spacing = spacing });
 
-    /// <summary>A scroll view around a column or grid; without a height of its own it fits the content up to the maximum.</summary>
+    /// <summary>
+    /// A scroll view around a column or grid; without a height of its own it fits the content up to the maximum.
+    /// </summary>
     public static Node Scroll(Node content, float maxHeight = float.PositiveInfinity) =>
         new Node("Scroll", content).With(new ScrollView(content) { MaxHeight = maxHeight });
 
@@ -44,8 +46,11 @@ public static class Ui
         public Node Backed(Sprite sprite) => node.With(new Image { Sprite = sprite });
 
         /// <summary>Gives the node's shape a border.</summary>
-        public Node Bordered(SKColor color, float width) =>
-            node.Configure<Shape>(shape => (shape.BorderColor, shape.BorderWidth) = (color, width));
+        public Node Bordered(SKColor color, float width) => node.Configure<Shape>(shape =>
+        {
+            shape.BorderColor = color;
+            shape.BorderWidth = width;
+        });
 
         public Node Padded(Insets padding) => node.Configure<LayoutGroup>(group => group.Padding = padding);
 
@@ -53,8 +58,5 @@ public static class Ui
 
         /// <summary>Where the members of a row or column gather along it.</summary>
         public Node Justified(Align justify) => node.Configure<LineLayout>(line => line.Justify = justify);
-
-        /// <summary>Where the members of a row or column sit across it.</summary>
-        public Node Aligned(Align align) => node.Configure<LineLayout>(line => line.Align = align);
     }
 }

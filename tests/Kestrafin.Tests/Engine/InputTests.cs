@@ -48,6 +48,57 @@ public sealed class InputTests : EmptyApp
     }
 
     [Fact]
+    public void A_list_with_nothing_to_scroll_takes_no_click_from_its_rows()
+    {
+        Scenes.Add(Ui.Scroll(Ui.Column(0, NewButton().Tall(100).Bind(out var row))).Sized(300, 400));
+        Driver.Tap(row.CanvasPosition + new Vector2(145, 0));
+        Drag(row.CanvasPosition, row.CanvasPosition + new Vector2(0, 20));
+        Assert.Equal(2, _clicks);
+    }
+
+    [Fact]
+    public void A_list_hidden_under_the_finger_scrolls_again_by_the_wheel_and_by_its_bar()
+    {
+        var node = Scenes.Add(Ui.Scroll(Ui.Column(0, new Node().Tall(1000))).Sized(300, 400).Bind(out ScrollView list));
+        App.Input.PressPointer(node.CanvasPosition);
+        node.IsActive = false;
+        App.Input.ReleasePointer(node.CanvasPosition);
+        node.IsActive = true;
+
+        App.Input.TurnWheel(-1);
+        Step(30);
+        Assert.Equal(130, list.Offset, 0.5f);
+
+        Driver.Tap(node.CanvasPosition + new Vector2(145, 0));
+        Assert.Equal(300, list.Offset, 0.5f);
+    }
+
+    [Fact]
+    public void A_resting_pointer_notices_what_appears_under_it_until_it_leaves_the_window()
+    {
+        App.Input.MovePointer(App.CanvasSize / 2);
+        Scenes.Add(NewButton());
+        App.Input.RefreshHover();
+        Assert.Equal(Cursor.Hand, App.Input.Cursor);
+
+        App.Input.LosePointer();
+        App.Input.RefreshHover();
+        Assert.Equal(Cursor.Arrow, App.Input.Cursor);
+    }
+
+    [Fact]
+    public void A_double_click_keeps_its_word_selected_when_the_hand_trembles()
+    {
+        var field = NewField("Name");
+        field.Text = "hello world";
+        var onHello = field.Node.ToCanvas(new Vector2(30, 30));
+        App.Input.PressPointer(onHello, clicks: 2);
+        App.Input.MovePointer(onHello + Vector2.One);
+        Driver.Type("my");
+        Assert.Equal("my world", field.Text);
+    }
+
+    [Fact]
     public void A_tap_between_two_frames_still_shows_as_begun_and_then_ended()
     {
         Driver.Tap(new Vector2(5, 5));
@@ -65,6 +116,7 @@ public sealed class InputTests : EmptyApp
     [InlineData("hello", "Home +Right +Right ^X End ^V ^V", "llohehe")]
     [InlineData("hello", "^A Left Delete", "ello")]
     [InlineData("e\u0301👍🏽", "Backspace", "e\u0301")]
+    [InlineData("ثناء", "Right Backspace", "ثنء")]
     [InlineData("twelve chars", "^A ^C End ^V", "twelve charstwe")]
     public void A_field_edits_as_on_any_desktop(string typed, string keys, string expected)
     {

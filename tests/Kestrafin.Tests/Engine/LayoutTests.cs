@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestrafin.Engine;
+using Kestrafin.Engine.Text;
 using Kestrafin.Engine.Widgets;
 
 namespace Kestrafin.Tests.Engine;
@@ -42,4 +43,12 @@ public sealed class LayoutTests : EmptyApp
         Assert.False(node.Tall(70).Get<Label>()!.Overflows);
         Assert.True(node.Tall(10).Get<Label>()!.Overflows);
     }
+
+    [Theory]
+    [InlineData("Sana 7", "Sana 7")]
+    [InlineData("ثناء خان wins!", "<ثناء خان>", " wins!")]
+    [InlineData("Hi ثناء 12 خان 500 coins", "Hi ", "< خان>", "12", "<ثناء >", " 500 coins")]
+    [InlineData("ثناء ۱۲۳!", "<!>", "۱۲۳", "<ثناء >")]
+    public void A_name_runs_from_the_right_but_not_its_sentence_or_a_number(string line, params string[] shown) =>
+        Assert.Equal(shown, ReadingOrder.Of(line).Select(stretch => stretch.IsRightToLeft ? $"<{stretch.Text}>" : stretch.Text));
 }

@@ -88,6 +88,20 @@ public sealed class LifecycleTests : EmptyApp
     }
 
     [Fact]
+    public void A_routine_whose_condition_throws_is_logged_once_and_ends()
+    {
+        var routine = Scenes.Add(new Node()).Add(new Teller("", [])).StartRoutine(Waiting());
+        Step(3);
+        Assert.Single(Logged);
+        Assert.False(routine.IsRunning);
+
+        static IEnumerator<Yield> Waiting()
+        {
+            yield return Yield.Until(() => throw new InvalidOperationException());
+        }
+    }
+
+    [Fact]
     public void The_generator_keeps_its_sequence_and_its_bounds()
     {
         // The first SplitMix64 output for the seed 0 is 0xE220A8397B1DCDAF; bots look alike everywhere only while this holds.

@@ -17,7 +17,12 @@ public sealed class RendererTests : EmptyApp
     {
         var random = new SeededRandom(3);
         var nodes = Enumerable.Range(0, 12)
-            .Select(i => (i % 3) switch { 0 => Ui.Picture(Red), 1 => Ui.Box(new SKColor(0x80204080), 20), _ => Ui.Text($"Text {i}", Style) })
+            .Select(i => (i % 3) switch
+            {
+                0 => Ui.Picture(Red),
+                1 => Ui.Box(new SKColor(0x80204080), 20),
+                _ => Ui.Text($"Text {i}", Style),
+            })
             .Select(node => Scenes.Add(node.Sized(300, 200)))
             .ToList();
         Action<Node>[] changes =
@@ -72,7 +77,8 @@ public sealed class RendererTests : EmptyApp
     public void The_mixer_loops_a_clip_at_its_volume_until_it_is_stopped()
     {
         App.Mixer = new AudioMixer();
-        var source = Scenes.Add(new Node()).Add(new AudioSource { Clip = new AudioClip("Hum", 0, () => [0.8f]), Loop = true, Volume = 0.5f });
+        var hum = new AudioClip("Hum", 0, () => [0.8f]);
+        var source = Scenes.Add(new Node()).Add(new AudioSource { Clip = hum, Loop = true, Volume = 0.5f });
         var buffer = new float[1000];
         source.Play();
         SpinWait.SpinUntil(() => Mixed() != 0, TimeSpan.FromMinutes(1));

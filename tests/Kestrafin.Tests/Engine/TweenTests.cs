@@ -54,18 +54,22 @@ public sealed class TweenTests : EmptyApp
     }
 
     [Fact]
-    public void A_yoyo_goes_there_and_back_and_holds_still_while_paused()
+    public void A_tween_whose_own_step_destroys_its_node_goes_no_further()
     {
-        var pulse = Tween.Sequence(ease: Ease.Linear).Scale(_node, 3, 0.2f).Loop(LoopMode.Yoyo);
+        Tween.Sequence().Wait(0.05f).Call(_node.Destroy).Scale(_node, 2, 0.01f).Then(() => _completions++);
+        Step();
+        Assert.Equal((1, 0), (_node.Scale, _completions));
+    }
+
+    [Fact]
+    public void A_yoyo_goes_there_and_back()
+    {
+        Tween.Sequence(ease: Ease.Linear).Scale(_node, 3, 0.2f).Loop(LoopMode.Yoyo);
         foreach (var expected in new float[] { 2, 3, 2, 1, 2 })
         {
             Step();
             Assert.Equal(expected, _node.Scale, 0.01f);
         }
-
-        pulse.Pause();
-        Step();
-        Assert.Equal(2, _node.Scale, 0.01f);
     }
 
     [Fact]

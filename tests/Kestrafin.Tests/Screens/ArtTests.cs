@@ -37,7 +37,7 @@ public class ArtTests
         using var scope = new App().Enter();
         ArtCatalogue.Register();
 
-        Assert.Equal(Enumerable.Range(1, 50).Select(n => $"{n}"), Assets.LoadAll<Sprite>("Avatars/").Select(a => a.Name));
+        Assert.All(Enumerable.Range(1, 50), n => Assert.Equal($"{n}", Assets.Load<Sprite>($"Avatars/{n}").Name));
         Assert.NotNull(Assets.Find<Sprite>("defaultavatar"));
         Assert.Equal(
             Enumerable.Range(0, 203).Select(key => Assets.Load<Sprite>("Flags/" + FlagArt.Names[key])),

@@ -10,6 +10,9 @@ static class ScreensCommand
     const int MinSide = 100;
     const int MaxSide = 4000;
 
+    static IEnumerable<Type> Tours =>
+        typeof(ITour).Assembly.GetTypes().Where(type => type.IsClass && type.IsAssignableTo(typeof(ITour)));
+
     public static Command Create()
     {
         var folder = new Option<string>("--out") { Description = "Where the pictures go.", HelpName = "DIR", Required = true };
@@ -35,6 +38,13 @@ static class ScreensCommand
 
     static int Run(string folder, string only, int width, int height)
     {
+        var tours = Tours.Where(type => type.Name.Contains(only, StringComparison.OrdinalIgnoreCase)).ToList();
+        if (tours.Count == 0)
+        {
+            Console.Error.WriteLine($"No tour is called '{only}'. There are: {string.Join(", ", Tours.Select(t => t.Name))}.");
+            return 1;
+        }
+
         try
         {
             Directory.CreateDirectory(folder);
@@ -45,10 +55,7 @@ static class ScreensCommand
             return 1;
         }
 
-        var cameras = typeof(ITour).Assembly.GetTypes()
-            .Where(type => type.IsClass && type.IsAssignableTo(typeof(ITour)))
-            .Where(type => type.Name.Contains(only, StringComparison.OrdinalIgnoreCase))
-            .AsParallel()
+        var cameras = tours.AsParallel()
             .Select(type => Take((ITour)Activator.CreateInstance(type)!, new Camera(folder, width, height)))
             .ToList();
         var flaws = cameras.SelectMany(camera => camera.Flaws).ToList();

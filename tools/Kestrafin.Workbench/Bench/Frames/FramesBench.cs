@@ -7,7 +7,9 @@ using Kestrafin.Workbench.Simulation;
 
 namespace Kestrafin.Workbench.Bench.Frames;
 
-/// <summary>The <c>bench frames</c> command: what it costs to draw the real game's busiest frames, and to skip drawing one.</summary>
+/// <summary>
+/// The <c>bench frames</c> command: what it costs to draw the real game's busiest frames, and to skip drawing one.
+/// </summary>
 static class FramesBench
 {
     const float FrameSeconds = 1 / 60f;
@@ -74,7 +76,9 @@ static class FramesBench
         return times;
     }
 
-    /// <summary>From now on draws the phone after every frame, as its window would, and notes how long each drawing took.</summary>
+    /// <summary>
+    /// From now on draws the phone after every frame, as its window would, and notes how long each drawing took.
+    /// </summary>
     static Renderer Film(World world, Phone phone, int width, int height, List<double> milliseconds)
     {
         var renderer = new Renderer(phone.App);
@@ -111,6 +115,8 @@ static class FramesBench
     static void Print(string scene, List<double> times)
     {
         times.Sort();
-        Console.WriteLine($"{scene,-34}{times.Count,8}{times[times.Count / 2],8:0.00}{times[times.Count * 99 / 100],8:0.00}{times[^1],8:0.00}");
+        var median = times[times.Count / 2];
+        var p99 = times[times.Count * 99 / 100];
+        Console.WriteLine($"{scene,-34}{times.Count,8}{median,8:0.00}{p99,8:0.00}{times[^1],8:0.00}");
     }
 }
