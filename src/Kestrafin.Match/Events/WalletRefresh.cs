@@ -33,7 +33,8 @@ static class WalletRefresh
     public static void Watch()
     {
         Step.After(RetrySeconds, Watch);
-        if (IsInDoubt && IsBetweenMatches && !_isReading && FirebaseManager.FirestoreHandler is { SharedDocument: not null } owner)
+        var isDue = IsInDoubt && IsBetweenMatches && !_isReading;
+        if (isDue && FirebaseManager.FirestoreHandler is { SharedDocument: not null } owner)
             Read(owner, _requests);
     }
 

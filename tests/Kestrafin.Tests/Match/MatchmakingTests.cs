@@ -72,6 +72,26 @@ public class MatchmakingTests
     }
 
     [Fact]
+    public void WhoeverComesOrGoesDuringADropIsShownOnTheReturn()
+    {
+        using var sitting = Tables.For(persons: 4, seats: 4);
+        var (sana, bilal, hira) = (sitting.Persons[0], sitting.Persons[1], sitting.Persons[2]);
+        sitting.Seat(sana);
+        sitting.Seat(bilal);
+        sitting.Run(6);
+        Assert.True(sana.Phone.Sees("Bilal"));
+
+        sana.Phone.Network.Drop();
+        sitting.SendHome(bilal);
+        sitting.Seat(hira);
+        sana.Phone.Network.Restore();
+
+        sitting.RunUntil(() => sana.Phone.Sees("Hira"), seconds: 15);
+        Assert.False(sana.Phone.Sees("Bilal"));
+        Assert.Equal(["1 Sana", "2 Hira"], sana.Seats.Select(seat => $"{seat.Turn} {seat.Name}"));
+    }
+
+    [Fact]
     public void ABotIsAskedForAgainWhenTheRequestFailsOnTheNetwork()
     {
         using var sitting = Tables.For(persons: 1);
