@@ -9,19 +9,23 @@ namespace Kestrafin.Server.Hosting;
 /// <summary>Moves text between a WebSocket and its listener, and cuts off a slow reader or an oversized message.</summary>
 sealed class SocketPump(WebSocket socket, Action abort, CancellationToken stopping) : IWireSocket, IDisposable
 {
-    const int MaxQueued = 512;
+    // Room for the longest burst that another seat can cause, or that seat could have its opponents cut off.
+    const int MaxQueuedCharacters = 2_000_000;
     const int MaxMessageBytes = Realtime.MaxMessageLength * 4;
     static readonly TimeSpan ClosePatience = TimeSpan.FromSeconds(1);
 
-    readonly Channel<string> _outgoing = Channel.CreateBounded<string>(MaxQueued);
+    readonly Channel<string> _outgoing = Channel.CreateUnbounded<string>();
     readonly CancellationTokenSource _deadline = CancellationTokenSource.CreateLinkedTokenSource(stopping);
     readonly Lock _lock = new();
     volatile bool _isClosing;
+    long _queuedCharacters;
 
     public void Send(string message)
     {
-        if (!_outgoing.Writer.TryWrite(message))
+        if (Interlocked.Add(ref _queuedCharacters, message.Length) > MaxQueuedCharacters)
             Close();
+        else
+            _outgoing.Writer.TryWrite(message);
     }
 
     /// <summary>Sends what is queued and then the closing frame, for as long as the peer cooperates.</summary>
@@ -60,7 +64,10 @@ sealed class SocketPump(WebSocket socket, Action abort, CancellationToken stoppi
     async Task SendAllAsync()
     {
         await foreach (var message in _outgoing.Reader.ReadAllAsync())
+        {
             await socket.SendAsync(Encoding.UTF8.GetBytes(message).AsMemory(), WebSocketMessageType.Text, true, default);
+            Interlocked.Add(ref _queuedCharacters, -message.Length);
+        }
         await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, null, default);
     }
 

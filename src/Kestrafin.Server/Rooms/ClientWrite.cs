@@ -61,9 +61,14 @@ sealed class ClientWrite(Seat writer, Dictionary<string, object?> values, long r
             return false;
 
         if (play is null)
+        {
             _room.Commit(values, writer.Actor);
-        else
-            _match!.Commit(play, values, writer.Actor);
+            return true;
+        }
+
+        // However fast they come, plays are no flood: the rules make each seat wait for the others.
+        writer.Allowance.GiveBack();
+        _match!.Commit(play, values, writer.Actor);
         return true;
     }
 
@@ -135,10 +140,13 @@ sealed class ClientWrite(Seat writer, Dictionary<string, object?> values, long r
 
     bool TryClaim(List<string> paths)
     {
-        if (writer.FreePaths.Union(paths).Count() > FreeKeys.MaxPerSeat)
+        var claimed = new Dictionary<string, object?>(writer.FreeValues);
+        foreach (var path in paths)
+            claimed[path] = values[path];
+        if (!FreeKeys.IsWithinBounds(claimed))
             return false;
 
-        writer.FreePaths.UnionWith(paths);
+        writer.FreeValues = claimed;
         return true;
     }
 }

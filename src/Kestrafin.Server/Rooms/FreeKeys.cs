@@ -7,10 +7,9 @@ namespace Kestrafin.Server.Rooms;
 /// <summary>The properties that play no part in a match's outcome, and that a member may therefore set within bounds.</summary>
 static class FreeKeys
 {
-    public const int MaxPerSeat = 32;
-
+    const int MaxCount = 32;
     const int MaxDepth = 3;
-    const int MaxJsonLength = 1024;
+    const int MaxJsonLength = 2048;
 
     public static bool IsRoomKey(string key) => KeyRules.IsRoomKey(key) && key switch
     {
@@ -36,7 +35,11 @@ static class FreeKeys
         _ => true,
     };
 
-    public static bool IsValue(object? value) => IsWellFormed(value, MaxDepth) && WireValue.ToJson(value).Length <= MaxJsonLength;
+    public static bool IsValue(object? value) => IsWellFormed(value, MaxDepth);
+
+    /// <summary>Whether one seat may set all of these. They outlast it, and every snapshot holds them.</summary>
+    public static bool IsWithinBounds(Dictionary<string, object?> values) =>
+        values.Count <= MaxCount && WireValue.ToJson(values).Length <= MaxJsonLength;
 
     static bool IsWellFormed(object? value, int depth) => value switch
     {

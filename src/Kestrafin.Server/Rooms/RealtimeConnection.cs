@@ -8,12 +8,7 @@ namespace Kestrafin.Server.Rooms;
 /// </summary>
 sealed class RealtimeConnection(IWireSocket socket, Switchboard switchboard, RoomContext context) : IWireListener
 {
-    /// <summary>The most messages a client may send at once. A game sends about one a second.</summary>
-    public const int MaxBurst = 500;
-
-    const int MessagesPerSecond = 50;
-
-    double _allowance = MaxBurst;
+    readonly Allowance _unseatedAllowance = new(context.Now);
     long _heardAtTicks = context.Now.Ticks;
     volatile bool _isExpectedToSpeak = true;
     int _isClosed;
@@ -24,6 +19,8 @@ sealed class RealtimeConnection(IWireSocket socket, Switchboard switchboard, Roo
     public bool Confirms { get; private set; }
 
     bool IsClosed => Volatile.Read(ref _isClosed) != 0;
+
+    Seat? Seat => UserId is null ? null : context.Seats.GetValueOrDefault(UserId);
 
     TimeSpan Silence => context.Now - new TimeSpan(Volatile.Read(ref _heardAtTicks));
 
@@ -38,10 +35,10 @@ sealed class RealtimeConnection(IWireSocket socket, Switchboard switchboard, Roo
         if (IsClosed)
             return;
 
-        var isSignedIn = UserId is not null;
-        _allowance = Math.Min(MaxBurst, _allowance + Silence.TotalSeconds * MessagesPerSecond) - 1;
-        Volatile.Write(ref _heardAtTicks, context.Now.Ticks);
-        if (_allowance < 0 || message.Length > Realtime.MaxMessageLength)
+        var now = context.Now;
+        Volatile.Write(ref _heardAtTicks, now.Ticks);
+        var allowance = Seat?.Allowance ?? _unseatedAllowance;
+        if (!allowance.TrySpend(now) || message.Length > Realtime.MaxMessageLength)
         {
             Close();
             return;
@@ -50,7 +47,7 @@ sealed class RealtimeConnection(IWireSocket socket, Switchboard switchboard, Roo
         var reply = Read(message) switch
         {
             null => new RealtimeReply(0, RealtimeError.BadRequest),
-            var request => isSignedIn ? Run(request) : SignIn(request),
+            var request => UserId is null ? SignIn(request) : Run(request),
         };
         Send(reply.ToJson());
         if (UserId is null)
@@ -95,7 +92,9 @@ sealed class RealtimeConnection(IWireSocket socket, Switchboard switchboard, Roo
         if (request is not { Op: RealtimeOp.Auth, Token: { } token } || switchboard.UserOf(token) is not { } userId)
             return request.Refused(RealtimeError.Unauthenticated);
 
-        (UserId, Confirms, _isExpectedToSpeak) = (userId, request.Confirms, request.Confirms);
+        UserId = userId;
+        Confirms = request.Confirms;
+        _isExpectedToSpeak = request.Confirms;
         switchboard.Claim(userId, this);
         return new RealtimeReply(request.Id, Time: context.Timestamp);
     }
@@ -124,7 +123,7 @@ sealed class RealtimeConnection(IWireSocket socket, Switchboard switchboard, Roo
 
     RealtimeReply RunInRoom(RealtimeRequest request, string path)
     {
-        if (!context.Seats.TryGetValue(UserId!, out var seat))
+        if (Seat is not { } seat)
             return request.Refused(RealtimeError.PermissionDenied);
 
         lock (seat.Room.Gate)
@@ -140,7 +139,7 @@ sealed class RealtimeConnection(IWireSocket socket, Switchboard switchboard, Roo
 
     void Detach()
     {
-        if (UserId is null || !context.Seats.TryGetValue(UserId, out var seat))
+        if (Seat is not { } seat)
             return;
 
         lock (seat.Room.Gate)

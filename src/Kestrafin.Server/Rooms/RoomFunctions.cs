@@ -39,7 +39,7 @@ sealed class RoomFunctions(RoomContext context, Matchmaker matchmaker)
     static Map StartProperties(object? data, string name, Func<string, object?, bool> isAllowed)
     {
         var properties = (data as Map)?.GetValueOrDefault(name) is null ? [] : Field<Map>(data, name);
-        return properties.Count <= FreeKeys.MaxPerSeat && properties.All(entry => isAllowed(entry.Key, entry.Value))
+        return FreeKeys.IsWithinBounds(properties) && properties.All(entry => isAllowed(entry.Key, entry.Value))
             ? properties
             : throw new FormatException($"\"{name}\" holds a key or a value that a player may not set.");
     }
@@ -117,7 +117,7 @@ sealed class RoomFunctions(RoomContext context, Matchmaker matchmaker)
 
         try
         {
-            return (context.Seats.TryGetValue(userId, out var former) ? WithSeat(former, GiveUp) : null) ?? PayAndSit(request);
+            return WithFormerSeat(userId, MakeWay) ?? PayAndSit(request);
         }
         finally
         {
@@ -125,13 +125,18 @@ sealed class RoomFunctions(RoomContext context, Matchmaker matchmaker)
         }
     }
 
+    Map? WithFormerSeat(string userId, Func<Seat, Map?> action) =>
+        context.Seats.TryGetValue(userId, out var former) ? WithSeat(former, action) : null;
+
     // A game that joins while it has a seat has lost track of that seat, unless it is following the room this very moment.
-    static Map? GiveUp(Seat seat)
+    static Map? MakeWay(Seat seat)
     {
         if (seat.IsPresent && seat.Room.Phase is not Match { IsOver: true })
             return Refused("You are already in a room.");
 
-        seat.Room.Phase.Remove(seat);
+        // A waiting seat's entry may be needed for the new one. A match is forfeited only once the join is sure to succeed.
+        if (seat.Room.Phase is WaitingRoom)
+            seat.Room.Phase.Remove(seat);
         return null;
     }
 
@@ -140,6 +145,7 @@ sealed class RoomFunctions(RoomContext context, Matchmaker matchmaker)
         if (context.Cashier.TakeEntry(request.UserId, request.Lobby, out var refusal) is not { } entryId)
             return new() { ["ResultCode"] = RefusedByHook, ["Message"] = refusal, ["HookResult"] = new Map() };
 
+        WithFormerSeat(request.UserId, Leave);
         var (seat, playerCount) = matchmaker.Seat(request, entryId);
         return new() { ["ResultCode"] = Ok, ["RId"] = seat.Room.Id, ["AcNumber"] = seat.Actor, ["cpCount"] = playerCount };
     }

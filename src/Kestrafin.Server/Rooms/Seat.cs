@@ -40,8 +40,11 @@ sealed class Seat(Room room, int actor, string? userId, long entryId)
 
     public bool IsSettled { get; set; }
 
-    /// <summary>The paths outside the match's own keys that this seat has written.</summary>
-    public HashSet<string> FreePaths => field ??= [];
+    /// <summary>Kept here, so that a player cannot flood the others through one new socket after another.</summary>
+    public Allowance Allowance { get; } = new(room.Context.Now);
+
+    /// <summary>What this seat last wrote to each path outside the match's own keys.</summary>
+    public Dictionary<string, object?> FreeValues { get => field ??= []; set; }
 
     public bool IsBot => userId is null;
 

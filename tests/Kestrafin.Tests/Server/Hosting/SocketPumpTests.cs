@@ -6,8 +6,11 @@ namespace Kestrafin.Tests.Server.Hosting;
 
 public class SocketPumpTests
 {
-    [Fact]
-    public async Task APeerThatDoesNotReadIsCutOffWithoutHoldingUpTheSender()
+    [Theory]
+    [InlineData(5_000, 100, false)]
+    [InlineData(30_000, 100, true)]
+    [InlineData(30, 100_000, true)]
+    public async Task APeerThatDoesNotReadIsCutOffByTheSizeOfItsBacklog(int messages, int length, bool isCutOff)
     {
         var peer = new StuckPeer();
         using var socket = WebSocket.CreateFromStream(peer, new WebSocketCreationOptions { IsServer = true });
@@ -15,8 +18,11 @@ public class SocketPumpTests
         var listener = new Listener();
         var running = pump.RunAsync(listener);
 
-        for (var sent = 0; sent < 10_000; sent++)
-            pump.Send("news");
+        var message = new string('x', length);
+        for (var sent = 0; sent < messages; sent++)
+            pump.Send(message);
+        if (!isCutOff)
+            await peer.CatchUpAsync(messages).WaitAsync(ServerProcess.Patience);
         await running.WaitAsync(ServerProcess.Patience);
 
         Assert.Equal(1, listener.Closings);
@@ -25,13 +31,31 @@ public class SocketPumpTests
     sealed class StuckPeer : MemoryStream
     {
         readonly TaskCompletionSource<int> _never = new();
+        readonly TaskCompletionSource _awake = new();
+        readonly SemaphoreSlim _frames = new(0);
 
-        public void Abort() => _never.TrySetException(new IOException());
+        public void Abort()
+        {
+            _never.TrySetException(new IOException());
+            _awake.TrySetException(new IOException());
+        }
+
+        /// <summary>Starts reading, and hangs up after so many frames.</summary>
+        public async Task CatchUpAsync(int frames)
+        {
+            _awake.SetResult();
+            for (var read = 0; read < frames; read++)
+                await _frames.WaitAsync();
+            Abort();
+        }
 
         public override ValueTask<int> ReadAsync(Memory<byte> buffer, CancellationToken cancellationToken) => new(_never.Task);
 
-        public override ValueTask WriteAsync(ReadOnlyMemory<byte> buffer, CancellationToken cancellationToken) =>
-            new(_never.Task);
+        public override async ValueTask WriteAsync(ReadOnlyMemory<byte> buffer, CancellationToken cancellationToken)
+        {
+            await _awake.Task;
+            _frames.Release();
+        }
     }
 
     sealed class Listener : IWireListener

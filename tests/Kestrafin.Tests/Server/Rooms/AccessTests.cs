@@ -71,6 +71,9 @@ public class AccessTests
         Assert.True(guests[1].Ask(swap with { Expected = 5 })!.IsOk);
         Assert.Equal(("{'a':1,'b':2}", "9"), (guests[0].Show("x"), guests[0].Show("count")));
         Assert.Contains(false, Enumerable.Range(0, 40).Select(i => guests[0].Write($"{{'junk{i}':1}}")));
+
+        var text = new string('x', 900);
+        Assert.Equal([true, true, true, false], "aabc".Select(key => guests[1].Write($"{{'long/{key}':'{text}'}}")));
     }
 
     [Fact]
@@ -91,7 +94,32 @@ public class AccessTests
         Assert.True(guest.IsClosed);
     }
 
+    [Fact]
+    public void Legal_plays_may_come_at_any_speed_but_a_new_socket_does_not_renew_a_flood()
+    {
+        var guests = _hall.Match(2);
+        for (var round = 0; round < 400; round++)
+        {
+            guests[0].Idles(2);
+            guests[1].Idles(1);
+        }
+
+        var accepted = 0;
+        for (var socket = 0; socket < 3; socket++)
+        {
+            guests[1].Connect();
+            accepted += Enumerable.Range(0, 300).Count(i => guests[1].Write($"{{'noise':{i}}}"));
+        }
+        Assert.InRange(accepted, 400, 500);
+
+        _hall.Wait(1);
+        guests[1].Return();
+    }
+
+    public static TheoryData<string> OversizedJoin => [$"{{'lobby':'2C1','selfProps':{{'a':'{new string('x', 2100)}'}}}}"];
+
     [Theory]
+    [MemberData(nameof(OversizedJoin))]
     [InlineData("null")]
     [InlineData("{'lobby':7}")]
     [InlineData("{'lobby':'2C1','selfProps':{'q':-9}}")]

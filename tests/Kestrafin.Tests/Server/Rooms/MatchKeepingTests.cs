@@ -88,6 +88,19 @@ public class MatchKeepingTests
     }
 
     [Fact]
+    public void A_dropped_player_forfeits_by_sitting_down_elsewhere_but_not_by_being_refused_there()
+    {
+        var guest = _hall.Match(2)[0];
+        guest.Drop();
+        Assert.Equal(2L, guest.Join("2D5").Reply["ResultCode"]);
+        Assert.Empty(_hall.Payments);
+
+        Assert.Equal(0L, guest.Join("2C2").Reply["ResultCode"]);
+        Assert.Equal(["A Left", "B Won1"], _hall.Payments);
+        Assert.True(_hall.Server.IsSeated("A"));
+    }
+
+    [Fact]
     public void A_seat_is_marked_dropped_only_once_its_time_is_up()
     {
         var guests = _hall.Match(2);

@@ -1,4 +1,5 @@
 using Kestrafin.Contracts.Rooms;
+using Kestrafin.Contracts.Tables;
 using Kestrafin.Server.Rooms;
 using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Logging.Abstractions;
@@ -6,7 +7,7 @@ using Microsoft.Extensions.Time.Testing;
 
 namespace Kestrafin.Tests.Server.Rooms;
 
-/// <summary>A room server on a virtual clock, with a ledger that only writes down what it is asked.</summary>
+/// <summary>A room server on a virtual clock, with a ledger that writes down what it is asked; nobody affords the top tier.</summary>
 sealed class RoomHall : IRoomLedger
 {
     readonly FakeTimeProvider _clock = new();
@@ -63,7 +64,7 @@ sealed class RoomHall : IRoomLedger
     long? IRoomLedger.TakeEntry(string userId, LobbyType lobby, out string refusal)
     {
         refusal = "Not enough coins.";
-        if (userId == "Pauper")
+        if (userId == "Pauper" || lobby.Cost == GameCost.Cost5)
             return null;
 
         _payers.Add(userId);

@@ -1,0 +1,24 @@
+namespace Kestrafin.Server.Rooms;
+
+/// <summary>How many more messages a client may send. A game sends about one a second.</summary>
+sealed class Allowance(TimeSpan start)
+{
+    const int MaxBurst = 500;
+    const int MessagesPerSecond = 50;
+
+    double _left = MaxBurst;
+    TimeSpan _spentAt = start;
+
+    public bool TrySpend(TimeSpan now)
+    {
+        _left = Math.Min(MaxBurst, _left + (now - _spentAt).TotalSeconds * MessagesPerSecond);
+        _spentAt = now;
+        if (_left < 1)
+            return false;
+
+        _left--;
+        return true;
+    }
+
+    public void GiveBack() => _left++;
+}
