@@ -1,8 +1,9 @@
 using System.Text.Json.Serialization;
+using Kestrafin.Contracts.Wire;
 
 namespace Kestrafin.Contracts.Config;
 
-/// <summary>The whole remote configuration as the back end serves it: two switches and seven JSON objects, by key.</summary>
+/// <summary>The whole remote configuration: two switches and seven records.</summary>
 public sealed record GameConfig(
     [property: JsonPropertyName(ConfigKeys.IsPk)] bool IsPk,
     [property: JsonPropertyName(ConfigKeys.NewUserReward)] bool NewUserReward,
@@ -12,4 +13,13 @@ public sealed record GameConfig(
     [property: JsonPropertyName(ConfigKeys.Bots)] Bots Bots,
     [property: JsonPropertyName(ConfigKeys.TopUp)] TopUpLimit TopUp,
     [property: JsonPropertyName(ConfigKeys.Withdrawal)] WidthDrawLimit Withdrawal,
-    [property: JsonPropertyName(ConfigKeys.Invite)] InviteConfig Invite);
+    [property: JsonPropertyName(ConfigKeys.Invite)] InviteConfig Invite)
+{
+    /// <summary>As the back end serves it: by key, each record as a text that holds its JSON object.</summary>
+    public string ToJson()
+    {
+        var values = (Dictionary<string, object?>)WireValue.Parse(WireJson.Write(this))!;
+        return WireValue.ToJson(
+            values.ToDictionary(entry => entry.Key, entry => entry.Value is bool ? entry.Value : WireValue.ToJson(entry.Value)));
+    }
+}

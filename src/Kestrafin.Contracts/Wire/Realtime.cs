@@ -1,6 +1,6 @@
 namespace Kestrafin.Contracts.Wire;
 
-/// <summary>The realtime socket's address, limits and errors.</summary>
+/// <summary>The realtime socket's limits, and the order of a batch.</summary>
 /// <remarks>
 /// <para>
 /// The client sends <see cref="RealtimeRequest"/>s, <see cref="RealtimeOp.Auth"/> first, and need not wait for one answer
@@ -18,8 +18,6 @@ namespace Kestrafin.Contracts.Wire;
 /// </remarks>
 public static class Realtime
 {
-    public const string SocketPath = "/realtime";
-
     /// <summary>The longest message the server reads, in characters. A longer one closes the socket.</summary>
     public const int MaxMessageLength = 4096;
 

@@ -9,7 +9,7 @@ public static class Routes
     /// <summary>GET, open: <c>{"service":"kestrafin"}</c>.</summary>
     public const string Health = "/health";
 
-    /// <summary>GET, open: a <see cref="Contracts.Config.GameConfig"/>.</summary>
+    /// <summary>GET, open: <see cref="Contracts.Config.GameConfig.ToJson"/>.</summary>
     public const string Config = "/config";
 
     /// <summary>POST a <see cref="PasswordLogin"/>, open: an <see cref="AuthUser"/> with a token, its document made.</summary>

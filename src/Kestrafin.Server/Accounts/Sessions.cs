@@ -26,8 +26,8 @@ sealed class Sessions(Store store, TimeProvider time, Random random)
     public void Extend(string token) => store.Execute("UPDATE sessions SET expires_at = @until WHERE token_hash = @hash",
         new { hash = Secrets.Hash(token), until = time.Stamp(Lifetime) });
 
-    public void Close(string token) =>
-        store.Execute("DELETE FROM sessions WHERE token_hash = @hash", new { hash = Secrets.Hash(token) });
+    public bool Close(string token) =>
+        store.Execute("DELETE FROM sessions WHERE token_hash = @hash", new { hash = Secrets.Hash(token) }) == 1;
 
     public void CloseAll(string uid)
     {

@@ -15,7 +15,7 @@ sealed class Api(Components parts, RoomServer rooms, ServerSettings settings)
 
     readonly GameFunctions _functions = new(parts);
     readonly Pages _pages = new(parts, settings);
-    readonly string _config = WireJson.Write(settings.Config);
+    readonly string _config = settings.Config.ToJson();
 
     public WireResponse Answer(Call call) =>
         (Open(call) ?? Account(call) ?? Document(call) ?? Function(call)) is { } json
@@ -97,7 +97,8 @@ sealed class Api(Components parts, RoomServer rooms, ServerSettings settings)
 
     string SignOut(Call call)
     {
-        parts.Sessions.Close(call.Token ?? throw Refusal.Unauthenticated());
+        if (call.Token is null || !parts.Sessions.Close(call.Token))
+            throw Refusal.Unauthenticated();
         return Done;
     }
 

@@ -43,6 +43,7 @@ public class AccountTests : BackendRig
         var (used, idle, signedOut) = (SignUp(Sana), UserOf(SignIn(Sana)), UserOf(SignIn(Sana)));
         Ok(Backend.Handle(new WireRequest("POST", Routes.SignOut, Token: signedOut.Token)));
         Assert.Equal(401, Get(Routes.CurrentUser, signedOut).Status);
+        Assert.Equal(401, Backend.Handle(new WireRequest("POST", Routes.SignOut, Token: signedOut.Token)).Status);
 
         Clock.Advance(TimeSpan.FromDays(60));
         Ok(Get(Routes.CurrentUser, used));

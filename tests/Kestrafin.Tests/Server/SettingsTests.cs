@@ -1,3 +1,4 @@
+using Kestrafin.Contracts.Wire;
 using Kestrafin.Server;
 using Kestrafin.Server.Settings;
 using Microsoft.Extensions.Configuration;
@@ -14,6 +15,15 @@ public class SettingsTests
         Assert.Equal([22, 8, 4], settings.Config.MatchCost.coin.p4.cost1.winPos);
         Assert.Equal((10, true), (settings.Config.MatchCost.coin.p4.cost1.entry, settings.StandInIdentity));
         Assert.StartsWith("https://ludo.example/", settings.Config.Bots.picsURL);
+    }
+
+    [Fact]
+    public void TheConfigurationIsServedAsTwoSwitchesAndSevenTexts()
+    {
+        var served = (Dictionary<string, object?>)WireValue.Parse(Read("Config:invite:inviter:buy=7").Config.ToJson())!;
+
+        Assert.Equal((2, 7), (served.Values.OfType<bool>().Count(), served.Values.OfType<string>().Count()));
+        Assert.Equal("""{"inviter":{"buy":7,"sell":2},"invited":{"coin":100,"diamond":20}}""", served["invite"]);
     }
 
     [Theory]
