@@ -27,12 +27,16 @@ public sealed class Backend
 
     public Backend(BackendOptions options)
     {
-        var (settings, bots) = (options.Settings, options.Settings.Config.Bots);
+        var settings = options.Settings;
         _time = options.Time;
         _components = new Components(options);
         _components.RoomLedger.RefundOpenEntries();
 
-        var roomOptions = new RoomOptions { BotsAvailable = bots.isAvailable, BotWinChance = settings.BotWinChance };
+        var roomOptions = new RoomOptions
+        {
+            BotsAvailable = settings.Config.Bots.isAvailable,
+            BotWinChance = settings.BotWinChance,
+        };
         Rooms = new RoomServer(
             _time, options.Random, _components.RoomLedger, _components.Sessions.UidOf, roomOptions, options.Log);
         _api = new Api(_components, Rooms, settings);

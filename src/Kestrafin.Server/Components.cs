@@ -12,7 +12,10 @@ sealed class Components
 {
     public Components(BackendOptions options)
     {
-        var (store, time, random, settings) = (options.Store, options.Time, options.Random, options.Settings);
+        var store = options.Store;
+        var time = options.Time;
+        var random = options.Random;
+        var settings = options.Settings;
         var config = settings.Config;
         var ledger = new Ledger(store, time);
         var passwords = new Passwords(settings.PasswordIterations);

@@ -12,7 +12,12 @@ public sealed class Inspector
     readonly PlayerStore _players;
     readonly Ledger _ledger;
 
-    internal Inspector(Store store, PlayerStore players, Ledger ledger) => (_store, _players, _ledger) = (store, players, ledger);
+    internal Inspector(Store store, PlayerStore players, Ledger ledger)
+    {
+        _store = store;
+        _players = players;
+        _ledger = ledger;
+    }
 
     /// <summary>The entries that are neither settled nor refunded yet.</summary>
     public int OpenEntries => _store.First<int>("SELECT count(*) FROM open_entries");
@@ -37,7 +42,8 @@ public sealed class Inspector
 
     public void SetBalance(string uid, CurrencyType currency, int balance) => _players.Change(uid, player =>
     {
-        var (cause, difference) = ($"adjustment:{LedgerOf(uid).Count}", balance - player.Balance(currency));
+        var cause = $"adjustment:{LedgerOf(uid).Count}";
+        var difference = balance - player.Balance(currency);
         return difference >= 0
             ? _ledger.Credit(player, currency, difference, cause)
             : _ledger.TryDebit(player, currency, -difference, cause);

@@ -8,18 +8,28 @@ public static class ExpCalculator
 
     public static LevelData GetLevelFromExperience(int exp)
     {
-        var (level, need, rest) = (1, FirstNeed, exp);
-        for (; rest >= need; level++)
-            (rest, need) = (rest - need, NextNeed(need));
+        var level = 1;
+        var need = FirstNeed;
+        var rest = exp;
+        while (rest >= need)
+        {
+            rest -= need;
+            need = NextNeed(need);
+            level++;
+        }
         return new LevelData(level, exp - rest, rest, need);
     }
 
     /// <summary>The experience at which a level begins.</summary>
     public static int GetExperienceFromLevel(int level)
     {
-        var (total, need) = (0, FirstNeed);
+        var total = 0;
+        var need = FirstNeed;
         for (var reached = 1; reached < level; reached++)
-            (total, need) = (total + need, NextNeed(need));
+        {
+            total += need;
+            need = NextNeed(need);
+        }
         return total;
     }
 

@@ -25,7 +25,8 @@ sealed class NumberLogins(
 
     public Dictionary<string, object?> SendCode(Arguments request)
     {
-        var (number, now) = (request.Text("number"), time.Stamp());
+        var number = request.Text("number");
+        var now = time.Stamp();
         if (request.Int("type") != LinkEmailType || GuestOf(number) is null)
             return new() { ["code"] = SendOtpCode.Failed };
 
@@ -49,7 +50,8 @@ sealed class NumberLogins(
 
     public Dictionary<string, object?> VerifyCode(Arguments request)
     {
-        var (number, otp) = (request.Text("number"), request.Text("otp"));
+        var number = request.Text("number");
+        var otp = request.Text("otp");
         var login = new PasswordLogin(request.Text("email"), request.Text("pass"));
         var guess = request.Int("type") == LinkEmailType ? codes.Redeem(Purpose, number, otp) : Guess.NoCode;
         if (guess is Guess.Right)

@@ -63,7 +63,8 @@ sealed class PasswordResets(
     // A game knows its links by the web host, a browser needs this server's own address: one link carries both.
     string BrowserAddress(string path)
     {
-        var (host, server) = (settings.Product.WebHost, settings.PublicUrl.TrimEnd('/'));
+        var host = settings.Product.WebHost;
+        var server = settings.PublicUrl.TrimEnd('/');
         return server is "" || server.EndsWith($"//{host}", StringComparison.Ordinal)
             ? settings.Product.WebAddress(path)
             : $"{server}/{host}{path}";

@@ -12,7 +12,8 @@ sealed class SignIns(
 {
     public AuthUser SignUp(PasswordLogin login)
     {
-        var (email, hash) = (EmailAddress.Parse(login.Email), passwords.Hash(login.Password));
+        var email = EmailAddress.Parse(login.Email);
+        var hash = passwords.Hash(login.Password);
         return store.Transact(() =>
         {
             var uid = Register(accounts.IsGuestEmail(email) ? null : email, photoUrl: null);
@@ -57,7 +58,8 @@ sealed class SignIns(
     /// <summary>Gives a personal e-mail login to an account that has none, or in place of its guest login.</summary>
     public AuthUser Link(string uid, PasswordLogin login)
     {
-        var (email, hash) = (EmailAddress.Parse(login.Email), passwords.Hash(login.Password));
+        var email = EmailAddress.Parse(login.Email);
+        var hash = passwords.Hash(login.Password);
         if (accounts.IsGuestEmail(email))
             throw new Refusal(400, WireError.InvalidEmail, "Please use your own email address.");
 

@@ -21,8 +21,11 @@ public sealed class ServerHost : IAsyncDisposable
     Store? _store;
     Task _background = Task.CompletedTask;
 
-    ServerHost(WebApplication app) =>
-        (_app, _log) = (app, app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Kestrafin"));
+    ServerHost(WebApplication app)
+    {
+        _app = app;
+        _log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Kestrafin");
+    }
 
     public Backend Backend { get; private set; } = null!;
 

@@ -23,7 +23,10 @@ sealed class AccountUpgrades(
         var code = Check(player, number, holder) ?? Save(player, number, referral);
         var reply = new Dictionary<string, object?> { ["code"] = code };
         if (code is UpgradeCode.NumberTaken)
-            (reply["suid"], reply["providers"]) = (holder!.SUid, accounts.PublicProviders(holder.Uid));
+        {
+            reply["suid"] = holder!.SUid;
+            reply["providers"] = accounts.PublicProviders(holder.Uid);
+        }
         return reply;
     });
 

@@ -16,7 +16,9 @@ sealed class Wheels(
         if (index is < 0 or >= SpinnerDataClass.WheelCount)
             return (int)SpinRefusal.Failed;
 
-        var (wheel, key, now) = (SpinnerDataClass.SpinnerData[index], $"spinner{index}", time.Stamp());
+        var wheel = SpinnerDataClass.SpinnerData[index];
+        var key = $"spinner{index}";
+        var now = time.Stamp();
         var last = player.MiniGames.Spinner.GetValueOrDefault(key);
         if (last?.LastCollected > time.Stamp(-TimeSpan.FromMinutes(wheel.IntervalMinutes)))
             return (int)SpinRefusal.TooEarly;
@@ -34,9 +36,13 @@ sealed class Wheels(
 
     int Draw(IReadOnlyList<int> sectors)
     {
-        var (rest, sector) = (random.Next(sectors.Sum()), 0);
-        while ((rest -= sectors[sector]) >= 0)
+        var rest = random.Next(sectors.Sum());
+        var sector = 0;
+        while (rest >= sectors[sector])
+        {
+            rest -= sectors[sector];
             sector++;
+        }
         return sector;
     }
 }

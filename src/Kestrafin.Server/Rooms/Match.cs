@@ -57,7 +57,8 @@ sealed class Match(Room room, int tokens) : IRoomPhase
         var mover = SeatInTurn;
         ShowBoard();
         room.Commit(values, by);
-        (Turn, TurnRevision) = (play.Next, room.Properties.Revision);
+        Turn = play.Next;
+        TurnRevision = room.Properties.Revision;
         BeginStep();
 
         if (mover is null)
@@ -71,7 +72,8 @@ sealed class Match(Room room, int tokens) : IRoomPhase
         }
         else if (play.Result is { } result)
         {
-            (mover.State, mover.StateRevision) = (result, TurnRevision);
+            mover.State = result;
+            mover.StateRevision = TurnRevision;
         }
     }
 
@@ -116,7 +118,8 @@ sealed class Match(Room room, int tokens) : IRoomPhase
 
     void AddResult(Dictionary<string, object?> values, Seat seat, PlayerState state)
     {
-        (seat.State, seat.StateRevision) = (state, room.Properties.Revision + 1);
+        seat.State = state;
+        seat.StateRevision = room.Properties.Revision + 1;
         values[RoomPropKeys.Result(seat.Actor)] = state;
     }
 

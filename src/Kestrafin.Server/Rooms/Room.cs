@@ -14,7 +14,9 @@ sealed class Room
 
     public Room(LobbyType lobby, string id, RoomContext context)
     {
-        (Lobby, Id, Context) = (lobby, id, context);
+        Lobby = lobby;
+        Id = id;
+        Context = context;
         Name = $"{lobby}/{id}";
         var path = RoomKeys.RoomPath(lobby.ToString(), id);
         Properties = new Node($"{path}/{RoomKeys.PropertiesNode}");

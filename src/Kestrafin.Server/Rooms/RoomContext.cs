@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Kestrafin.Server.Storage;
 
 namespace Kestrafin.Server.Rooms;
 
@@ -10,7 +11,7 @@ sealed class RoomContext(TimeProvider clock, Random random, IRoomLedger ledger, 
     /// <summary>The time since the server started. Unlike the date it never jumps.</summary>
     public TimeSpan Now => clock.GetElapsedTime(_startedAt);
 
-    public long Timestamp => clock.GetUtcNow().ToUnixTimeMilliseconds();
+    public long Timestamp => clock.Stamp();
 
     public Random Random => random;
     public RoomOptions Options => options;

@@ -12,7 +12,12 @@ sealed class StallWatch(TimeSpan start)
     int? _driver;
     int _handovers;
 
-    public void Restart(TimeSpan now) => (_since, _driver, _handovers) = (now, null, 0);
+    public void Restart(TimeSpan now)
+    {
+        _since = now;
+        _driver = null;
+        _handovers = 0;
+    }
 
     /// <param name="driver">The actor whose game should act; 0 when nobody is connected, and no time counts.</param>
     public TimeSpan Watch(int driver, TimeSpan now)

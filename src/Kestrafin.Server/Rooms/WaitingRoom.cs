@@ -58,7 +58,8 @@ sealed class WaitingRoom(Room room) : IRoomPhase
     /// <summary>Seats a bot that wants as many tokens as the person who asked for it.</summary>
     public void SeatBot(Seat opponent)
     {
-        var (random, options) = (room.Context.Random, room.Context.Options);
+        var random = room.Context.Random;
+        var options = room.Context.Options;
         var bot = new Seat(room, ++_lastActor, userId: null, entryId: 0) { WantedTokens = opponent.WantedTokens };
         room.Seats.Add(bot);
         room.Commit(new Dictionary<string, object?>

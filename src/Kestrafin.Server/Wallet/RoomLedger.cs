@@ -1,5 +1,6 @@
 using Kestrafin.Contracts.Config;
 using Kestrafin.Contracts.Rooms;
+using Kestrafin.Contracts.Rules;
 using Kestrafin.Contracts.Tables;
 using Kestrafin.Server.Players;
 using Kestrafin.Server.Rooms;
@@ -56,7 +57,7 @@ sealed class RoomLedger(Store store, PlayerStore players, Ledger ledger, GameCos
         if (result.State is not PlayerState.Left)
             statistics.TokenKillCount += result.Captures;
 
-        if (result.State is PlayerState.Won1 or PlayerState.Won2 or PlayerState.Won3)
+        if (LudoRules.IsWin(result.State))
         {
             var place = (int)result.State;
             var prize = CostOf(lobby).PrizeFor(place - 1);

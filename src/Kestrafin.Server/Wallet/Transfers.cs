@@ -15,8 +15,13 @@ public sealed class Transfers
     readonly Invitations _invitations;
     readonly Pushes _pushes;
 
-    internal Transfers(PlayerStore players, Ledger ledger, Invitations invitations, Pushes pushes) =>
-        (_players, _ledger, _invitations, _pushes) = (players, ledger, invitations, pushes);
+    internal Transfers(PlayerStore players, Ledger ledger, Invitations invitations, Pushes pushes)
+    {
+        _players = players;
+        _ledger = ledger;
+        _invitations = invitations;
+        _pushes = pushes;
+    }
 
     /// <summary>Credits diamonds and returns the new balance. A reference is accepted once for a player.</summary>
     /// <exception cref="Refusal">Nothing was recorded; the message says why.</exception>

@@ -42,7 +42,8 @@ public static class Referee
     /// <summary>Hands the turn to the next seat that can take it, whether or not the present one is done.</summary>
     public static Play? Pass(Position position)
     {
-        var (number, seats) = (position.Turn!.Number, position.Seats);
+        var number = position.Turn!.Number;
+        var seats = position.Seats;
         for (var step = 1; step < seats.Count; step++)
         {
             number = LudoRules.NextTurn(number, seats.Count);
