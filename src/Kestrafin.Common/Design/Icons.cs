@@ -27,7 +27,6 @@ public static class Icons
     public static Sprite Medal3 { get; } = Load();
     public static Sprite MedalLost { get; } = Load();
     public static Sprite Video { get; } = Load();
-    public static Sprite Calendar { get; } = Load();
     public static Sprite Rocket { get; } = Load();
     public static Sprite Megaphone { get; } = Load();
     public static Sprite BadgeG { get; } = Load();

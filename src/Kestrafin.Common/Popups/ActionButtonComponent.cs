@@ -1,5 +1,6 @@
 using Kestrafin.Common.Design;
 using Kestrafin.Engine;
+using Kestrafin.Engine.Layout;
 using Kestrafin.Engine.Widgets;
 using SkiaSharp;
 
@@ -8,6 +9,9 @@ namespace Kestrafin.Common.Popups;
 /// <summary>One button of an <see cref="AlertAction"/>.</summary>
 sealed class ActionButtonComponent : Component
 {
+    // Room above and below, so that a caption of two lines shrinks clear of the edges.
+    static readonly Insets CaptionRoom = new(20, 12, 20, 20);
+
     Label buttonText = null!;
     CustomButton button = null!;
 
@@ -22,6 +26,6 @@ sealed class ActionButtonComponent : Component
     static Node Template(SKColor color)
     {
         var parts = new ActionButtonComponent();
-        return Kit.Button("", color, null).Bind(out parts.buttonText).Bind(out parts.button).With(parts);
+        return Kit.Button("", color, null).Padded(CaptionRoom).Bind(out parts.buttonText).Bind(out parts.button).With(parts);
     }
 }

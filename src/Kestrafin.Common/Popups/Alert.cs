@@ -56,6 +56,14 @@ public sealed class Alert : GenericSingletonAlertAnimation<Alert>
         return made;
     }
 
+    /// <summary>Opens a pop-up that needs no arguments to show.</summary>
+    public static T OpenAndShow<T>(Func<T> template) where T : AlertAnimationBase
+    {
+        var alert = Open(template);
+        alert.Show();
+        return alert;
+    }
+
     public void OnYes() => Answer(true);
 
     public void OnNo() => Answer(false);

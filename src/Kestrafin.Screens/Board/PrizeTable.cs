@@ -9,7 +9,7 @@ using Kestrafin.Match;
 namespace Kestrafin.Screens.Board;
 
 /// <summary>The pop-up that lists the prize of each rank.</summary>
-public sealed class PrizeTable : AlertAnimationBase
+public sealed class PrizeTable : TransientAlert
 {
     const int MostRanks = 3;
 
@@ -18,12 +18,6 @@ public sealed class PrizeTable : AlertAnimationBase
         .. Enumerable.Range(1, Math.Min(OnGoingMatch.MaxRoomPlayers, MostRanks)).Select(RewardPopupItem),
         Kit.MainButton("OK", table.Hide),
     ]);
-
-    public override void Hide()
-    {
-        base.Hide();
-        HideAnim(Node.Destroy);
-    }
 
     static Node RewardPopupItem(int rank) => Kit.ListRow(
         Kit.Icon(Prizes.MedalFor((PlayerState)rank), 76),

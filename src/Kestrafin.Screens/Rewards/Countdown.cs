@@ -22,7 +22,10 @@ public sealed class Countdown : Component
     /// <summary>Replaces any wait that runs. One of no length completes with the next frame.</summary>
     public void Run(TimeSpan wait, Func<TimeSpan, string> format, Action onComplete)
     {
-        (_end, _format, _onComplete, _secondsShown) = (Device.Current.Clock.GetUtcNow() + wait, format, onComplete, -1);
+        _end = Device.Current.Clock.GetUtcNow() + wait;
+        _format = format;
+        _onComplete = onComplete;
+        _secondsShown = -1;
         Show(wait);
     }
 
@@ -45,7 +48,10 @@ public sealed class Countdown : Component
     void Show(TimeSpan left)
     {
         var seconds = Math.Max((long)left.TotalSeconds, 0);
-        if (seconds != _secondsShown)
-            Node.Get<Label>()!.Text = _format!(TimeSpan.FromSeconds(_secondsShown = seconds));
+        if (seconds == _secondsShown)
+            return;
+
+        _secondsShown = seconds;
+        Node.Get<Label>()!.Text = _format!(TimeSpan.FromSeconds(seconds));
     }
 }

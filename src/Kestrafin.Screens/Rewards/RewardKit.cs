@@ -1,10 +1,7 @@
 using Kestrafin.Common.Design;
-using Kestrafin.Common.Managers;
-using Kestrafin.Contracts.Tables;
 using Kestrafin.Engine;
 using Kestrafin.Engine.Drawing;
 using Kestrafin.Engine.Tweening;
-using Kestrafin.Engine.Widgets;
 using Kestrafin.Screens.Art;
 
 namespace Kestrafin.Screens.Rewards;
@@ -16,15 +13,6 @@ static class RewardKit
     const float ShakeDegrees = 10;
     const int ShakeVibrato = 10;
     const float SunburstTurnSeconds = 24;
-
-    public static string QuantityOf(RewardItem reward) => reward.Type == RewardType.Avatar ? "" : $"{reward.Quantity}";
-
-    /// <summary>A reward's picture over its amount. An avatar has no amount and takes that room too.</summary>
-    public static Node Cell(RewardItem reward, float side) => reward.Type == RewardType.Avatar
-        ? Kit.Avatar(GlobalReferenceManager.SpriteOf(reward), side * 1.15f)
-        : Ui.Column(0,
-            Kit.Icon(GlobalReferenceManager.SpriteOf(reward), side),
-            Ui.Text(QuantityOf(reward), Theme.Title.Sized(Math.Max(side * 0.46f, 23))));
 
     /// <summary>A large picture in front of slowly turning rays.</summary>
     public static Node Showpiece(Sprite picture, float side) => new Node("Showpiece",

@@ -15,20 +15,13 @@ public static class RewardOpeners
         public static DailyRewardCalenderAlert ShowDailyRewardCalenderAlert()
         {
             AdManager.PrepareInterstitial();
-            return Shown(DailyRewardCalenderAlert.Template);
+            return Alert.OpenAndShow(DailyRewardCalenderAlert.Template);
         }
 
-        public static FreeCoinAlert ShowFreeCoinAlert() => Shown(FreeCoinAlert.Template);
+        public static FreeCoinAlert ShowFreeCoinAlert() => Alert.OpenAndShow(FreeCoinAlert.Template);
 
-        public static SpinAlert ShowSpinAlert() => Shown(SpinAlert.Template);
+        public static SpinAlert ShowSpinAlert() => Alert.OpenAndShow(SpinAlert.Template);
 
-        public static InviteAlert ShowInvite() => Shown(InviteAlert.Template);
-    }
-
-    static T Shown<T>(Func<T> template) where T : AlertAnimationBase
-    {
-        var alert = Alert.Open(template);
-        alert.Show();
-        return alert;
+        public static InviteAlert ShowInvite() => Alert.OpenAndShow(InviteAlert.Template);
     }
 }

@@ -1,11 +1,10 @@
 using Kestrafin.Common.Design;
 using Kestrafin.Common.Popups;
-using Kestrafin.Engine;
 
 namespace Kestrafin.Screens.Startup;
 
 /// <summary>Asks a signed-in player for the e-mail and password to add to their account.</summary>
-sealed class LinkEmailAlert : AlertAnimationBase
+sealed class LinkEmailAlert : TransientAlert
 {
     public CredentialsForm Form { get; private set; } = null!;
 
@@ -21,11 +20,5 @@ sealed class LinkEmailAlert : AlertAnimationBase
     {
         base.Show();
         Form.Focus();
-    }
-
-    public override void Hide()
-    {
-        base.Hide();
-        HideAnim(Node.Destroy);
     }
 }

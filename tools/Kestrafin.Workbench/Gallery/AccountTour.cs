@@ -1,7 +1,5 @@
-using Kestrafin.Common.Popups;
 using Kestrafin.Contracts.Tables;
 using Kestrafin.Contracts.Wire;
-using Kestrafin.Screens.Account.Numbers;
 using Kestrafin.Workbench.Simulation;
 
 namespace Kestrafin.Workbench.Gallery;
@@ -36,7 +34,8 @@ public sealed class AccountTour : ITour
         shoot("account-number-taken");
         bilal.Tap("Close");
 
-        bilal.Run(static () => Alert.ShowAskEpNumberAlert());
+        bilal.Tap("Wallet");
+        bilal.Tap("Add your wallet number");
         shoot("account-wallet-number");
         bilal.Tap("Close");
     }

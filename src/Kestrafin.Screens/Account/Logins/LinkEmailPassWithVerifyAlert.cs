@@ -14,7 +14,7 @@ using Kestrafin.Services.Functions;
 namespace Kestrafin.Screens.Account.Logins;
 
 /// <summary>Gives a guest account an e-mail login, once a code sent to its wallet number proves whose it is.</summary>
-public sealed class LinkEmailPassWithVerifyAlert : AlertAnimationBase
+public sealed class LinkEmailPassWithVerifyAlert : TransientAlert
 {
     const OtpType Kind = OtpType.LinkEmailToGuestNumberAccount;
     const int CodeLength = 4;
@@ -63,14 +63,9 @@ public sealed class LinkEmailPassWithVerifyAlert : AlertAnimationBase
             return;
         }
 
-        (_verifyUiMode, numberField.Text) = (VerifyUiMode.SendCode, number);
+        _verifyUiMode = VerifyUiMode.SendCode;
+        numberField.Text = number;
         emailField.Focus();
-    }
-
-    public override void Hide()
-    {
-        base.Hide();
-        HideAnim(Node.Destroy);
     }
 
     public void OnSendButtonClick()
@@ -114,14 +109,16 @@ public sealed class LinkEmailPassWithVerifyAlert : AlertAnimationBase
 
     async void SendOtpClick()
     {
-        var (email, pass) = (emailField.Text.Trim(), passField.Text);
+        var email = emailField.Text.Trim();
+        var pass = passField.Text;
         if (!Validator.IsValidEmail(email) || !Validator.IsValidPassword(pass))
         {
             Alert.Toast(Validator.IsValidEmail(email) ? "Please enter valid password!" : "Please enter valid email!");
             return;
         }
 
-        (_emailCredentials, IsEditable) = (new EmailCredentials(email, pass), false);
+        _emailCredentials = new EmailCredentials(email, pass);
+        IsEditable = false;
         Alert.ShowLoadingSpin("Sending Otp...");
         var (providers, _) = await FirebaseManager.AuthHandler!.Auth.FetchProvidersForEmailAsync(email).Outcome();
         if (providers is [])
@@ -169,8 +166,11 @@ public sealed class LinkEmailPassWithVerifyAlert : AlertAnimationBase
 
     void SetAsVerify(int seconds)
     {
-        (otpField.Interactable, IsEditable) = (true, false);
-        (_verifyUiMode, sendButtonText.Text, resendText.Node.IsActive) = (VerifyUiMode.VerifyCode, "Verify", true);
+        otpField.Interactable = true;
+        IsEditable = false;
+        _verifyUiMode = VerifyUiMode.VerifyCode;
+        sendButtonText.Text = "Verify";
+        resendText.Node.IsActive = true;
         _timer?.Dispose();
         _timer = Invoker.GetTimer(seconds, SetAsResendOtp, ShowWait).SetTickCallbackEveryXFrame(FramesPerTick).Start();
         ShowWait(0);
@@ -181,8 +181,13 @@ public sealed class LinkEmailPassWithVerifyAlert : AlertAnimationBase
 
     void SetAsResendOtp()
     {
-        (otpField.Interactable, IsEditable) = (true, true);
-        (_verifyUiMode, sendButtonText.Text, resendText.Node.IsActive) = (VerifyUiMode.SendCode, "Send Code", false);
+        _timer?.Dispose();
+        _timer = null;
+        otpField.Interactable = true;
+        IsEditable = true;
+        _verifyUiMode = VerifyUiMode.SendCode;
+        sendButtonText.Text = "Send Code";
+        resendText.Node.IsActive = false;
     }
 
     void VerifyOtpClick()

@@ -3,14 +3,13 @@ using Kestrafin.Common.Design;
 using Kestrafin.Common.Popups;
 using Kestrafin.Contracts.Text;
 using Kestrafin.Contracts.Wire;
-using Kestrafin.Engine;
 using Kestrafin.Engine.Widgets;
 using Kestrafin.Services;
 
 namespace Kestrafin.Screens.Account.Logins;
 
 /// <summary>Sets a new password for whoever has followed the link in a reset mail.</summary>
-public sealed class NewPasswordAlert : AlertAnimationBase
+public sealed class NewPasswordAlert : TransientAlert
 {
     const int ShortestPassword = 6;
     const int LongestPassword = 30;
@@ -33,7 +32,8 @@ public sealed class NewPasswordAlert : AlertAnimationBase
     public static bool CanOpen(Uri uri, out string email, out string code)
     {
         var query = HttpUtility.ParseQueryString(uri.Query);
-        (email, code) = (query["email"] ?? "", query["oobCode"] ?? "");
+        email = query["email"] ?? "";
+        code = query["oobCode"] ?? "";
         return Validator.IsValidEmail(email) && code.Length >= ShortestCodeToOpen;
     }
 
@@ -48,14 +48,10 @@ public sealed class NewPasswordAlert : AlertAnimationBase
             return;
 
         base.Show();
-        (_email, _code, emailField.Text) = (email, code, email);
+        _email = email;
+        _code = code;
+        emailField.Text = email;
         passwordField.Focus();
-    }
-
-    public override void Hide()
-    {
-        base.Hide();
-        HideAnim(Node.Destroy);
     }
 
     public async void OnClickUpdate()

@@ -65,11 +65,6 @@ public static class AskEpNumberOpener
 {
     extension(Alert)
     {
-        public static AskEpNumber ShowAskEpNumberAlert()
-        {
-            var alert = Alert.Open(AskEpNumber.Template);
-            alert.Show();
-            return alert;
-        }
+        public static AskEpNumber ShowAskEpNumberAlert() => Alert.OpenAndShow(AskEpNumber.Template);
     }
 }

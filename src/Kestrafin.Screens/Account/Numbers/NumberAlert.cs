@@ -12,7 +12,7 @@ using Kestrafin.Services.Wallet;
 namespace Kestrafin.Screens.Account.Numbers;
 
 /// <summary>A pop-up that saves the player's one wallet number. As that is for good, it takes two presses.</summary>
-public abstract class NumberAlert : AlertAnimationBase
+public abstract class NumberAlert : TransientAlert
 {
     protected const string Unexpected = "Something went wrong...\nPlease restart your game!";
 
@@ -35,12 +35,6 @@ public abstract class NumberAlert : AlertAnimationBase
             Prepare();
         else
             Hide();
-    }
-
-    public override void Hide()
-    {
-        base.Hide();
-        HideAnim(Node.Destroy);
     }
 
     public abstract void Save();

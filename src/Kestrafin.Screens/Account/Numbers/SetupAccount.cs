@@ -14,7 +14,7 @@ using Kestrafin.Services.Sharing;
 namespace Kestrafin.Screens.Account.Numbers;
 
 /// <summary>Links a wallet number to the account and, while the player is new, the referral code of their inviter.</summary>
-public sealed class SetupAccount : NumberAlert
+public sealed partial class SetupAccount : NumberAlert
 {
     const int ReferralHours = 48;
     const int TypedReferralLength = 14;
@@ -90,11 +90,17 @@ public sealed class SetupAccount : NumberAlert
             Referrer.GetSuid(OfferReferral);
     }
 
-    static void ShowAmount(Label label, int amount) =>
-        (label.Text, label.Node.Parent!.IsActive) = (Viewable.NumberToK(amount, GiftDecimals), amount > 0);
+    static void ShowAmount(Label label, int amount)
+    {
+        label.Text = Viewable.NumberToK(amount, GiftDecimals);
+        label.Node.Parent!.IsActive = amount > 0;
+    }
 
-    static void ShowStatus(Image status, bool isGood) =>
-        (status.Sprite, status.Color) = isGood ? (Icons.Tick, Theme.Go) : (Icons.Cross, Theme.Danger);
+    static void ShowStatus(Image status, bool isGood)
+    {
+        status.Sprite = isGood ? Icons.Tick : Icons.Cross;
+        status.Color = isGood ? Theme.Go : Theme.Danger;
+    }
 
     static void OnReply(UserSharedDocument player, object? data, string number, string referral)
     {
@@ -103,7 +109,7 @@ public sealed class SetupAccount : NumberAlert
         if (code is UpgradeCode.NumberTaken)
         {
             var providers = NumberLogins.ProvidersOf(reply.List("providers"));
-            TakenNumber.OnNumberLinkedWithOtherAccount(number, reply.Text("suid"), providers);
+            OnNumberLinkedWithOtherAccount(number, reply.Text("suid"), providers);
             return;
         }
 
@@ -160,11 +166,6 @@ public static class SetupAccountOpener
 {
     extension(Alert)
     {
-        public static SetupAccount ShowSetupAccountAlert()
-        {
-            var alert = Alert.Open(SetupAccount.Template);
-            alert.Show();
-            return alert;
-        }
+        public static SetupAccount ShowSetupAccountAlert() => Alert.OpenAndShow(SetupAccount.Template);
     }
 }

@@ -27,5 +27,9 @@ public sealed class AvatarHolder : Component
     }
 
     /// <param name="cost">Null for a picture that the player may use.</param>
-    public void SetPrice(string? cost) => (price.Text, priceTag.IsActive) = (cost, cost is not null);
+    public void SetPrice(string? cost)
+    {
+        price.Text = cost;
+        priceTag.IsActive = cost is not null;
+    }
 }

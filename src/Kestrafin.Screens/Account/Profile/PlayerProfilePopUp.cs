@@ -13,7 +13,7 @@ using Kestrafin.Services.Documents;
 namespace Kestrafin.Screens.Account.Profile;
 
 /// <summary>Any player's card: who they are, what they own and how they have played for either currency.</summary>
-public sealed class PlayerProfilePopUp : AlertAnimationBase
+public sealed class PlayerProfilePopUp : TransientAlert
 {
     const int BalanceDecimals = 2;
 
@@ -87,17 +87,12 @@ public sealed class PlayerProfilePopUp : AlertAnimationBase
             if (_userSharedDocument == player)
                 playerAvatar.Sprite = fetched;
         });
-        (flagImage.Sprite, countryName.Text) = (FlagsAlert.GetFlag(player.Flag), FlagsAlert.NameOf(player.Flag));
+        flagImage.Sprite = FlagsAlert.GetFlag(player.Flag);
+        countryName.Text = FlagsAlert.NameOf(player.Flag);
         gameVersion.Text = $"Version {player.UpdatedByVersion}";
         gameVersion.Node.IsActive = player.UpdatedByVersion.Length > 0;
         bottomButtons.IsActive = !isLocal;
         ShowStatistics(currentCurrencyMatch);
-    }
-
-    public override void Hide()
-    {
-        base.Hide();
-        HideAnim(Node.Destroy);
     }
 
     public void ClickOnCoinSectionButton() => ShowStatistics(CurrencyType.Coins);
@@ -122,7 +117,8 @@ public sealed class PlayerProfilePopUp : AlertAnimationBase
     void ShowStatistics(CurrencyType currency)
     {
         var isDiamonds = currency == CurrencyType.Diamonds;
-        (selectedCoin.IsSelected, selectedDiamond.IsSelected) = (!isDiamonds, isDiamonds);
+        selectedCoin.IsSelected = !isDiamonds;
+        selectedDiamond.IsSelected = isDiamonds;
 
         var record = _userSharedDocument.Analytics ?? new Analytics();
         var matches = record.Matches;

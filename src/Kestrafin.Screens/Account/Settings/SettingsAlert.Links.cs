@@ -14,36 +14,50 @@ public sealed partial class SettingsAlert
 {
     static AuthHandler Auth => FirebaseManager.AuthHandler!;
 
-    void LinkFacebook() => HideFor(Auth.LinkFacebookAccount);
+    static (bool HasFacebook, bool HasGoogle, bool HasNumber, bool HasEmail, bool IsGuest) Linked
+    {
+        get
+        {
+            Auth.GetProviderDetails(out var facebook, out var google, out var number, out var email, out var emailType);
+            return (facebook, google, number, email, emailType == PrimaryEmailType.DeviceCustomIdEmail);
+        }
+    }
 
-    void LinkGoogle() => HideFor(Auth.LinkGoogleAccount);
+    public void LinkFacebook() => LinkUnless(Linked.HasFacebook, Auth.LinkFacebookAccount);
 
-    void LinkEmail() => HideFor(Auth.ShowLinkEmail);
+    public void LinkGoogle() => LinkUnless(Linked.HasGoogle, Auth.LinkGoogleAccount);
 
-    void LinkNumber() => HideFor(() =>
+    public void LinkEmail() => LinkUnless(Linked.HasEmail, Auth.ShowLinkEmail);
+
+    // A number signs in with the e-mail's password, so the e-mail comes first.
+    public void LinkNumber() => LinkUnless(Linked.HasNumber, Linked.HasEmail ? AskForNumber : Auth.ShowLinkEmail);
+
+    static void AskForNumber()
     {
         if (Alert.ShowSetupAccountAlert().IsClosing)
             Alert.Toast("Only players in Pakistan can link a number.");
-    });
+    }
 
-    void HideFor(Action link)
+    void LinkUnless(bool isLinked, Action link)
     {
+        if (isLinked)
+            return;
+
         Hide();
         link();
     }
 
     IEnumerable<Node> LinkRows()
     {
-        Auth.GetProviderDetails(out var hasFacebook, out var hasGoogle, out var hasNumber, out var hasEmail, out var emailType);
-        if (emailType == PrimaryEmailType.DeviceCustomIdEmail)
+        var linked = Linked;
+        if (linked.IsGuest)
             yield return Ui.Text("Guest account: link an email to keep it safe.", Theme.Strong.Sized(23).Colored(Theme.Gold));
 
-        // A number signs in with the e-mail's password, so the e-mail comes first.
         yield return Ui.Grid(2, 68, 10,
-            LinkRow("Email", Icons.Mail, hasEmail, LinkEmail),
-            LinkRow("Number", Icons.Phone, hasNumber, hasEmail ? LinkNumber : LinkEmail),
-            LinkRow("Google", Icons.BadgeG, hasGoogle, LinkGoogle),
-            LinkRow("Facebook", Icons.BadgeF, hasFacebook, LinkFacebook));
+            LinkRow("Email", Icons.Mail, linked.HasEmail, LinkEmail),
+            LinkRow("Number", Icons.Phone, linked.HasNumber, LinkNumber),
+            LinkRow("Google", Icons.BadgeG, linked.HasGoogle, LinkGoogle),
+            LinkRow("Facebook", Icons.BadgeF, linked.HasFacebook, LinkFacebook));
     }
 
     static Node LinkRow(string name, Sprite icon, bool isLinked, Action link)

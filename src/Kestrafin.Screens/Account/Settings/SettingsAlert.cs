@@ -15,14 +15,14 @@ using Kestrafin.Services.Sharing;
 namespace Kestrafin.Screens.Account.Settings;
 
 /// <summary>Sound and vibration, the player's id and logins, help, and the way out of the account or the match.</summary>
-public sealed partial class SettingsAlert : AlertAnimationBase
+public sealed partial class SettingsAlert : TransientAlert
 {
     public const string MusicVolume = AudioManager.MusicVolumeKey;
     public const string SoundVolume = AudioManager.SoundVolumeKey;
     public const string Vibration = AudioManager.VibrationKey;
 
-    readonly VolumeRow _music = new("Music", Icons.Music, Icons.MusicOff, OnMusicSliderChange);
-    readonly VolumeRow _sound = new("Sound", Icons.Sound, Icons.SoundOff, OnSoundSliderChange);
+    readonly VolumeRow _music;
+    readonly VolumeRow _sound;
     Image vibrationIconImage = null!;
     Label vibrationText = null!;
     Label suidText = null!;
@@ -31,6 +31,12 @@ public sealed partial class SettingsAlert : AlertAnimationBase
     Node shortcuts = null!;
     Node bottomRow = null!;
     Node bottomRowBoardScene = null!;
+
+    public SettingsAlert()
+    {
+        _music = new VolumeRow("Music", Icons.Music, Icons.MusicOff, ClickOnMusicButton, OnMusicSliderChange);
+        _sound = new VolumeRow("Sound", Icons.Sound, Icons.SoundOff, ClickOnSoundButton, OnSoundSliderChange);
+    }
 
     static ProductSettings Product => Device.Current.Product;
 
@@ -74,7 +80,8 @@ public sealed partial class SettingsAlert : AlertAnimationBase
     public override void Show()
     {
         base.Show();
-        var (stored, clips) = (Device.Current.Settings, AudioManager.Instance.AudioClips);
+        var stored = Device.Current.Settings;
+        var clips = AudioManager.Instance.AudioClips;
         _music.Volume = stored.GetFloat(MusicVolume, clips.defaultMusicVolume);
         _sound.Volume = stored.GetFloat(SoundVolume, clips.defaultSoundVolume);
         Vibrates = AudioManager.ShouldVibrate;
@@ -94,8 +101,20 @@ public sealed partial class SettingsAlert : AlertAnimationBase
         stored.SetFloat(MusicVolume, _music.Volume);
         stored.SetFloat(SoundVolume, _sound.Volume);
         stored.SetInt(Vibration, Vibrates ? 1 : 0);
-        HideAnim(Node.Destroy);
     }
+
+    // On the board the music is turned down, and merely opening the settings must leave it so.
+    public void OnMusicSliderChange()
+    {
+        if (_music.Volume != AudioManager.Instance.CurrentMusicVolume)
+            AudioManager.Instance.ChangeMusicVolume(_music.Volume);
+    }
+
+    public void OnSoundSliderChange() => AudioManager.Instance.ChangeSoundVolume(_sound.Volume);
+
+    public void ClickOnMusicButton() => _music.Toggle();
+
+    public void ClickOnSoundButton() => _sound.Toggle();
 
     public void OnClickVibrationIcon() => Vibrates = !Vibrates;
 
@@ -133,15 +152,6 @@ public sealed partial class SettingsAlert : AlertAnimationBase
         });
     }
 
-    // On the board the music is turned down, and merely opening the settings must leave it so.
-    static void OnMusicSliderChange(float volume)
-    {
-        if (volume != AudioManager.Instance.CurrentMusicVolume)
-            AudioManager.Instance.ChangeMusicVolume(volume);
-    }
-
-    static void OnSoundSliderChange(float volume) => AudioManager.Instance.ChangeSoundVolume(volume);
-
     Node Footer(string exit, Action onExit, string stay) => Ui.Row(16,
         Kit.Slab(exit, Theme.Danger, null, height: 92, textSize: 28).Clickable(onExit).Growing(2),
         Kit.Button(stay, Theme.Go, Hide).Growing(3));
@@ -152,11 +162,6 @@ public static class SettingsAlertOpener
 {
     extension(Alert)
     {
-        public static SettingsAlert ShowSettingsAlert()
-        {
-            var alert = Alert.Open(SettingsAlert.Template);
-            alert.Show();
-            return alert;
-        }
+        public static SettingsAlert ShowSettingsAlert() => Alert.OpenAndShow(SettingsAlert.Template);
     }
 }

@@ -10,21 +10,23 @@ sealed class VolumeRow
 {
     readonly Slider _slider;
 
-    public VolumeRow(string name, Sprite onSprite, Sprite offSprite, Action<float> apply)
+    public VolumeRow(string name, Sprite onSprite, Sprite offSprite, Action onSwitch, Action onChange)
     {
         Image icon = null!;
         var slider = Kit.Slider(out _slider, volume =>
         {
             icon.Sprite = volume > 0 ? onSprite : offSprite;
-            apply(volume);
+            onChange();
         });
-        Node = Line(name, () => Volume = Volume > 0 ? 0 : 1, out icon, slider.Named($"{name} volume"));
+        Node = Line(name, onSwitch, out icon, slider.Named($"{name} volume"));
         icon.Sprite = offSprite;
     }
 
     public Node Node { get; }
 
     public float Volume { get => _slider.Value; set => _slider.Value = value; }
+
+    public void Toggle() => Volume = Volume > 0 ? 0 : 1;
 
     /// <summary>The shape of every line of this kind: a switch, its name, and what fills the rest.</summary>
     public static Node Line(string name, Action onSwitch, out Image icon, Node rest)

@@ -12,7 +12,7 @@ using Kestrafin.Services.Documents;
 namespace Kestrafin.Screens.Home.Flags;
 
 /// <summary>The country picker, and the table of countries behind every flag in the game.</summary>
-public sealed class FlagsAlert : AlertAnimationBase
+public sealed class FlagsAlert : TransientAlert
 {
     const float RowHeight = 76;
     const float ListHeight = 730;
@@ -71,12 +71,6 @@ public sealed class FlagsAlert : AlertAnimationBase
 
     public void ScrollToTop() => scrollView.ScrollToTop();
 
-    public override void Hide()
-    {
-        base.Hide();
-        HideAnim(Node.Destroy);
-    }
-
     static int KeyOf(Sprite flag) => FlagNames.FirstOrDefault(country => country.Value == flag.Name).Key;
 
     void ShowSelected(Sprite flag)
@@ -92,11 +86,6 @@ public static class FlagsAlertOpener
 {
     extension(Alert)
     {
-        public static FlagsAlert ShowFlagAlert()
-        {
-            var alert = Alert.Open(FlagsAlert.Template);
-            alert.Show();
-            return alert;
-        }
+        public static FlagsAlert ShowFlagAlert() => Alert.OpenAndShow(FlagsAlert.Template);
     }
 }

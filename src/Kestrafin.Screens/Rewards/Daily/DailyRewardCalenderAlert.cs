@@ -10,7 +10,7 @@ using Kestrafin.Services.Telemetry;
 namespace Kestrafin.Screens.Rewards.Daily;
 
 /// <summary>The fourteen-day reward calendar. The server decides which day a tap collects.</summary>
-public sealed class DailyRewardCalenderAlert : AlertAnimationBase
+public sealed partial class DailyRewardCalenderAlert : TransientAlert
 {
     const int Columns = 3;
     const float Spacing = 12;
@@ -34,24 +34,18 @@ public sealed class DailyRewardCalenderAlert : AlertAnimationBase
         UpdateAndSetDailyRewardData();
     }
 
-    public override void Hide()
-    {
-        base.Hide();
-        HideAnim(Node.Destroy);
-    }
-
     public void UpdateAndSetDailyRewardData()
     {
-        if (DailyProgress.GetCurrentCollectableRewardData().IsMobileTimeIsWrong)
+        if (GetCurrentCollectableRewardData().IsMobileTimeIsWrong)
         {
             Alert.ShowInfo("Plz Correct Your Mobile Date And Time First!!!");
             Hide();
             return;
         }
 
-        if (DailyProgress.DaysSinceCollected is 2 or 3)
+        if (DaysSinceCollected is 2 or 3)
         {
-            var missed = DailyProgress.CollectedStreak % DailyCalendar.Length + 1;
+            var missed = CollectedStreak % DailyCalendar.Length + 1;
             Alert.ShowInfo($"You have forgotten to collect day {missed} reward, \n Daily calendar is reset!");
         }
 
@@ -60,11 +54,11 @@ public sealed class DailyRewardCalenderAlert : AlertAnimationBase
 
     void Redraw()
     {
-        var next = DailyProgress.GetCurrentCollectableRewardData();
+        var next = GetCurrentCollectableRewardData();
         if (!this.IsAlive || next.IsMobileTimeIsWrong)
             return;
 
-        DailyProgress.CollectedStreak = next.RewardIndex;
+        CollectedStreak = next.RewardIndex;
         contentOfAllDaysContainer.DestroyChildren();
 
         // The last day's prize is the greatest, and takes the room that its row has left.
@@ -85,7 +79,7 @@ public sealed class DailyRewardCalenderAlert : AlertAnimationBase
             return DailyRewardCalenderDayHolder.Due(index, () => Collect(index + 1).Forget(), out _collectButton);
 
         var day = DailyRewardCalenderDayHolder.Waiting(index, TellWait, out _getRewardAfterTimeTextHelper);
-        Countdown.On(_getRewardAfterTimeTextHelper).Run(DailyProgress.UntilNextDay, Countdown.Hours, Redraw);
+        Countdown.On(_getRewardAfterTimeTextHelper).Run(UntilNextDay, Countdown.Hours, Redraw);
         return day;
     }
 
@@ -96,7 +90,7 @@ public sealed class DailyRewardCalenderAlert : AlertAnimationBase
     {
         var call = new RewardCall();
         closeButton!.Interactable = _collectButton!.Interactable = false;
-        var day = await DailyProgress.CollectRewardOnServer();
+        var day = await CollectRewardOnServer();
         closeButton.Interactable = _collectButton.Interactable = true;
         if (day is < 1 or > DailyCalendar.Length)
         {
@@ -110,9 +104,9 @@ public sealed class DailyRewardCalenderAlert : AlertAnimationBase
         Alert.PostItemAlert().Show(rewards, OnPostItemClosed);
         call.Mirror(() =>
         {
-            DailyProgress.GiveRewardLocally(rewards);
-            DailyProgress.CollectedStreak = day;
-            DailyProgress.LastCollectedDateAndTime = DailyProgress.GetCurrentDateTimeInUtc();
+            GiveRewardLocally(rewards);
+            CollectedStreak = day;
+            LastCollectedDateAndTime = GetCurrentDateTimeInUtc();
         }, then: Redraw);
         if (day != clickedDay)
             Log.Report($"Server granted day {day} of the daily reward calendar while day {clickedDay} was clicked");

@@ -48,10 +48,11 @@ static class DailyRewardCalenderDayHolder
     static Node Tile(int index, SKColor dayColor, float rewardAlpha, Node foot)
     {
         var rewards = DailyCalendar.DailyCalenderRewardsData[index];
-        var (spacing, side) = IsLast(index) ? (36, 48) : rewards.Count > 2 ? (6, 44) : (16, 48);
+        var isCrowded = rewards.Count > 2 && !IsLast(index);
+        var spacing = IsLast(index) ? 36 : isCrowded ? 6 : 16;
         return Ui.Column(0,
                 Ui.Text($"Day {index + 1}", Theme.Title.Sized(23).Colored(dayColor)),
-                Ui.Row(spacing, rewards.Select(reward => RewardKit.Cell(reward, side)))
+                Ui.Row(spacing, rewards.Select(reward => new CalenderRewardItemHolder(reward, isCrowded).Build()))
                     .Growing()
                     .Faded(rewardAlpha),
                 foot)

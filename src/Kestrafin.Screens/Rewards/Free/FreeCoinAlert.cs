@@ -14,7 +14,7 @@ using SkiaSharp;
 namespace Kestrafin.Screens.Rewards.Free;
 
 /// <summary>The ways to more coins and diamonds: the day's gift, an advert and the store.</summary>
-public sealed class FreeCoinAlert : AlertAnimationBase
+public sealed class FreeCoinAlert : TransientAlert
 {
     const string Collect = "Collect";
 
@@ -51,23 +51,19 @@ public sealed class FreeCoinAlert : AlertAnimationBase
         ShowTodayDailyRewardSetup();
     }
 
-    public override void Hide()
-    {
-        base.Hide();
-        HideAnim(Node.Destroy);
-    }
-
     public void SetUp()
     {
         var adverts = FirebaseManager.ConfigHandler?.RewardedAdData ?? default;
-        (coinsOnAd.Text, cashOnAd.Text) = ($"{adverts.coin.rewardQuantity}", $"{adverts.diamond.rewardQuantity}");
+        coinsOnAd.Text = $"{adverts.coin.rewardQuantity}";
+        cashOnAd.Text = $"{adverts.diamond.rewardQuantity}";
         ShowAdvertWait(coinsOnAdButtonText, VideoRewardType.FreeCoins);
         ShowAdvertWait(cashOnAdButtonText, VideoRewardType.FreeDiamonds);
     }
 
     public void ShowTodayDailyRewardSetup()
     {
-        var today = DailyProgress.GetCurrentCollectableRewardData();
+        var today = DailyRewardCalenderAlert.GetCurrentCollectableRewardData();
+        var rewards = DailyCalendar.DailyCalenderRewardsData[today.RewardIndex];
         var isDue = today is { IsMobileTimeIsWrong: false, AlreadyCollectedTodayReward: false };
         var collectButton = Kit.Slab(today.IsMobileTimeIsWrong ? "Mobile Time Wrong!" : Collect, isDue ? Theme.Go : Theme.Accent,
                 today.AlreadyCollectedTodayReward ? Icons.Clock : null, height: 72, textSize: 25)
@@ -79,11 +75,11 @@ public sealed class FreeCoinAlert : AlertAnimationBase
         giftRow.DestroyChildren();
         giftRow.Holding(
             Ui.Column(0, Kit.Icon(Icons.Gift, 76), Ui.Text($"Day {today.RewardIndex + 1}", Theme.Title.Sized(25))).Wide(96),
-            Ui.Row(12, DailyCalendar.DailyCalenderRewardsData[today.RewardIndex].Select(reward => RewardKit.Cell(reward, 56)))
-                .Growing(),
+            Ui.Row(12, rewards.Select(reward => new FreeCoinAlertDailyRewardItem(reward).Build())).Growing(),
             isDue ? collectButton.Shaking() : collectButton);
         if (today.AlreadyCollectedTodayReward)
-            Countdown.On(collectButtonText).Run(DailyProgress.UntilNextDay, Countdown.Hours, ShowTodayDailyRewardSetup);
+            Countdown.On(collectButtonText)
+                .Run(DailyRewardCalenderAlert.UntilNextDay, Countdown.Hours, ShowTodayDailyRewardSetup);
     }
 
     public void CollectCoinForAd() => TellNoAdvert();

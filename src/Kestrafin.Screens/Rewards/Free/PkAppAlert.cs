@@ -39,7 +39,8 @@ public sealed class PkAppAlert : ResidentAlert<PkAppAlert>
 
         base.Show();
         AnalyticsHandler.OnStatus(CardEvent, 1);
-        (timePanel.IsActive, timeCompletePanel.IsActive) = (true, false);
+        timePanel.IsActive = true;
+        timeCompletePanel.IsActive = false;
         var threshold = FlagsAlert.IsPk() ? ShiftFbData.ShiftAfter : ShiftFbData.ShiftAfterOther;
         var minutesLeft = threshold - (FirebaseManager.SharedDocument?.PlaytimeMinutes ?? 0);
         var wait = TimeSpan.FromMinutes(minutesLeft) - TimeSpan.FromSeconds(Time.RealtimeSinceStartup);
@@ -70,7 +71,8 @@ public sealed class PkAppAlert : ResidentAlert<PkAppAlert>
 
     void OnWaitOver()
     {
-        (timePanel.IsActive, timeCompletePanel.IsActive) = (false, FlagsAlert.IsPk());
+        timePanel.IsActive = false;
+        timeCompletePanel.IsActive = FlagsAlert.IsPk();
         if (!FlagsAlert.IsPk())
             Alert.ShowInfo("Something wrong!");
 

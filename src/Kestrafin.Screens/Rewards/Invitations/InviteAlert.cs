@@ -17,7 +17,7 @@ using Kestrafin.Services.Sharing;
 namespace Kestrafin.Screens.Rewards.Invitations;
 
 /// <summary>The player's invitation code and link, the friends who used them, and the rewards those have earned.</summary>
-public sealed class InviteAlert : AlertAnimationBase
+public sealed class InviteAlert : TransientAlert
 {
     const string NoSuid = "XXXXXXXXXXXX";
     const int BuyClaimed = 1;
@@ -73,14 +73,9 @@ public sealed class InviteAlert : AlertAnimationBase
         base.Show();
         _percentages = FirebaseManager.ConfigHandler?.Invite.inviter ?? default;
         inviteCodeText.Text = Utility.ViewableSuid(Suid);
-        (buyPercentageText.Text, sellPercentageText.Text) = ($"{_percentages.buy}%", $"{_percentages.sell}%");
+        buyPercentageText.Text = $"{_percentages.buy}%";
+        sellPercentageText.Text = $"{_percentages.sell}%";
         ShowAll();
-    }
-
-    public override void Hide()
-    {
-        base.Hide();
-        HideAnim(Node.Destroy);
     }
 
     public void ShowAll() => Select(InviteViewState.All);
@@ -125,7 +120,8 @@ public sealed class InviteAlert : AlertAnimationBase
             Alert.PostItemAlert().Show([reward]);
             call.Mirror(() =>
             {
-                (person.C, person.S) = (reply.Number("C") ?? person.C, reply.Number("S") ?? person.S);
+                person.C = reply.Number("C") ?? person.C;
+                person.S = reply.Number("S") ?? person.S;
                 RewardCall.Credit(reward);
             }, then: PopulateUi);
         }
@@ -153,9 +149,17 @@ public sealed class InviteAlert : AlertAnimationBase
         _ => null,
     };
 
+    static SrStatus SaleStatusOf(InvitedPerson person) => (InviteStatus)person.S switch
+    {
+        InviteStatus.SellRewardPending => SrStatus.Waiting,
+        InviteStatus.SellRewardAvailable => person.C == BothClaimed ? SrStatus.Claimed : SrStatus.UnClaimed,
+        _ => SrStatus.Canceled,
+    };
+
     void Select(InviteViewState view)
     {
-        Choice.Select(_selectors, (int)(_inviteViewState = view));
+        _inviteViewState = view;
+        Choice.Select(_selectors, (int)view);
         PopulateUi();
         list.ScrollToTop();
     }
@@ -178,19 +182,23 @@ public sealed class InviteAlert : AlertAnimationBase
 
     Node Row(string suid, InvitedPerson person)
     {
+        var row = InviteClaimPerson.Template();
         var name = person.N ?? "";
         var buy = new Earning(person.Br, _percentages.buy, person.C >= BuyClaimed ? SrStatus.Claimed : SrStatus.UnClaimed);
-        Node WithSale(SrStatus status) =>
-            InviteClaimPerson.ShowSrRow(name, suid, buy, new(person.Sr, _percentages.sell, status), Claim);
-        void Claim() => ClaimSuid(suid).Forget();
-
-        return (InviteStatus)person.S switch
+        switch ((InviteStatus)person.S)
         {
-            InviteStatus.Invited => InviteClaimPerson.ShowAsInvited(name, suid),
-            InviteStatus.BuyRewardAvailable => InviteClaimPerson.ShowBrRow(name, suid, buy, Claim),
-            InviteStatus.SellRewardPending => WithSale(SrStatus.Waiting),
-            InviteStatus.SellRewardAvailable => WithSale(person.C == BothClaimed ? SrStatus.Claimed : SrStatus.UnClaimed),
-            _ => WithSale(SrStatus.Canceled),
-        };
+            case InviteStatus.Invited:
+                row.ShowAsInvited(name, suid);
+                break;
+            case InviteStatus.BuyRewardAvailable:
+                row.ShowBrRow(name, suid, buy, Claim);
+                break;
+            default:
+                row.ShowSrRow(name, suid, buy, new Earning(person.Sr, _percentages.sell, SaleStatusOf(person)), Claim, Claim);
+                break;
+        }
+        return row.Node;
+
+        void Claim() => ClaimSuid(suid).Forget();
     }
 }

@@ -10,29 +10,44 @@ using SkiaSharp;
 namespace Kestrafin.Screens.Rewards.Invitations;
 
 /// <summary>One invited player in the list, with a line for each reward that they have earned their inviter.</summary>
-static class InviteClaimPerson
+sealed class InviteClaimPerson : Component
 {
     const float StatusWidth = 124;
 
-    public static Node ShowAsInvited(string pName, string suid) =>
-        Card(pName, suid, Ui.Text($"Jab '{pName}' diamond khareedy gaa to apko reward mily ga.", Theme.Caption.Left));
+    Action? _onBrClaim;
+    Action? _onSrClaim;
 
-    public static Node ShowBrRow(string pName, string suid, Earning buy, Action onClaim) =>
-        Card(pName, suid, Line("Bought", buy, onClaim));
+    public static InviteClaimPerson Template() => Kit.Well(10).Add<InviteClaimPerson>();
 
-    public static Node ShowSrRow(string pName, string suid, Earning buy, Earning sell, Action onClaim) =>
-        Card(pName, suid, Line("Bought", buy, onClaim), Line("Sold", sell, onClaim));
+    public void ShowAsInvited(string pName, string suid)
+    {
+        ShowHeading(pName, suid);
+        Node.Add(Ui.Text($"Jab '{pName}' diamond khareedy gaa to apko reward mily ga.", Theme.Caption.Left));
+    }
 
-    static Node Card(string name, string suid, params IEnumerable<Node> lines) => Kit.Well(10,
-        [
-            Ui.Row(12,
-                new Node("Badge", Kit.Icon(Icons.Person, 32).At(Anchor.Center)).Sized(54).Backed(Theme.Accent, Shape.Round),
-                Ui.Column(0,
-                    Ui.Text(name, Theme.Strong.Sized(26).Left),
-                    Ui.Text(Utility.ViewableSuid(suid), Theme.Caption.Sized(20).Left)).Growing()),
-            .. lines,
-        ])
-        .Named(suid);
+    public void ShowBrRow(string pName, string suid, Earning buy, Action onClaim)
+    {
+        ShowHeading(pName, suid);
+        _onBrClaim = onClaim;
+        Node.Add(Line("Bought", buy, ClaimBrReward));
+    }
+
+    public void ShowSrRow(string pName, string suid, Earning buy, Earning sell, Action onBrClaim, Action onSrClaim)
+    {
+        ShowBrRow(pName, suid, buy, onBrClaim);
+        _onSrClaim = onSrClaim;
+        Node.Add(Line("Sold", sell, ClaimSrReward));
+    }
+
+    public void ClaimBrReward() => _onBrClaim?.Invoke();
+
+    public void ClaimSrReward() => _onSrClaim?.Invoke();
+
+    void ShowHeading(string name, string suid) => Node.Named(suid).Add(Ui.Row(12,
+        new Node("Badge", Kit.Icon(Icons.Person, 32).At(Anchor.Center)).Sized(54).Backed(Theme.Accent, Shape.Round),
+        Ui.Column(0,
+            Ui.Text(name, Theme.Strong.Sized(26).Left),
+            Ui.Text(Utility.ViewableSuid(suid), Theme.Caption.Sized(20).Left)).Growing()));
 
     static Node Line(string deed, Earning earning, Action onClaim) => Ui.Row(8,
             Ui.Text($"{deed} {Viewable.NumberToK(earning.Total)}", Theme.Heading.Sized(23).Left).Growing(),

@@ -53,20 +53,25 @@ public sealed class PrizeWheel : Component
     public void Show(int index)
     {
         var art = WheelArt.All[index];
-        (rim.Sprite, face.Sprite, hub.Sprite) = (art.Rim, art.Face, art.Hub);
+        rim.Sprite = art.Rim;
+        face.Sprite = art.Face;
+        hub.Sprite = art.Hub;
         foreach (var ((image, text), prize) in spinnerItem.Zip(SpinnerDataClass.SpinnerData[index].RewardItems))
-            (image.Sprite, text.Text) = (GlobalReferenceManager.SpriteOf(prize), RewardKit.QuantityOf(prize));
+        {
+            image.Sprite = GlobalReferenceManager.SpriteOf(prize);
+            text.Text = RewardCell.QuantityOf(prize);
+        }
     }
 
     protected override void Update()
     {
-        var blink = (int)(Time.Now * (_spinning.IsStarted ? TurningBlinksPerSecond : RestingBlinksPerSecond));
+        var blink = (int)(Time.Now * (_spinning.isStarted ? TurningBlinksPerSecond : RestingBlinksPerSecond));
         for (var i = 0; i < Bulbs; i++)
             _bulbs[i].Alpha = (i + blink) % 2 == 0 ? 1 : DimBulb;
 
         pointer.Rotation = pointer.Rotation < 0.1f ? 0 : pointer.Rotation * MathF.Exp(-FlickReturnPerSecond * Time.DeltaTime);
         var sector = (int)MathF.Round(face.Node.Rotation / WheelArt.SectorDegrees);
-        if (sector != _sectorAtPointer && _spinning.IsStarted)
+        if (sector != _sectorAtPointer && _spinning.isStarted)
             Flick();
 
         _sectorAtPointer = sector;

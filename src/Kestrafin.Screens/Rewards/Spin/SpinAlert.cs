@@ -12,7 +12,7 @@ using Kestrafin.Services.Wallet;
 namespace Kestrafin.Screens.Rewards.Spin;
 
 /// <summary>The seven prize wheels. The server draws the prize; the wheel only comes to rest on it.</summary>
-public sealed class SpinAlert : LocalInstanceAlertAnimation<SpinAlert>
+public sealed partial class SpinAlert : LocalInstanceAlertAnimation<SpinAlert>
 {
     const int LastWheel = SpinnerDataClass.WheelCount - 1;
     const float WaitShownAfterSeconds = 1;
@@ -80,7 +80,7 @@ public sealed class SpinAlert : LocalInstanceAlertAnimation<SpinAlert>
         if (_spin is not null || !_collectableSpin)
             return;
 
-        var entry = SpinRecords.GetSpinnerItem(_currentIndex).Owned > 0 ? 0 : Wheel.Entry;
+        var entry = GetSpinnerItem(_currentIndex).Owned > 0 ? 0 : Wheel.Entry;
         if (entry == 0 || CurrencyManager.DecrementPkrLocally(entry))
         {
             Spin(entry).Forget();
@@ -112,13 +112,15 @@ public sealed class SpinAlert : LocalInstanceAlertAnimation<SpinAlert>
     void UpdateSpinnerByIndex()
     {
         wheel.Show(_currentIndex);
-        (wheelName.Text, currentEntryCost.Text) = (WheelArt.All[_currentIndex].Name, $"{Wheel.Entry}");
+        wheelName.Text = WheelArt.All[_currentIndex].Name;
+        currentEntryCost.Text = $"{Wheel.Entry}";
         for (var i = 0; i < _dots.Length; i++)
             _dots[i].Color = i == _currentIndex ? Theme.Gold : Theme.Violet;
 
         var interval = TimeSpan.FromMinutes(Wheel.IntervalMinutes);
-        var elapsed = SpinRecords.GetCurrentDateTimeUtc() - SpinRecords.GetSpinnerItem(_currentIndex).LastCollected;
-        (_collectableSpin, _isUserChangedMobileTime) = (elapsed >= interval, elapsed < TimeSpan.Zero);
+        var elapsed = GetCurrentDateTimeUtc() - GetSpinnerItem(_currentIndex).LastCollected;
+        _collectableSpin = elapsed >= interval;
+        _isUserChangedMobileTime = elapsed < TimeSpan.Zero;
         var wait = _isUserChangedMobileTime ? interval : interval - elapsed;
         if (_collectableSpin)
             overlayPanel.Close();
@@ -136,7 +138,8 @@ public sealed class SpinAlert : LocalInstanceAlertAnimation<SpinAlert>
 
     void UpdateButtons()
     {
-        var isIdle = closeButton!.Interactable = _spin is null;
+        var isIdle = _spin is null;
+        closeButton!.Interactable = isIdle;
         spinButton.Interactable = isIdle && _collectableSpin;
         minusButton.Interactable = isIdle && _currentIndex > 0;
         plusButton.Interactable = isIdle && _currentIndex < LastWheel;
@@ -146,11 +149,12 @@ public sealed class SpinAlert : LocalInstanceAlertAnimation<SpinAlert>
     {
         var spin = _spin = new RewardCall();
         UpdateButtons();
-        var sector = await SpinRecords.CollectSpinOnServer(_currentIndex);
+        var sector = await CollectSpinOnServer(_currentIndex);
         if (sector is >= 0 and < SpinnerDataClass.SectorCount)
         {
-            spin.Mirror(() => SpinRecords.SetSpinnerItem(_currentIndex, SpinRecords.GetCurrentDateTimeUtc()));
-            SpinnerSpinningHelper.Instance?.StartSpin(_rewardIndexToGiveServerReturn = sector);
+            spin.Mirror(() => SetSpinnerItem(_currentIndex, GetCurrentDateTimeUtc()));
+            _rewardIndexToGiveServerReturn = sector;
+            SpinnerSpinningHelper.Instance?.StartSpin(sector);
             return;
         }
 
@@ -183,6 +187,12 @@ public sealed class SpinAlert : LocalInstanceAlertAnimation<SpinAlert>
         var prize = Wheel.RewardItems[_rewardIndexToGiveServerReturn];
         Alert.PostItemAlert().Show([prize], AdManager.ShowInterstitial);
         _spin?.Mirror(() => RewardCall.Credit(prize));
+        if (prize.Type is RewardType.Dice or RewardType.Board or RewardType.Spin)
+        {
+            Log.Report("Not Implemented Yet! Reward(Dice,Board,Spin)");
+            Alert.ShowInfo("Something Went Wrong!");
+        }
+
         _spin = null;
         UpdateButtons();
         AnalyticsHandler.OnSuccessfullySpin(_currentIndex, prize.Type, prize.Quantity);

@@ -30,7 +30,9 @@ sealed class SpinWaitOverlay
     public void Open(TimeSpan wait, int advertCount, Action onOver)
     {
         Close();
-        (remainingAdCountText.Text, Node.Scale, Node.IsActive) = (advertCount == 1 ? "1 Ad" : $"{advertCount} Ads", 0, true);
+        remainingAdCountText.Text = advertCount == 1 ? "1 Ad" : $"{advertCount} Ads";
+        Node.Scale = 0;
+        Node.IsActive = true;
         Tween.Sequence().Scale(Node, 1, ScaleSeconds, Ease.OutBounce);
         Countdown.On(remainingTimeBeforeNextSpinText).Run(wait, left => $"Next Spin In: {Countdown.Minutes(left)}", () =>
         {

@@ -1,6 +1,5 @@
 using Kestrafin.Common.Managers;
 using Kestrafin.Engine;
-using Kestrafin.Engine.Tweening;
 
 namespace Kestrafin.Screens.Rewards.Spin;
 
@@ -11,25 +10,40 @@ public sealed class SpinnerSpinningHelper(Node circle) : LocalInstanceClass<Spin
     const int CircleSpinBeforeStop = 4;
     const float FullTurn = 360;
 
-    public bool IsStarted { get; private set; }
+    float _currentLerpRotationTime;
+    float _startAngle;
+    float _finalAngle;
+
+    public bool isStarted { get; private set; }
 
     /// <summary>Does nothing while a spin runs.</summary>
     public void StartSpin(int rewardIndex)
     {
-        if (IsStarted)
+        if (isStarted)
             return;
 
-        IsStarted = true;
-        var startAngle = circle.Rotation % FullTurn;
-        var finalAngle = rewardIndex * WheelArt.SectorDegrees - FullTurn * (CircleSpinBeforeStop + 1);
-        Tween.Sequence(ease: Ease.Linear)
-            .Value(circle, 0, 1, SpinSeconds, t => circle.Rotation = float.Lerp(startAngle, finalAngle, Smootherstep(t)))
-            .Then(() =>
-            {
-                IsStarted = false;
-                SpinAlert.Instance?.OnSpinComplete();
-            });
+        isStarted = true;
+        _currentLerpRotationTime = 0;
+        _startAngle = circle.Rotation % FullTurn;
+        _finalAngle = rewardIndex * WheelArt.SectorDegrees - FullTurn * (CircleSpinBeforeStop + 1);
+    }
+
+    protected override void Update()
+    {
+        if (isStarted)
+            SpinnerUpdate();
     }
 
     static float Smootherstep(float t) => t * t * t * (t * (6 * t - 15) + 10);
+
+    void SpinnerUpdate()
+    {
+        _currentLerpRotationTime = Math.Min(_currentLerpRotationTime + Time.DeltaTime, SpinSeconds);
+        circle.Rotation = float.Lerp(_startAngle, _finalAngle, Smootherstep(_currentLerpRotationTime / SpinSeconds));
+        if (_currentLerpRotationTime < SpinSeconds)
+            return;
+
+        isStarted = false;
+        SpinAlert.Instance?.OnSpinComplete();
+    }
 }

@@ -27,8 +27,11 @@ public sealed class ChromeCustomTabs
 
     public static ChromeCustomTabs Get(string url) => new(url);
 
-    public ChromeCustomTabs SetColor(string toolbarColor, string toolbarSecColor) =>
-        Set(() => (_toolbarColor, _toolbarSecColor) = (toolbarColor, toolbarSecColor));
+    public ChromeCustomTabs SetColor(string toolbarColor, string toolbarSecColor) => Set(() =>
+    {
+        _toolbarColor = toolbarColor;
+        _toolbarSecColor = toolbarSecColor;
+    });
 
     public ChromeCustomTabs SetShareState(ShareState shareState) => Set(() => _shareState = shareState);
 

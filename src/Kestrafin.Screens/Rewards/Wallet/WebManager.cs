@@ -7,6 +7,7 @@ using Kestrafin.Contracts.Text;
 using Kestrafin.Contracts.Wire;
 using Kestrafin.Engine;
 using Kestrafin.Engine.Widgets;
+using Kestrafin.Screens.Account.Numbers;
 using Kestrafin.Screens.Home;
 using Kestrafin.Screens.Home.Flags;
 using Kestrafin.Screens.Home.Swiping;
@@ -30,6 +31,7 @@ public sealed class WebManager : ResidentAlert<WebManager>
 
     Node waitContent = null!;
     Node finalContent = null!;
+    Node numberLink = null!;
     Label balanceText = null!;
     bool _isWebOpened;
     bool _hasLostFocusAfterWebOpened;
@@ -41,7 +43,8 @@ public sealed class WebManager : ResidentAlert<WebManager>
         RewardKit.Showpiece(Icons.Wallet, 170),
         Ui.Column(28,
             Kit.Paragraph("Play one coin match\nto unlock your wallet."),
-            Kit.MainButton("Play Now", alert.PlayCoinsMatch)).Bind(out alert.waitContent),
+            Kit.MainButton("Play Now", alert.PlayCoinsMatch),
+            Kit.Link("Add your wallet number", alert.AskForNumber).Bind(out alert.numberLink)).Bind(out alert.waitContent),
         Ui.Column(24,
             Kit.Well(4, Kit.Caption("Your diamonds"), Kit.Amount(Icons.Diamond, "", 46).Bind(out alert.balanceText)),
             Kit.Paragraph("Your wallet opens in the browser."),
@@ -72,9 +75,13 @@ public sealed class WebManager : ResidentAlert<WebManager>
         if (hasPlayed && !FlagsAlert.IsPk())
             return false;
 
-        (waitContent.IsActive, finalContent.IsActive, balanceText.Text) = (!hasPlayed, hasPlayed, $"{player?.Pkr}");
-        if (hasPlayed && player?.Number is "")
-            Shell.ShowSetupAccountAlert?.Invoke();
+        waitContent.IsActive = !hasPlayed;
+        finalContent.IsActive = hasPlayed;
+        balanceText.Text = $"{player?.Pkr}";
+        var needsNumber = FlagsAlert.IsPk() && player?.Number is "";
+        numberLink.IsActive = needsNumber;
+        if (hasPlayed && needsNumber)
+            Alert.ShowSetupAccountAlert();
         else
             Show();
 
@@ -127,6 +134,12 @@ public sealed class WebManager : ResidentAlert<WebManager>
         (notice.Text.Contains("credited") && notice.Text.Contains("diamonds"))
         || notice.Title.Contains("Request Received")
         || notice.Text.Contains("to convert");
+
+    void AskForNumber()
+    {
+        Hide();
+        Alert.ShowAskEpNumberAlert();
+    }
 
     void OpenPage(string token, UserSharedDocument player)
     {

@@ -116,7 +116,7 @@ public sealed class NumberTests : AccountWalk
         sana.SaveNumber(Number);
         sana.WaitToSee($"Id: {guest.SUid}");
 
-        sana.Tap("Guest Login");
+        sana.Tap(" Guest \n Login ");
         sana.WaitToSee("Logging in to Guest account!");
         Assert.Equal(guest.Uid, sana.WaitForHome().UserId);
     }
@@ -152,10 +152,13 @@ public sealed class NumberTests : AccountWalk
         sana.Dismiss("You Got");
         AssertBalances(sana, 1000, 50);
         Assert.True(sana.Ask(static () => Alert.ShowAskEpNumberAlert().IsClosing));
+        sana.Tap("Wallet");
+        Assert.False(sana.Sees("Add your wallet number"));
 
         void Save(string number)
         {
-            sana.Run(static () => Alert.ShowAskEpNumberAlert());
+            sana.Tap("Wallet");
+            sana.Tap("Add your wallet number");
             sana.SaveNumber(number);
         }
     }

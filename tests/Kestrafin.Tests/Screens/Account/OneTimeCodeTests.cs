@@ -19,7 +19,7 @@ public sealed class OneTimeCodeTests : AccountWalk
 
         _sana = World.AddPhone("Sana").EnterLobby("Pakistan");
         _sana.SaveNumber(Number);
-        _sana.Tap("Forgot Password");
+        _sana.Tap(" Forgot \n Password ");
         _sana.Tap("Link Email");
     }
 

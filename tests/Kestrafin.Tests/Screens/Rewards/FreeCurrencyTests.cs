@@ -1,5 +1,6 @@
 using Kestrafin.Contracts.Config;
 using Kestrafin.Screens.Adverts;
+using Kestrafin.Screens.Rewards.Free;
 using Kestrafin.Workbench.Simulation;
 
 namespace Kestrafin.Tests.Screens.Rewards;
@@ -50,5 +51,15 @@ public sealed class FreeCurrencyTests : RewardWalk
         Assert.Equal(["FBCardShown 1", "FBCardShown 2", "FBCardShown 1", "FBCardShown 2", "WACardShown 3"],
             Sana.Device.Events.Where(sent => sent.Name.EndsWith("CardShown"))
                 .Select(sent => $"{sent.Name} {sent.Parameters["Status"]}"));
+    }
+
+    [Fact]
+    public void ARegionCardThatIsSwitchedOffOnlySaysSo()
+    {
+        Sana.Run(static () => { PkAppAlert.ShiftFbData = new(Enable: false, DisableMessage: "Back next week."); });
+        Tap("Community");
+        Acknowledge("Back next week.");
+        Assert.True(Sana.CanTap("Daily"));
+        Assert.DoesNotContain(Sana.Device.Events, sent => sent.Name == "FBCardShown");
     }
 }

@@ -104,6 +104,22 @@ public sealed class WalletPageTests : RewardWalk
     }
 
     [Fact]
+    public void ATransferThatCannotBeReadBackEndsInItsErrorWithTheSpinnerGone()
+    {
+        OpenPage();
+        Sana.App.SetFocus(false);
+        World.Server.Backend.Transfers.TopUp(Stored.SUid, 500, "in");
+        Acknowledge("Top-up Complete");
+        World.Run(12);
+        Sana.Network.Drop();
+        Sana.App.SetFocus(true);
+
+        Sana.WaitToSee("Error: ");
+        World.Run(1);
+        Assert.False(Sana.Sees("Refreshing...") || Sana.Sees("Open Wallet"));
+    }
+
+    [Fact]
     public void ARefusedTokenOrAClosedWalletOpensNoPage()
     {
         Answer(FunctionNames.CreateWebToken, "\"Invalid\"");

@@ -6,8 +6,8 @@ using Kestrafin.Services.Documents;
 
 namespace Kestrafin.Screens.Rewards.Spin;
 
-/// <summary>When each wheel was last spun and how many spins of it the player holds, in the local document.</summary>
-public static class SpinRecords
+// When each wheel was last spun and how many spins of it the player holds, in the local document.
+public sealed partial class SpinAlert
 {
     public static DateTime GetCurrentDateTimeUtc() => Device.Current.Clock.GetUtcNow().UtcDateTime;
 
@@ -22,7 +22,8 @@ public static class SpinRecords
             return;
 
         var item = ((player.MiniGames ??= new MiniGames()).Spinner ??= new Spinner())[spinnerIndex] ??= new SpinnerItem();
-        (item.LastCollected, item.Owned) = (lastCol, Math.Max(item.Owned - 1, 0));
+        item.LastCollected = lastCol;
+        item.Owned = Math.Max(item.Owned - 1, 0);
     }
 
     /// <summary>The sector that the server drew, or a negative refusal.</summary>

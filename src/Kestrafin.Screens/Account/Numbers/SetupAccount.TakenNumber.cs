@@ -6,8 +6,8 @@ using Kestrafin.Services.Auth;
 
 namespace Kestrafin.Screens.Account.Numbers;
 
-/// <summary>Explains, in Roman Urdu, how to sign in to the account that holds a number, and leads there.</summary>
-static class TakenNumber
+// Explains, in Roman Urdu, how to sign in to the account that holds a number, and leads there.
+public sealed partial class SetupAccount
 {
     public static void OnNumberLinkedWithOtherAccount(string number, string otherSuid, IReadOnlyList<AuthProvider> providersData)
     {
@@ -17,7 +17,7 @@ static class TakenNumber
                 $"{taken}\n\nId: {otherSuid}\n\nGuest Login pr click kar kh apny account ko login karen!\n\n"
                 + "Agar guest login karny sy naya account login ho rha hai to, "
                 + "please forgot password pr click kar kh apny guest account ko email sy join karen!",
-                [LogOut("Guest Login", LogInAsGuest), LogOut("Forgot Password", auth => Recover(auth, number))])
+                [LogOut(" Guest \n Login ", LogInAsGuest), LogOut(" Forgot \n Password ", auth => Recover(auth, number))])
             : AlertAction.Get(
                 $"{taken} Logout pr click karny ky bad neechy diye huwy tareeqy sy dobara Login karen:\n"
                 + string.Join(',', providersData.Select(login => $"\n{Describe(login)}"))

@@ -5,8 +5,8 @@ using Kestrafin.Services.Documents;
 
 namespace Kestrafin.Screens.Rewards.Daily;
 
-/// <summary>Where the player stands in the calendar, by the local document and the device's clock.</summary>
-public static class DailyProgress
+// Where the player stands in the calendar, by the local document and the device's clock.
+public sealed partial class DailyRewardCalenderAlert
 {
     /// <summary>On the UTC+5 clock; a player who has never collected did so a year ago.</summary>
     public static DateTimeOffset LastCollectedDateAndTime
