@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Kestrafin.Workbench.Bench.Frames;
+using Kestrafin.Workbench.Bench.Memory;
 using Kestrafin.Workbench.Bench.Rooms;
 using Kestrafin.Workbench.Gallery;
 using Kestrafin.Workbench.Matches;
@@ -16,9 +17,10 @@ static class Program
         {
             SimulateCommand.Create(),
             ScreensCommand.Create(),
-            new Command("bench", "Measures the speed of the game and of the server.")
+            new Command("bench", "Measures the speed and the memory of the game and of the server.")
             {
                 FramesBench.CreateCommand(),
+                MemoryBench.CreateCommand(),
                 RoomsBench.CreateCommand(),
             },
         };

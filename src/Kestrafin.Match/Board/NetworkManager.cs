@@ -1,3 +1,4 @@
+using Kestrafin.Common.Popups;
 using Kestrafin.Engine;
 using Kestrafin.Match.Events;
 using Kestrafin.Match.Rooms;
@@ -54,6 +55,7 @@ public sealed class NetworkManager : LocalInstanceClass<NetworkManager>
         if (!GlobalNetworkManager.Instance.IsOnGameCompletedCallbackInvoked)
             WalletRefresh.Request();
         AnalyticsHandler.OnLeaveMatch(OnGoingMatch.Summary);
+        Alert.HideAskYesNo();
         MatchViews.Board?.OnMatchLeft();
         Scenes.Load(SceneIndex.Home);
     }

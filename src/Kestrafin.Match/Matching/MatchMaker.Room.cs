@@ -1,3 +1,4 @@
+using Kestrafin.Common.Popups;
 using Kestrafin.Engine;
 using Kestrafin.Match.Events;
 using Kestrafin.Match.Rooms;
@@ -92,6 +93,7 @@ public sealed partial class MatchMaker
         _isRoomClosed = true;
         Device.Current.CrashReporter.SetCustomKey("AvgTokens", $"{tokens}");
         AnalyticsHandler.OnMatchStarted(OnGoingMatch.Summary, isBot: room.BotPlayerCount > 0);
+        Alert.HideAskYesNo();
         WaitingRoom?.AsRoomClosed(tokens);
         StartSceneChangerRoutineIfNotStarted();
     }

@@ -161,6 +161,7 @@ public sealed partial class MatchMaker : LocalInstanceClass<MatchMaker>
         _arePlayersComplete = _isRoomClosed = false;
         _sceneChange?.Stop();
         _sceneChange = null;
+        Alert.HideAskYesNo();
         WaitingRoom?.StopUserFindingSound();
         WaitingRoom?.HidePopupInternal();
     }

@@ -91,7 +91,7 @@ public sealed class Saboteur(Sitting sitting, Random random)
             FaultKind.OneWayLink => Cut([victim], network => network.LoseReplies()),
             FaultKind.LostReply when phone.Network.TryLoseReplyUnderWay() => () => { },
             FaultKind.Idle => LookAway(victim),
-            FaultKind.AutoPlay when phone.TryTap("AutoPlay") => LookAway(victim),
+            FaultKind.AutoPlay when phone.TryTap("AutoPlay") && phone.TryTap("Yes") => LookAway(victim),
             FaultKind.Cancel when phone.TryTap("CancelMatch") && phone.TryTap("Yes") => LookAway(victim),
             FaultKind.WalkOut when phone.Ask(GameProbe.IsPresent) => WalkOut(phone),
             FaultKind.Quit => Close(phone, phone.Quit),
