@@ -31,11 +31,7 @@ public class ReconnectionTests
     {
         using var sitting = Tables.For(persons: 2);
         var (sana, bilal) = (sitting.Persons[0], sitting.Persons[1]);
-        sitting.World.Server.Journal += entry =>
-        {
-            if (entry.Set.ContainsKey(RoomPropKeys.AvgToken))
-                bilal.Phone.Network.DropSilently();
-        };
+        sitting.OnWriteTo(RoomPropKeys.AvgToken, bilal.Phone.Network.DropSilently);
         sitting.Seat(sana);
         sitting.Seat(bilal);
         sitting.RunUntil(() => sana.Stage == Stage.Board);

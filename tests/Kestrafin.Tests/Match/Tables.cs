@@ -41,6 +41,12 @@ static class Tables
             sitting.Audit.CheckAtHome(sitting.Persons);
         }
 
+        public void OnWriteTo(string key, Action action) => sitting.World.Server.Journal += entry =>
+        {
+            if (entry.Set.ContainsKey(key))
+                action();
+        };
+
         /// <summary>The values written to a key so far, with their writers.</summary>
         public List<(int By, object? Value)> WritesTo(string key) =>
             [.. sitting.Report.Journal.Where(entry => entry.Set.ContainsKey(key)).Select(entry => (entry.By, entry.Set[key]))];

@@ -6,13 +6,15 @@ namespace Kestrafin.Tests.Workbench;
 
 public class SimulateCommandTests
 {
-    [Fact]
-    public void TheSameSeedGivesTheSameJournal()
+    [Theory]
+    [InlineData("--matches 1 --seats 2 --persons 1")]
+    [InlineData("--matches 2 --seats 2 --faults")]
+    public void TheSameSeedGivesTheSameJournal(string plan)
     {
-        var journal = JournalOf(seed: 5);
+        var journal = JournalOf(plan, seed: 5);
 
-        Assert.Equal(journal, JournalOf(seed: 5));
-        Assert.NotEqual(journal, JournalOf(seed: 6));
+        Assert.Equal(journal, JournalOf(plan, seed: 5));
+        Assert.NotEqual(journal, JournalOf(plan, seed: 6));
         var times = journal.Select(line => JsonElement.Parse(line).GetProperty("t").GetDouble()).ToList();
         Assert.Equal(times.Order(), times);
     }
@@ -31,10 +33,10 @@ public class SimulateCommandTests
         Assert.Contains(named, Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
     }
 
-    static string[] JournalOf(int seed)
+    static string[] JournalOf(string plan, int seed)
     {
         var path = Path.GetTempFileName();
-        var outcome = Simulate([.. $"--matches 1 --seats 2 --persons 1 --tokens 1 --seed {seed} --journal".Split(' '), path]);
+        var outcome = Simulate([.. $"{plan} --tokens 1 --seed {seed} --journal".Split(' '), path]);
         var lines = File.ReadAllLines(path);
         File.Delete(path);
         Assert.Equal((0, ""), outcome);

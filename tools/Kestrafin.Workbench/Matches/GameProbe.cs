@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestrafin.Common.Managers;
+using Kestrafin.Common.Popups;
 using Kestrafin.Contracts.Rooms;
 using Kestrafin.Contracts.Rules;
 using Kestrafin.Engine;
@@ -24,6 +25,7 @@ public static class GameProbe
     public static Stage CurrentStage() => OnGoingMatch.State switch
     {
         _ when Scenes.IsLoading || FirebaseManager.SharedDocument is null => Stage.Loading,
+        State.Idle when OnGoingMatch.IsConnecting => Stage.WaitingRoom,
         State.Idle => SceneIndex.IsBoard ? Stage.Loading : Stage.Home,
         _ when !SceneIndex.IsBoard => Stage.WaitingRoom,
         State.GameCompleted when new AppDriver(App.Current).Find("LeaveGame") is not null => Stage.Result,
@@ -45,6 +47,8 @@ public static class GameProbe
             ? Phase.Animation
             : Phase.Turn,
     };
+
+    public static bool ShowsSpinner() => Scenes.Find<LoadingCanvasAlert>() is not null;
 
     public static bool IsPresent() => Network.IsPresent;
 

@@ -74,6 +74,7 @@ public sealed class MatchAudit
         CheckCounters();
         foreach (var person in persons)
         {
+            Require(!person.Phone.Ask(GameProbe.ShowsSpinner), $"{person}'s home screen is blocked by a spinner.");
             CheckEntries(person);
             CheckWallet(person);
         }
@@ -91,23 +92,11 @@ public sealed class MatchAudit
 
     public void CheckWallet(Person person)
     {
-        if (FaultOfWallet(person) is { } fault)
-            throw _world.Failure(fault);
-    }
-
-    public bool IsWalletRight(Person person) => FaultOfWallet(person) is null;
-
-    string? FaultOfWallet(Person person)
-    {
         var player = _world.Server.Inspect.Player(person.Phone.UserId);
         var (mirrored, held) = (person.Phone.Ask(GameProbe.Wallet), (player.Coins, player.Pkr, player.ExperiencePoints));
-        if (mirrored != held)
-            return $"{person}'s coins, diamonds and experience are {mirrored}, but {held} on the server.";
-
-        var balances = new[] { player.Coins, player.Pkr }.Select(amount => Viewable.NumberToK(amount, 2, int.MaxValue));
-        return balances.Except(person.Phone.Texts).FirstOrDefault() is { } missing
-            ? $"{person}'s screen does not show the balance {missing}."
-            : null;
+        Require(mirrored == held, $"{person}'s coins, diamonds and experience are {mirrored}, but {held} on the server.");
+        foreach (var balance in new[] { player.Coins, player.Pkr }.Select(amount => Viewable.NumberToK(amount, 2, int.MaxValue)))
+            Require(person.Phone.Texts.Contains(balance), $"{person}'s screen does not show the balance {balance}.");
     }
 
     // A ledger row's cause is "entry:N", "refund:N" or "prize:N:MATCH".

@@ -11,6 +11,10 @@ public sealed class Person
 {
     const double ShortestGlance = 0.3;
     const double LongestGlance = 0.9;
+
+    // A seat that was held for somebody who never came can leave the players in two rooms, until some of them try anew.
+    const double LongestSearch = 90;
+    const int MostTapsInVain = 50;
     const int AnyCountry = 1;
 
     static readonly string[] WaysToDismiss = ["OK", "Continue"];
@@ -22,6 +26,9 @@ public sealed class Person
     (LobbyType Table, int Tokens)? _wish;
     bool _staysForResult;
     bool _hasChosenTokens;
+    bool _meansYes;
+    int _tapsInVain;
+    double _searchingSince;
     double _nextGlance;
 
     internal Person(World world, string name, Random random, MatchAudit audit)
@@ -50,6 +57,14 @@ public sealed class Person
 
     public void Dawdle(double seconds) => _nextGlance = _world.Now + seconds;
 
+    /// <summary>Taps a button now and, idle or not, says yes to the question that it brings up.</summary>
+    public bool TryTapAndConfirm(string button)
+    {
+        var isTapped = Phone.TryTap(button);
+        _meansYes |= isTapped;
+        return isTapped;
+    }
+
     public void RestartApp()
     {
         Phone.Restart();
@@ -65,6 +80,10 @@ public sealed class Person
 
         _nextGlance = _world.Now + ShortestGlance + _random.NextDouble() * (LongestGlance - ShortestGlance);
         Stage = Look();
+        _meansYes = _meansYes && Phone.Sees("Yes") && !Phone.TryTap("Yes");
+        if (Stage != Stage.WaitingRoom)
+            _searchingSince = _world.Now;
+
         if (IsIdle)
             return;
 
@@ -74,7 +93,7 @@ public sealed class Person
             FindTable(table, tokens);
         else if (Stage == Stage.Result && !_staysForResult)
             TapFirstOf([.. WaysToDismiss, "LeaveGame"]);
-        else if (Stage == Stage.WaitingRoom && _wish is null)
+        else if (Stage == Stage.WaitingRoom && (_wish is null || _world.Now - _searchingSince > LongestSearch))
             TapFirstOf("Yes", "CancelMatch");
     }
 
@@ -90,7 +109,7 @@ public sealed class Person
     void FindTable(LobbyType table, int tokens)
     {
         if (_hasChosenTokens && TapFirstOf("Play"))
-            _hasChosenTokens = false;
+            (_hasChosenTokens, Stage) = (false, Look());
         else if (!(_hasChosenTokens = TapFirstOf($"Count{tokens}")))
             TapFirstOf([$"{table}", .. WaysToDismiss]);
     }
@@ -102,7 +121,9 @@ public sealed class Person
             return;
 
         _audit.CheckTokens(this);
-        TapFirstOf(buttons);
+        _tapsInVain = TapFirstOf(buttons) ? 0 : _tapsInVain + 1;
+        if (_tapsInVain > MostTapsInVain)
+            throw _world.Failure($"It is {this}'s turn, but something keeps covering the board.");
     }
 
     bool TapFirstOf(params string[] names) => names.Any(Phone.TryTap);

@@ -16,7 +16,9 @@ public sealed class FaultyMatch(Sitting sitting, Random random)
 
     // Longer than a dropped seat is kept, a match that everyone has deserted, or the countdown to the restart dialog.
     const double LongestCalm = MatchLimits.ReconnectionSeconds + 60;
-    const double LongestRefresh = 15;
+
+    // A read that an outage swallowed has to time out before the next is made.
+    const double LongestRefresh = 21;
 
     // What the game is meant to report when the network fails it at that very moment.
     static readonly string[] ReportsOfAnOutage =
@@ -52,7 +54,7 @@ public sealed class FaultyMatch(Sitting sitting, Random random)
         sitting.CountResult();
         Leave();
         sitting.RunUntil(() => sitting.World.Server.Backend.Rooms.Counters.OpenRooms == 0, LongestCalm, "every room to end");
-        sitting.TryRunUntil(() => Persons.All(sitting.Audit.IsWalletRight), LongestRefresh);
+        sitting.Run(LongestRefresh);
         sitting.Audit.CheckAtHome(sitting.Persons);
     }
 
