@@ -8,8 +8,7 @@ namespace Kestrafin.Engine.Drawing;
 
 sealed partial class SvgSprite(string name, Func<string> svg) : Sprite(name)
 {
-    // The document owns its picture, so it is the document that is kept.
-    readonly Lazy<SKSvg> _document = new(() => SKSvg.CreateFromSvg(svg()));
+    readonly Lazy<SKPicture?> _picture = new(() => Record(svg()));
 
     public static Sprite? TryDecode(string name, byte[] bytes)
     {
@@ -24,7 +23,7 @@ sealed partial class SvgSprite(string name, Func<string> svg) : Sprite(name)
     {
         try
         {
-            return _document.Value.Picture is not null;
+            return _picture.Value is not null;
         }
         catch (Exception)
         {
@@ -34,7 +33,7 @@ sealed partial class SvgSprite(string name, Func<string> svg) : Sprite(name)
 
     public override void Paint(SKCanvas canvas, SKSize size)
     {
-        if (_document.Value.Picture is not { CullRect: { IsEmpty: false } bounds } picture)
+        if (_picture.Value is not { CullRect: { IsEmpty: false } bounds } picture)
             return;
 
         var fitted = SKRect.Create(size).AspectFit(bounds.Size);
@@ -43,6 +42,18 @@ sealed partial class SvgSprite(string name, Func<string> svg) : Sprite(name)
         canvas.Translate(fitted.Location);
         canvas.Scale(fitted.Width / bounds.Width);
         canvas.DrawPicture(picture);
+    }
+
+    // The parsed document is many times the size of its drawing, and takes its own picture with it when it goes.
+    static SKPicture? Record(string svg)
+    {
+        using var document = SKSvg.CreateFromSvg(svg);
+        if (document.Picture is not { } picture)
+            return null;
+
+        using var recorder = new SKPictureRecorder();
+        recorder.BeginRecording(picture.CullRect).DrawPicture(picture);
+        return recorder.EndRecording();
     }
 
     // A downloaded picture must not make the parser open files or addresses.

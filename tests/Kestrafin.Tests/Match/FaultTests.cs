@@ -133,13 +133,13 @@ public class FaultTests
     }
 
     [Fact]
-    public void NothingOfAMatchIsKeptInMemoryOnceTheNextHasBegun()
+    public void NothingOfAMatchIsKeptInMemoryOnceTheNextIsOver()
     {
-        using var sitting = Gather(persons: 1).Started();
+        using var sitting = Tables.For(persons: 1).Started();
         var sana = sitting.Persons[0];
         var traces = sana.Phone.Ask(static () => new WeakReference[] { new(Network.CurrentRoom), new(NetworkManager.Instance) });
         sitting.Finish();
-        sitting.Started().Run(30);
+        sitting.PlayMatch();
 
         GC.Collect();
 
