@@ -26,6 +26,7 @@ public sealed class FaultTally
             .. Enum.GetValues<FaultKind>().Select(kind => Row($"{kind}", phases.Select(phase => $"{this[kind, phase]}"))),
         ]);
 
-        static string Row(string title, IEnumerable<string> cells) => $"{title,-16}{string.Concat(cells.Select(cell => $"{cell,10}"))}";
+        static string Row(string title, IEnumerable<string> cells) =>
+            $"{title,-16}{string.Concat(cells.Select(cell => $"{cell,10}"))}";
     }
 }

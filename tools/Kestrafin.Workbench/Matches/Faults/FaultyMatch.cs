@@ -8,11 +8,11 @@ namespace Kestrafin.Workbench.Matches.Faults;
 /// One match under faults. Everyone tries for a seat until a room closes; that room is the match, and whoever is not in it, or
 /// loses it, goes home.
 /// </summary>
-public sealed class FaultyMatch(Sitting sitting, Random random)
+sealed class FaultyMatch(Sitting sitting, Random random)
 {
     const int MostFaults = 10;
     const double LatestArrival = 9;
-    const double LongestSearch = 1800;
+    const double LongestWait = 1800;
 
     // Longer than a dropped seat is kept, a match that everyone has deserted, or the countdown to the restart dialog.
     const double LongestCalm = MatchLimits.ReconnectionSeconds + 60;
@@ -43,12 +43,6 @@ public sealed class FaultyMatch(Sitting sitting, Random random)
             _saboteur.ChooseLatency(person);
 
         FindRoom();
-        Finish();
-    }
-
-    /// <summary>Plays a match whose room has closed to its end, and checks what the faults have left behind.</summary>
-    public void Finish()
-    {
         PlayOut();
         sitting.Audit.CheckBoards([.. Persons.Where(person => person.Stage == Stage.Result)]);
         sitting.CountResult();
@@ -68,7 +62,7 @@ public sealed class FaultyMatch(Sitting sitting, Random random)
             person.Dawdle(random.NextDouble() * LatestArrival);
         }
 
-        sitting.RunUntil(() => ReopenApps() && isClosed, LongestSearch, "a room to close");
+        RunReopeningApps(() => isClosed, "a room to close");
         sitting.World.Server.Journal -= Watch;
 
         void Watch(JournalEntry entry) => isClosed |= entry.Set.ContainsKey(RoomPropKeys.AvgToken);
@@ -96,7 +90,8 @@ public sealed class FaultyMatch(Sitting sitting, Random random)
                 writes = -1;
         }
 
-        throw sitting.World.Failure($"The match hangs: {string.Join(", ", Persons.Select(person => $"{person} on {person.Stage}"))}.");
+        var stages = Persons.Select(person => $"{person} on {person.Stage}");
+        throw sitting.World.Failure($"The match hangs, with {string.Join(", ", stages)}.");
     }
 
     bool IsOver() => _saboteur.IsQuiet && Persons.All(person => person.Stage switch
@@ -110,18 +105,18 @@ public sealed class FaultyMatch(Sitting sitting, Random random)
         foreach (var person in Persons)
             person.GoHome();
 
-        sitting.RunUntil(
-            () => ReopenApps() && _saboteur.IsQuiet && Persons.All(person => person.Stage == Stage.Home),
-            what: "everyone to be home");
+        RunReopeningApps(() => _saboteur.IsQuiet && Persons.All(person => person.Stage == Stage.Home), "everyone to be home");
         _saboteur.Disarm();
     }
 
     // A player who is told to restart does so once there is a network again.
-    bool ReopenApps()
-    {
-        foreach (var person in Persons.Where(person => person.Stage == Stage.RestartDialog && _saboteur.IsQuiet))
-            person.RestartApp();
+    void RunReopeningApps(Func<bool> condition, string what) => sitting.RunUntil(
+        () =>
+        {
+            foreach (var person in Persons.Where(person => person.Stage == Stage.RestartDialog && _saboteur.IsQuiet))
+                person.RestartApp();
 
-        return true;
-    }
+            return condition();
+        },
+        LongestWait, what);
 }
