@@ -120,7 +120,8 @@ public sealed partial class ExtendedRoom : IDisposable
 
     internal void OnRoomPropChanged(string key, object? value)
     {
-        if (key == RoomPropKeys.AvgToken)
+        // A seat's result follows the news that it is gone, and is what tells it from one that left before the closing.
+        if (key is RoomPropKeys.AvgToken or RoomPropKeys.StateGroup)
             Reseat();
         else if (key == RoomPropKeys.BotActorsList || key.StartsWith(RoomPropKeys.BotPlayerProperty, StringComparison.Ordinal))
             OnBotKeyChanged(key, value);

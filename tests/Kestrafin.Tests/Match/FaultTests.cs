@@ -1,5 +1,6 @@
 using Kestrafin.Contracts.Rooms;
 using Kestrafin.Contracts.Wire;
+using Kestrafin.Match;
 using Kestrafin.Match.Board;
 using Kestrafin.Match.Matching;
 using Kestrafin.Match.Rooms;
@@ -45,6 +46,22 @@ public class FaultTests
         sitting.Run(6);
 
         sitting.Audit.CheckAtHome(sitting.Persons);
+    }
+
+    [Fact]
+    public void ASeatWhoseCancelComesJustAfterTheClosingKeepsItsCornerOnEveryBoard()
+    {
+        using var sitting = Gather(persons: 4, seats: 4);
+        var (sana, others) = (sitting.Persons[0], sitting.Persons.Skip(1).ToList());
+        sitting.Seat(sana);
+        others.ForEach(sitting.Seat);
+        sitting.RunUntil(() => sana.Phone.Ask(static () => OnGoingMatch.State) == State.CountDownStarted);
+
+        sana.GoHome();
+        sana.Phone.Run(static () => MatchMaker.Instance!.CancelMatchCore());
+        sitting.RunUntil(() => others.TrueForAll(other => other.Stage == Stage.Board));
+
+        Assert.All(others, other => Assert.Equal(4, other.Seats.Length));
     }
 
     [Fact]
@@ -107,7 +124,8 @@ public class FaultTests
         // The server keeps the count within its limit, so it has to be forged.
         sana.Phone.Run(static () =>
         {
-            Network.LocalPlayer!.NetworkPlayer!.CustomProperties[PlayerPropKeys.AutoPilotCount] = MatchLimits.MaxAutoPlayCount + 1;
+            var properties = Network.LocalPlayer!.NetworkPlayer!.CustomProperties;
+            properties[PlayerPropKeys.AutoPilotCount] = MatchLimits.MaxAutoPlayCount + 1;
             PlayerController.Instance!.RollDice();
         });
         sitting.Run(1);

@@ -49,7 +49,7 @@ public sealed class MatchAudit
             CheckWallet(person);
     }
 
-    /// <summary>For connected persons whose match is over: they agree with each other, with the room and with the picture.</summary>
+    /// <summary>For connected persons whose match is over, who must agree with each other and with the room.</summary>
     public void CheckBoards(IReadOnlyList<Person> persons)
     {
         foreach (var table in persons.GroupBy(person => person.Phone.Ask(GameProbe.RoomName)))

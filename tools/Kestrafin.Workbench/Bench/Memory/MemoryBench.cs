@@ -39,12 +39,12 @@ static class MemoryBench
             // A real device writes these to a file of limited size.
             phone.Device.Events.Clear();
             if (played == 1 || played % MatchesPerLine == 0)
-                Console.WriteLine($"{played,8}{HeapAfterCollection() / Megabyte,12:0.00}{Environment.WorkingSet / Megabyte,16:0}");
+                Console.WriteLine($"{played,8}{LiveHeap() / Megabyte,12:0.00}{Environment.WorkingSet / Megabyte,16:0}");
         }
     }
 
     // Pictures are freed by their finalisers.
-    static long HeapAfterCollection()
+    static long LiveHeap()
     {
         GC.Collect();
         GC.WaitForPendingFinalizers();
