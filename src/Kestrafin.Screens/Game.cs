@@ -1,18 +1,12 @@
-using Kestrafin.Common;
-using Kestrafin.Common.Popups;
-using Kestrafin.Engine;
-using Kestrafin.Engine.Widgets;
 using Kestrafin.Platform.Devices;
 using Kestrafin.Screens.Account.Logins;
 using Kestrafin.Screens.Account.Numbers;
 using Kestrafin.Screens.Adverts.VideoAds;
-using Kestrafin.Screens.Art;
 using Kestrafin.Screens.Board;
 using Kestrafin.Screens.Diagnostics;
 using Kestrafin.Screens.Home;
 using Kestrafin.Screens.Home.Flags;
 using Kestrafin.Screens.Startup;
-using Kestrafin.Services;
 
 namespace Kestrafin.Screens;
 

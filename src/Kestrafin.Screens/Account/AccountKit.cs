@@ -1,11 +1,3 @@
-using Kestrafin.Common;
-using Kestrafin.Common.Design;
-using Kestrafin.Common.Popups;
-using Kestrafin.Engine;
-using Kestrafin.Engine.Drawing;
-using Kestrafin.Engine.Layout;
-using Kestrafin.Engine.Widgets;
-
 namespace Kestrafin.Screens.Account;
 
 /// <summary>The small pieces that the account pop-ups have in common.</summary>

@@ -1,5 +1,3 @@
-using Kestrafin.Engine;
-using Kestrafin.Engine.Widgets;
 using Kestrafin.Services.Sharing;
 
 namespace Kestrafin.Screens.Account;

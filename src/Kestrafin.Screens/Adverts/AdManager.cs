@@ -1,7 +1,4 @@
-using Kestrafin.Common;
-using Kestrafin.Common.Managers;
 using Kestrafin.Screens.Adverts.VideoAds;
-using Kestrafin.Services;
 
 namespace Kestrafin.Screens.Adverts;
 

@@ -1,5 +1,4 @@
 using Kestrafin.Screens.Adverts.VideoAds;
-using Kestrafin.Services;
 using Kestrafin.Services.Startup;
 
 namespace Kestrafin.Screens.Adverts;

@@ -1,5 +1,3 @@
-using Kestrafin.Engine;
-
 namespace Kestrafin.Screens.Adverts;
 
 /// <summary>The advert strip for which the screens keep room at their top.</summary>

@@ -1,5 +1,3 @@
-using Kestrafin.Common.Managers;
-
 namespace Kestrafin.Screens.Adverts;
 
 /// <summary>Where the free-currency buttons ask for a rewarded advert. No network serves one, so nothing is shown.</summary>

@@ -1,8 +1,5 @@
 using System.Globalization;
-using Kestrafin.Common;
-using Kestrafin.Common.Managers;
 using Kestrafin.Contracts.Config;
-using Kestrafin.Services;
 
 namespace Kestrafin.Screens.Adverts;
 

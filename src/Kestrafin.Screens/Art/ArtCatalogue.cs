@@ -1,5 +1,3 @@
-using Kestrafin.Engine;
-
 namespace Kestrafin.Screens.Art;
 
 /// <summary>Files the pictures that the game looks up by path.</summary>

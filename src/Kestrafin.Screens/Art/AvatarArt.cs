@@ -1,5 +1,4 @@
 using Kestrafin.Contracts.Portraits;
-using Kestrafin.Engine.Drawing;
 using static Kestrafin.Contracts.Portraits.Extras;
 using static Kestrafin.Contracts.Portraits.Hair;
 using static Kestrafin.Contracts.Portraits.Mood;

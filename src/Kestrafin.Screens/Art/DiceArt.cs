@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kestrafin.Engine.Drawing;
 using static Kestrafin.Contracts.Drawing.SvgMarkup;
 
 namespace Kestrafin.Screens.Art;

@@ -1,4 +1,3 @@
-using Kestrafin.Engine.Drawing;
 using Kestrafin.Screens.Art.Flags;
 using static Kestrafin.Contracts.Drawing.SvgMarkup;
 using static Kestrafin.Screens.Art.Flags.Fields;

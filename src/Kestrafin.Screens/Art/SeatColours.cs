@@ -1,5 +1,3 @@
-using Kestrafin.Engine.Drawing;
-
 namespace Kestrafin.Screens.Art;
 
 /// <summary>The four colours that seats play in, by colour number.</summary>

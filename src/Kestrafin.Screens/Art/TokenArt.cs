@@ -1,4 +1,3 @@
-using Kestrafin.Engine.Drawing;
 using static Kestrafin.Contracts.Drawing.SvgMarkup;
 using static Kestrafin.Screens.Art.SeatColours;
 

@@ -1,7 +1,4 @@
 using Kestrafin.Common.Collections;
-using Kestrafin.Common.Managers;
-using Kestrafin.Engine;
-using Kestrafin.Engine.Widgets;
 using Kestrafin.Match;
 using Kestrafin.Match.Board;
 using Kestrafin.Match.Rooms;

@@ -1,4 +1,3 @@
-using Kestrafin.Engine;
 using Kestrafin.Match.Board;
 using Kestrafin.Screens.Board.Result;
 using Kestrafin.Screens.Board.Styles;

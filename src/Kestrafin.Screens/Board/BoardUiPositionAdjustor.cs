@@ -1,6 +1,3 @@
-using Kestrafin.Common;
-using Kestrafin.Common.Managers;
-using Kestrafin.Engine;
 using Kestrafin.Screens.Adverts;
 using Kestrafin.Screens.Adverts.VideoAds;
 

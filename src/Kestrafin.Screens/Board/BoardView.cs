@@ -1,11 +1,7 @@
-using Kestrafin.Common.Design;
-using Kestrafin.Engine;
-using Kestrafin.Engine.Widgets;
 using Kestrafin.Match.Board;
 using Kestrafin.Match.Rooms;
 using Kestrafin.Match.Views;
 using Kestrafin.Screens.Adverts;
-using Kestrafin.Screens.Art;
 using Kestrafin.Screens.Board.Dice;
 using Kestrafin.Screens.Board.Result;
 using Kestrafin.Screens.Board.Seats;

@@ -1,7 +1,3 @@
-using Kestrafin.Common.Design;
-using Kestrafin.Common.Managers;
-using Kestrafin.Engine.Drawing;
-
 namespace Kestrafin.Screens.Board;
 
 /// <summary>The pictures that several parts of the board scene share.</summary>

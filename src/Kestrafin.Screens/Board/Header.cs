@@ -1,14 +1,6 @@
-using Kestrafin.Common.Design;
-using Kestrafin.Common.Managers;
-using Kestrafin.Common.Popups;
 using Kestrafin.Common.Text;
-using Kestrafin.Contracts.Tables;
-using Kestrafin.Engine;
-using Kestrafin.Engine.Layout;
-using Kestrafin.Engine.Widgets;
 using Kestrafin.Match.Rooms;
 using Kestrafin.Screens.Account.Settings;
-using Kestrafin.Services;
 using Kestrafin.Services.Wallet;
 
 namespace Kestrafin.Screens.Board;

@@ -1,9 +1,5 @@
-using Kestrafin.Common.Design;
-using Kestrafin.Common.Popups;
 using Kestrafin.Common.Text;
 using Kestrafin.Contracts.Rooms;
-using Kestrafin.Engine;
-using Kestrafin.Engine.Widgets;
 using Kestrafin.Match;
 
 namespace Kestrafin.Screens.Board;

@@ -1,7 +1,5 @@
-using Kestrafin.Common.Managers;
 using Kestrafin.Contracts.Rooms;
 using Kestrafin.Contracts.Rules;
-using Kestrafin.Engine.Drawing;
 using Kestrafin.Match;
 
 namespace Kestrafin.Screens.Board;

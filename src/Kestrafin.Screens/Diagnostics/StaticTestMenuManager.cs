@@ -1,13 +1,8 @@
 using System.Numerics;
-using Kestrafin.Common;
-using Kestrafin.Common.Design;
 using Kestrafin.Common.Diagnostics;
-using Kestrafin.Common.Managers;
-using Kestrafin.Engine;
 using Kestrafin.Engine.Inputs;
-using Kestrafin.Engine.Widgets;
 using Kestrafin.Match.Board;
-using Kestrafin.Screens.Art;
+using Kestrafin.Screens.Home.PreMatch;
 
 namespace Kestrafin.Screens.Diagnostics;
 
@@ -71,13 +66,25 @@ public sealed class StaticTestMenuManager : GlobalSingleton<StaticTestMenuManage
             panel.IsActive = true;
     }
 
+    // The lobby does not offer these screens while the server keeps no private rooms.
+    void OpenPrivateTable(CurrencyType currency)
+    {
+        HideMenu();
+        if (FirebaseManager.SharedDocument is not null)
+            PrivateTableAlert.Instance?.Show(currency);
+    }
+
     Node Template() => Popup.Over(Popup.Window("Test Menu", Popup.CloseButton(HideMenu),
         Kit.Button("Toggle logs", Theme.Accent, ToggleLogs),
         Kit.PasswordField("Access code", out codeText),
         Kit.Well(14,
                 Kit.Heading("Roll a score"),
                 Ui.Row(10, DiceArt.Faces.Select((face, index) =>
-                    Kit.Icon(face, 78).Named($"Roll{index + 1}").Clickable(() => PostScore(index + 1)))))
+                    Kit.Icon(face, 78).Named($"Roll{index + 1}").Clickable(() => PostScore(index + 1)))),
+                Kit.Heading("Private table"),
+                Ui.Row(14,
+                    Kit.SmallButton("For coins", Theme.Accent, () => OpenPrivateTable(CurrencyType.Coins)),
+                    Kit.SmallButton("For diamonds", Theme.Accent, () => OpenPrivateTable(CurrencyType.Diamonds))))
             .Bind(out afterCodePanel)
             .Hidden()));
 }

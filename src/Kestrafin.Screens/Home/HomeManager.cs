@@ -1,13 +1,8 @@
-using Kestrafin.Common;
-using Kestrafin.Common.Managers;
-using Kestrafin.Common.Popups;
-using Kestrafin.Engine;
 using Kestrafin.Screens.Account.Settings;
 using Kestrafin.Screens.Adverts;
 using Kestrafin.Screens.Rewards;
 using Kestrafin.Screens.Rewards.Wallet;
 using Kestrafin.Screens.Startup;
-using Kestrafin.Services;
 using Kestrafin.Services.Telemetry;
 
 namespace Kestrafin.Screens.Home;

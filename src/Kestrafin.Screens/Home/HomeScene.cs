@@ -1,11 +1,5 @@
-using Kestrafin.Common.Design;
-using Kestrafin.Contracts.Tables;
-using Kestrafin.Engine;
-using Kestrafin.Engine.Drawing;
-using Kestrafin.Engine.Widgets;
 using Kestrafin.Match.Matching;
 using Kestrafin.Screens.Account.Profile;
-using Kestrafin.Screens.Art;
 using Kestrafin.Screens.Home.Lobby;
 using Kestrafin.Screens.Home.PreMatch;
 using Kestrafin.Screens.Home.Swiping;

@@ -1,16 +1,7 @@
-using Kestrafin.Common.Design;
-using Kestrafin.Common.Managers;
-using Kestrafin.Common.Popups;
 using Kestrafin.Common.Text;
-using Kestrafin.Contracts.Tables;
-using Kestrafin.Engine;
-using Kestrafin.Engine.Layout;
-using Kestrafin.Engine.Widgets;
 using Kestrafin.Screens.Account.Profile;
-using Kestrafin.Screens.Art;
 using Kestrafin.Screens.Home.Lobby;
 using Kestrafin.Screens.Rewards;
-using Kestrafin.Services;
 using Kestrafin.Services.Documents;
 using Kestrafin.Services.Wallet;
 

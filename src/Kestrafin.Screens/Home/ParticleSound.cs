@@ -1,5 +1,4 @@
 using Kestrafin.Common.Audio;
-using Kestrafin.Engine;
 using Kestrafin.Engine.Audio;
 
 namespace Kestrafin.Screens.Home;

@@ -1,6 +1,3 @@
-using Kestrafin.Common.Popups;
-using Kestrafin.Engine;
-
 namespace Kestrafin.Screens.Home;
 
 /// <summary>A pop-up that is built with its scene and is only put away, never destroyed, when it closes.</summary>

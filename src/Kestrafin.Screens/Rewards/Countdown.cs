@@ -1,7 +1,3 @@
-using Kestrafin.Common;
-using Kestrafin.Engine;
-using Kestrafin.Engine.Widgets;
-
 namespace Kestrafin.Screens.Rewards;
 
 /// <summary>Counts a wait down on the label of its node, rewriting the label only when the second changes.</summary>

@@ -1,5 +1,3 @@
-using Kestrafin.Contracts.Tables;
-using Kestrafin.Services;
 using Kestrafin.Services.Documents;
 using Kestrafin.Services.Functions;
 using Kestrafin.Services.Wallet;

@@ -1,9 +1,3 @@
-using Kestrafin.Common.Design;
-using Kestrafin.Common.Managers;
-using Kestrafin.Contracts.Tables;
-using Kestrafin.Engine;
-using Kestrafin.Engine.Widgets;
-
 namespace Kestrafin.Screens.Rewards;
 
 /// <summary>A reward's picture over its amount. An avatar has no amount and takes that room too.</summary>

@@ -1,9 +1,3 @@
-using Kestrafin.Common.Design;
-using Kestrafin.Engine;
-using Kestrafin.Engine.Drawing;
-using Kestrafin.Engine.Tweening;
-using Kestrafin.Screens.Art;
-
 namespace Kestrafin.Screens.Rewards;
 
 /// <summary>What the reward screens have in common to look at.</summary>

@@ -1,4 +1,3 @@
-using Kestrafin.Common.Popups;
 using Kestrafin.Screens.Adverts;
 using Kestrafin.Screens.Rewards.Daily;
 using Kestrafin.Screens.Rewards.Free;

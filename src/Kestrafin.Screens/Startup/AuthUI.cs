@@ -1,11 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using Kestrafin.Common.Design;
-using Kestrafin.Common.Managers;
-using Kestrafin.Common.Popups;
-using Kestrafin.Engine;
-using Kestrafin.Engine.Drawing;
-using Kestrafin.Engine.Widgets;
-using Kestrafin.Services;
 using Kestrafin.Services.Auth;
 using Kestrafin.Services.Documents;
 

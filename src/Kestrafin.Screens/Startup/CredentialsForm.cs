@@ -1,8 +1,4 @@
-using Kestrafin.Common.Design;
-using Kestrafin.Common.Popups;
 using Kestrafin.Contracts.Text;
-using Kestrafin.Engine;
-using Kestrafin.Engine.Widgets;
 using Kestrafin.Services.Documents;
 
 namespace Kestrafin.Screens.Startup;

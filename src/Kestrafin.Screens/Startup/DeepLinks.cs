@@ -1,11 +1,6 @@
-using Kestrafin.Common;
-using Kestrafin.Common.Managers;
-using Kestrafin.Common.Popups;
 using Kestrafin.Contracts.Config;
 using Kestrafin.Contracts.Wire;
-using Kestrafin.Engine;
 using Kestrafin.Screens.Home.Flags;
-using Kestrafin.Services;
 using Kestrafin.Services.Auth;
 using Kestrafin.Services.Documents;
 using Kestrafin.Services.Sharing;

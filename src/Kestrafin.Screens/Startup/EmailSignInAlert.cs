@@ -1,7 +1,3 @@
-using Kestrafin.Common.Design;
-using Kestrafin.Common.Popups;
-using Kestrafin.Engine;
-using Kestrafin.Engine.Widgets;
 using Kestrafin.Services.Auth;
 
 namespace Kestrafin.Screens.Startup;

@@ -1,12 +1,8 @@
 using Kestrafin.Common.Audio;
 using Kestrafin.Common.Diagnostics;
-using Kestrafin.Common.Managers;
-using Kestrafin.Common.Popups;
-using Kestrafin.Engine;
 using Kestrafin.Match.Events;
 using Kestrafin.Screens.Adverts;
 using Kestrafin.Screens.Startup.Updates;
-using Kestrafin.Services;
 using Kestrafin.Services.Messaging;
 using Kestrafin.Services.Startup;
 using Kestrafin.Services.Telemetry;

@@ -1,6 +1,3 @@
-using Kestrafin.Common.Design;
-using Kestrafin.Common.Popups;
-
 namespace Kestrafin.Screens.Startup;
 
 /// <summary>Asks a signed-in player for the e-mail and password to add to their account.</summary>

@@ -1,9 +1,4 @@
-using Kestrafin.Common.Design;
 using Kestrafin.Common.Diagnostics;
-using Kestrafin.Common.Managers;
-using Kestrafin.Engine;
-using Kestrafin.Engine.Widgets;
-using Kestrafin.Services;
 using Kestrafin.Services.Startup;
 using SkiaSharp;
 

@@ -1,11 +1,5 @@
 using System.Numerics;
-using Kestrafin.Common;
-using Kestrafin.Common.Design;
-using Kestrafin.Common.Managers;
-using Kestrafin.Engine;
 using Kestrafin.Engine.Text;
-using Kestrafin.Engine.Tweening;
-using Kestrafin.Engine.Widgets;
 using Kestrafin.Platform.Devices;
 
 namespace Kestrafin.Screens.Startup;

@@ -1,9 +1,4 @@
 using System.Numerics;
-using Kestrafin.Common;
-using Kestrafin.Common.Design;
-using Kestrafin.Engine;
-using Kestrafin.Engine.Widgets;
-using Kestrafin.Screens.Art;
 
 namespace Kestrafin.Screens.Startup;
 

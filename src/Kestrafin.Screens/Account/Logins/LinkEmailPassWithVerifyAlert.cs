@@ -1,13 +1,7 @@
-using Kestrafin.Common.Design;
-using Kestrafin.Common.Popups;
 using Kestrafin.Common.Text;
 using Kestrafin.Common.Timing;
-using Kestrafin.Contracts.Tables;
 using Kestrafin.Contracts.Text;
 using Kestrafin.Contracts.Wire;
-using Kestrafin.Engine;
-using Kestrafin.Engine.Widgets;
-using Kestrafin.Services;
 using Kestrafin.Services.Documents;
 using Kestrafin.Services.Functions;
 

@@ -1,10 +1,6 @@
 using System.Web;
-using Kestrafin.Common.Design;
-using Kestrafin.Common.Popups;
 using Kestrafin.Contracts.Text;
 using Kestrafin.Contracts.Wire;
-using Kestrafin.Engine.Widgets;
-using Kestrafin.Services;
 
 namespace Kestrafin.Screens.Account.Logins;
 

@@ -1,8 +1,3 @@
-using Kestrafin.Common;
-using Kestrafin.Common.Design;
-using Kestrafin.Common.Popups;
-using Kestrafin.Engine;
-using Kestrafin.Services;
 using Kestrafin.Services.Documents;
 using Kestrafin.Services.Sharing;
 

@@ -1,10 +1,4 @@
-using Kestrafin.Common.Design;
-using Kestrafin.Common.Popups;
-using Kestrafin.Contracts.Tables;
-using Kestrafin.Engine;
-using Kestrafin.Engine.Widgets;
 using Kestrafin.Screens.Home.Flags;
-using Kestrafin.Services;
 using Kestrafin.Services.Documents;
 using Kestrafin.Services.Functions;
 using Kestrafin.Services.Wallet;

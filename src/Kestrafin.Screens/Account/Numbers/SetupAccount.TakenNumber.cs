@@ -1,7 +1,5 @@
-using Kestrafin.Common.Popups;
 using Kestrafin.Contracts.Wire;
 using Kestrafin.Screens.Startup;
-using Kestrafin.Services;
 using Kestrafin.Services.Auth;
 
 namespace Kestrafin.Screens.Account.Numbers;

@@ -1,8 +1,3 @@
-using Kestrafin.Common.Design;
-using Kestrafin.Engine;
-using Kestrafin.Engine.Drawing;
-using Kestrafin.Engine.Widgets;
-
 namespace Kestrafin.Screens.Account.Numbers;
 
 /// <summary>The views of one wallet number in a list to choose from.</summary>

@@ -1,9 +1,3 @@
-using Kestrafin.Common.Design;
-using Kestrafin.Engine;
-using Kestrafin.Engine.Drawing;
-using Kestrafin.Engine.Layout;
-using Kestrafin.Engine.Widgets;
-
 namespace Kestrafin.Screens.Account.Profile;
 
 /// <summary>One cell of the avatar shop: a picture, and its price until the player owns it.</summary>

@@ -1,12 +1,5 @@
 using System.Globalization;
-using Kestrafin.Common;
-using Kestrafin.Common.Design;
-using Kestrafin.Common.Popups;
 using Kestrafin.Common.Text;
-using Kestrafin.Contracts.Tables;
-using Kestrafin.Engine;
-using Kestrafin.Engine.Layout;
-using Kestrafin.Engine.Widgets;
 using Kestrafin.Screens.Home.Flags;
 using Kestrafin.Services.Documents;
 

@@ -1,15 +1,6 @@
 using System.Globalization;
-using Kestrafin.Common.Design;
-using Kestrafin.Common.Popups;
-using Kestrafin.Contracts.Tables;
-using Kestrafin.Engine;
-using Kestrafin.Engine.Drawing;
-using Kestrafin.Engine.Layout;
-using Kestrafin.Engine.Widgets;
-using Kestrafin.Screens.Art;
 using Kestrafin.Screens.Home;
 using Kestrafin.Screens.Home.Flags;
-using Kestrafin.Services;
 using Kestrafin.Services.Documents;
 
 namespace Kestrafin.Screens.Account.Profile;

@@ -1,5 +1,3 @@
-using Kestrafin.Contracts.Tables;
-using Kestrafin.Services;
 using Kestrafin.Services.Wallet;
 
 namespace Kestrafin.Screens.Account.Profile;

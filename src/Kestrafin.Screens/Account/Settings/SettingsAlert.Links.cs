@@ -1,10 +1,4 @@
-using Kestrafin.Common.Design;
-using Kestrafin.Common.Popups;
-using Kestrafin.Engine;
-using Kestrafin.Engine.Drawing;
-using Kestrafin.Engine.Widgets;
 using Kestrafin.Screens.Account.Numbers;
-using Kestrafin.Services;
 using Kestrafin.Services.Auth;
 
 namespace Kestrafin.Screens.Account.Settings;

@@ -1,15 +1,8 @@
-using Kestrafin.Common;
 using Kestrafin.Common.Audio;
-using Kestrafin.Common.Design;
-using Kestrafin.Common.Managers;
-using Kestrafin.Common.Popups;
 using Kestrafin.Contracts.Config;
-using Kestrafin.Engine;
-using Kestrafin.Engine.Widgets;
 using Kestrafin.Match.Board;
 using Kestrafin.Screens.Rewards;
 using Kestrafin.Screens.Startup.Updates;
-using Kestrafin.Services;
 using Kestrafin.Services.Sharing;
 
 namespace Kestrafin.Screens.Account.Settings;

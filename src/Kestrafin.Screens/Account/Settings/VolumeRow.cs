@@ -1,8 +1,3 @@
-using Kestrafin.Common.Design;
-using Kestrafin.Engine;
-using Kestrafin.Engine.Drawing;
-using Kestrafin.Engine.Widgets;
-
 namespace Kestrafin.Screens.Account.Settings;
 
 /// <summary>A slider that is heard at once, beside a button that jumps between silence and full volume.</summary>

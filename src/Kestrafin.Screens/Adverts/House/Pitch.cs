@@ -1,5 +1,3 @@
-using Kestrafin.Common.Design;
-using Kestrafin.Engine.Drawing;
 using SkiaSharp;
 
 namespace Kestrafin.Screens.Adverts.House;

@@ -1,11 +1,3 @@
-using Kestrafin.Common.Design;
-using Kestrafin.Common.Popups;
-using Kestrafin.Engine;
-using Kestrafin.Engine.Layout;
-using Kestrafin.Engine.Tweening;
-using Kestrafin.Engine.Widgets;
-using Kestrafin.Screens.Art;
-
 namespace Kestrafin.Screens.Adverts.House;
 
 /// <summary>The full-screen house advert. Either button or the back key closes it at any moment.</summary>

@@ -1,5 +1,3 @@
-using Kestrafin.Common.Managers;
-
 namespace Kestrafin.Screens.Adverts.VideoAds;
 
 /// <summary>The video-ads network's banner.</summary>

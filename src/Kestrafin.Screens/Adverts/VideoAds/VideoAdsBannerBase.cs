@@ -1,4 +1,3 @@
-using Kestrafin.Common;
 using Kestrafin.Platform.Devices;
 using Tarvix;
 

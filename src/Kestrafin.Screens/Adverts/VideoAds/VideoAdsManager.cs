@@ -1,4 +1,3 @@
-using Kestrafin.Common.Managers;
 using Tarvix;
 
 namespace Kestrafin.Screens.Adverts.VideoAds;

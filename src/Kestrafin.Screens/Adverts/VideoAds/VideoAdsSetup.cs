@@ -1,8 +1,5 @@
-using Kestrafin.Common;
-using Kestrafin.Common.Popups;
 using Kestrafin.Platform.Adverts;
 using Kestrafin.Screens.Adverts.House;
-using Kestrafin.Services;
 
 namespace Kestrafin.Screens.Adverts.VideoAds;
 

@@ -1,7 +1,4 @@
 using Kestrafin.Common.Audio;
-using Kestrafin.Common.Managers;
-using Kestrafin.Engine;
-using Kestrafin.Engine.Tweening;
 using Kestrafin.Match.Views;
 
 namespace Kestrafin.Screens.Board.Dice;

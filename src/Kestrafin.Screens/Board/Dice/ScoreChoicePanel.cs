@@ -1,9 +1,4 @@
 using System.Numerics;
-using Kestrafin.Common.Design;
-using Kestrafin.Engine;
-using Kestrafin.Engine.Tweening;
-using Kestrafin.Engine.Widgets;
-using Kestrafin.Screens.Art;
 using Kestrafin.Screens.Board.Styles;
 
 namespace Kestrafin.Screens.Board.Dice;

@@ -1,7 +1,4 @@
 using System.Numerics;
-using Kestrafin.Common.Design;
-using Kestrafin.Engine;
-using Kestrafin.Engine.Widgets;
 using Kestrafin.Match.Board;
 using Kestrafin.Match.Rooms;
 using SkiaSharp;

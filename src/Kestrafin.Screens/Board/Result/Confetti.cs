@@ -1,7 +1,4 @@
 using System.Numerics;
-using Kestrafin.Common.Design;
-using Kestrafin.Engine;
-using Kestrafin.Engine.Widgets;
 
 namespace Kestrafin.Screens.Board.Result;
 

@@ -1,11 +1,8 @@
-using Kestrafin.Common;
 using Kestrafin.Contracts.Rooms;
 using Kestrafin.Contracts.Rules;
-using Kestrafin.Contracts.Tables;
 using Kestrafin.Match;
 using Kestrafin.Match.Rooms;
 using Kestrafin.Screens.Adverts;
-using Kestrafin.Services;
 using Kestrafin.Services.Telemetry;
 using Kestrafin.Services.Wallet;
 

@@ -1,6 +1,3 @@
-using Kestrafin.Common.Design;
-using Kestrafin.Engine;
-using Kestrafin.Engine.Widgets;
 using Kestrafin.Match.Rooms;
 using Kestrafin.Screens.Board.Seats;
 

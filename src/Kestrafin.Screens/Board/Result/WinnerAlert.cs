@@ -1,11 +1,6 @@
 using System.Numerics;
-using Kestrafin.Common.Design;
-using Kestrafin.Common.Popups;
 using Kestrafin.Contracts.Rooms;
 using Kestrafin.Contracts.Rules;
-using Kestrafin.Engine;
-using Kestrafin.Engine.Tweening;
-using Kestrafin.Engine.Widgets;
 using Kestrafin.Match.Board;
 using Kestrafin.Match.Rooms;
 

@@ -1,8 +1,5 @@
 using Kestrafin.Common.Audio;
-using Kestrafin.Common.Managers;
-using Kestrafin.Common.Popups;
 using Kestrafin.Contracts.Rules;
-using Kestrafin.Engine;
 using Kestrafin.Match.Rooms;
 
 namespace Kestrafin.Screens.Board.Result;

@@ -1,12 +1,7 @@
-using Kestrafin.Common.Design;
 using Kestrafin.Contracts.Rooms;
 using Kestrafin.Contracts.Rules;
-using Kestrafin.Engine;
-using Kestrafin.Engine.Tweening;
-using Kestrafin.Engine.Widgets;
 using Kestrafin.Match.Board;
 using Kestrafin.Match.Views;
-using Kestrafin.Screens.Art;
 using Kestrafin.Screens.Board.Dice;
 using Kestrafin.Screens.Board.Styles;
 using Kestrafin.Screens.Board.Tokens;

@@ -1,8 +1,4 @@
 using System.Numerics;
-using Kestrafin.Engine;
-using Kestrafin.Engine.Layout;
-using Kestrafin.Engine.Widgets;
-using Kestrafin.Screens.Art;
 
 namespace Kestrafin.Screens.Board.Seats;
 

@@ -1,6 +1,3 @@
-using Kestrafin.Common.Managers;
-using Kestrafin.Common.Popups;
-using Kestrafin.Engine;
 using Kestrafin.Match;
 using Kestrafin.Match.Board;
 using Kestrafin.Match.Rooms;

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Kestrafin.Common.Design;
-using Kestrafin.Screens.Art;
 using SkiaSharp;
 
 namespace Kestrafin.Screens.Board.Styles;

@@ -1,4 +1,3 @@
-using Kestrafin.Engine.Drawing;
 using SkiaSharp;
 
 namespace Kestrafin.Screens.Board.Styles;

@@ -1,7 +1,5 @@
 using Kestrafin.Common.Audio;
 using Kestrafin.Engine.Audio;
-using Kestrafin.Engine.Drawing;
-using Kestrafin.Screens.Art;
 
 namespace Kestrafin.Screens.Board.Styles;
 

@@ -1,6 +1,5 @@
 using Kestrafin.Common.Audio;
 using Kestrafin.Contracts.Rules;
-using Kestrafin.Engine.Tweening;
 using Kestrafin.Match;
 using Kestrafin.Match.Views;
 

@@ -1,14 +1,8 @@
 using System.Numerics;
-using Kestrafin.Common.Design;
 using Kestrafin.Contracts.Rules;
-using Kestrafin.Engine;
-using Kestrafin.Engine.Drawing;
 using Kestrafin.Engine.Text;
-using Kestrafin.Engine.Tweening;
-using Kestrafin.Engine.Widgets;
 using Kestrafin.Match.Board;
 using Kestrafin.Match.Views;
-using Kestrafin.Screens.Art;
 using Kestrafin.Screens.Board.Styles;
 
 namespace Kestrafin.Screens.Board.Tokens;

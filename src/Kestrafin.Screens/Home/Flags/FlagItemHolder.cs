@@ -1,9 +1,3 @@
-using Kestrafin.Common.Design;
-using Kestrafin.Engine;
-using Kestrafin.Engine.Drawing;
-using Kestrafin.Engine.Layout;
-using Kestrafin.Engine.Widgets;
-
 namespace Kestrafin.Screens.Home.Flags;
 
 /// <summary>One country of the picker: its flag and its name.</summary>

@@ -1,12 +1,4 @@
-using Kestrafin.Common.Design;
-using Kestrafin.Common.Popups;
 using Kestrafin.Contracts.Config;
-using Kestrafin.Engine;
-using Kestrafin.Engine.Drawing;
-using Kestrafin.Engine.Layout;
-using Kestrafin.Engine.Widgets;
-using Kestrafin.Screens.Art;
-using Kestrafin.Services;
 using Kestrafin.Services.Documents;
 
 namespace Kestrafin.Screens.Home.Flags;

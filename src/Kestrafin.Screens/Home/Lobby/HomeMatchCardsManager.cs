@@ -1,15 +1,8 @@
-using Kestrafin.Common.Managers;
-using Kestrafin.Common.Popups;
-using Kestrafin.Contracts.Tables;
-using Kestrafin.Engine;
-using Kestrafin.Engine.Layout;
-using Kestrafin.Engine.Widgets;
 using Kestrafin.Match;
 using Kestrafin.Screens.Adverts;
 using Kestrafin.Screens.Home.Flags;
 using Kestrafin.Screens.Home.PreMatch;
 using Kestrafin.Screens.Startup;
-using Kestrafin.Services;
 using static Kestrafin.Contracts.Tables.GameCost;
 
 namespace Kestrafin.Screens.Home.Lobby;

@@ -1,14 +1,5 @@
-using Kestrafin.Common.Design;
-using Kestrafin.Common.Managers;
-using Kestrafin.Common.Popups;
 using Kestrafin.Contracts.Config;
 using Kestrafin.Contracts.Rooms;
-using Kestrafin.Contracts.Tables;
-using Kestrafin.Engine;
-using Kestrafin.Engine.Drawing;
-using Kestrafin.Engine.Layout;
-using Kestrafin.Engine.Widgets;
-using Kestrafin.Screens.Art;
 using SkiaSharp;
 
 namespace Kestrafin.Screens.Home.Lobby;

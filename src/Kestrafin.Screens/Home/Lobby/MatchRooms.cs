@@ -1,6 +1,3 @@
-using Kestrafin.Common.Managers;
-using Kestrafin.Contracts.Tables;
-
 namespace Kestrafin.Screens.Home.Lobby;
 
 /// <summary>Marks the card with which each lobby begins.</summary>

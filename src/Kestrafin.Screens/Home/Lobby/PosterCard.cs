@@ -1,10 +1,3 @@
-using Kestrafin.Common.Design;
-using Kestrafin.Contracts.Tables;
-using Kestrafin.Engine;
-using Kestrafin.Engine.Drawing;
-using Kestrafin.Engine.Layout;
-using Kestrafin.Engine.Widgets;
-
 namespace Kestrafin.Screens.Home.Lobby;
 
 /// <summary>The quiet cards of the lobby, which show a picture and two lines in place of a table.</summary>

@@ -1,13 +1,7 @@
-using Kestrafin.Common.Design;
-using Kestrafin.Common.Popups;
-using Kestrafin.Contracts.Tables;
-using Kestrafin.Engine;
-using Kestrafin.Engine.Widgets;
 using Kestrafin.Match;
 using Kestrafin.Match.Board;
 using Kestrafin.Match.Matching;
 using Kestrafin.Screens.Adverts;
-using Kestrafin.Services;
 using Kestrafin.Services.Sharing;
 
 namespace Kestrafin.Screens.Home.PreMatch;

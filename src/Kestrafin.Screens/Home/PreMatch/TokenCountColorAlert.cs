@@ -1,12 +1,6 @@
-using Kestrafin.Common.Design;
-using Kestrafin.Common.Managers;
-using Kestrafin.Contracts.Tables;
-using Kestrafin.Engine;
-using Kestrafin.Engine.Widgets;
 using Kestrafin.Match;
 using Kestrafin.Match.Board;
 using Kestrafin.Match.Matching;
-using Kestrafin.Services;
 
 namespace Kestrafin.Screens.Home.PreMatch;
 

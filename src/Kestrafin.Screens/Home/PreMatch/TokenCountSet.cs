@@ -1,7 +1,3 @@
-using Kestrafin.Common.Design;
-using Kestrafin.Engine;
-using Kestrafin.Engine.Widgets;
-using Kestrafin.Screens.Art;
 using SkiaSharp;
 
 namespace Kestrafin.Screens.Home.PreMatch;

@@ -1,5 +1,3 @@
-using Kestrafin.Engine;
-using Kestrafin.Engine.Widgets;
 using Kestrafin.Match;
 using Kestrafin.Match.Board;
 

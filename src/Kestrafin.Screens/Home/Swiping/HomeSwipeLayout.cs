@@ -1,10 +1,4 @@
 using System.Numerics;
-using Kestrafin.Common.Design;
-using Kestrafin.Common.Managers;
-using Kestrafin.Common.Popups;
-using Kestrafin.Engine;
-using Kestrafin.Engine.Drawing;
-using Kestrafin.Engine.Tweening;
 using Kestrafin.Screens.Home.Flags;
 using Kestrafin.Screens.Startup;
 

@@ -1,5 +1,3 @@
-using Kestrafin.Common.Managers;
-using Kestrafin.Engine;
 using Kestrafin.Engine.Inputs;
 
 namespace Kestrafin.Screens.Home.Swiping;

@@ -1,8 +1,4 @@
 using Kestrafin.Common.Audio;
-using Kestrafin.Common.Design;
-using Kestrafin.Engine;
-using Kestrafin.Engine.Tweening;
-using Kestrafin.Engine.Widgets;
 
 namespace Kestrafin.Screens.Home.Waiting;
 

@@ -1,10 +1,5 @@
-using Kestrafin.Common.Design;
-using Kestrafin.Engine;
-using Kestrafin.Engine.Drawing;
-using Kestrafin.Engine.Widgets;
 using Kestrafin.Match.Board;
 using Kestrafin.Match.Rooms;
-using Kestrafin.Screens.Art;
 
 namespace Kestrafin.Screens.Home.Waiting;
 

@@ -1,10 +1,3 @@
-using Kestrafin.Common.Design;
-using Kestrafin.Common.Managers;
-using Kestrafin.Engine;
-using Kestrafin.Engine.Tweening;
-using Kestrafin.Engine.Widgets;
-using Kestrafin.Screens.Art;
-
 namespace Kestrafin.Screens.Home.Waiting;
 
 /// <summary>Shows the token count that the table has settled on: every seat's wish flies into it.</summary>

@@ -1,11 +1,6 @@
 using Kestrafin.Common.Audio;
-using Kestrafin.Common.Design;
-using Kestrafin.Common.Popups;
 using Kestrafin.Common.Sharing;
-using Kestrafin.Contracts.Tables;
-using Kestrafin.Engine;
 using Kestrafin.Engine.Audio;
-using Kestrafin.Engine.Widgets;
 using Kestrafin.Match;
 using Kestrafin.Match.Matching;
 using Kestrafin.Match.Rooms;

@@ -1,5 +1,3 @@
-using Kestrafin.Contracts.Tables;
-
 namespace Kestrafin.Screens.Rewards.Daily;
 
 /// <summary>One reward on a day of the calendar, a little smaller where several share a narrow tile.</summary>

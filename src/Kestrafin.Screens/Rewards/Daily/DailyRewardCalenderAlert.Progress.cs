@@ -1,6 +1,3 @@
-using Kestrafin.Common;
-using Kestrafin.Contracts.Tables;
-using Kestrafin.Services;
 using Kestrafin.Services.Documents;
 
 namespace Kestrafin.Screens.Rewards.Daily;

@@ -1,9 +1,4 @@
-using Kestrafin.Common.Design;
 using Kestrafin.Common.Diagnostics;
-using Kestrafin.Common.Popups;
-using Kestrafin.Contracts.Tables;
-using Kestrafin.Engine;
-using Kestrafin.Engine.Widgets;
 using Kestrafin.Screens.Adverts;
 using Kestrafin.Services.Telemetry;
 

@@ -1,9 +1,3 @@
-using Kestrafin.Common.Design;
-using Kestrafin.Contracts.Tables;
-using Kestrafin.Engine;
-using Kestrafin.Engine.Drawing;
-using Kestrafin.Engine.Layout;
-using Kestrafin.Engine.Widgets;
 using SkiaSharp;
 
 namespace Kestrafin.Screens.Rewards.Daily;

@@ -1,14 +1,5 @@
-using Kestrafin.Common.Design;
-using Kestrafin.Common.Popups;
-using Kestrafin.Contracts.Tables;
-using Kestrafin.Engine;
-using Kestrafin.Engine.Drawing;
-using Kestrafin.Engine.Layout;
-using Kestrafin.Engine.Widgets;
 using Kestrafin.Screens.Adverts;
-using Kestrafin.Screens.Art;
 using Kestrafin.Screens.Rewards.Daily;
-using Kestrafin.Services;
 using SkiaSharp;
 
 namespace Kestrafin.Screens.Rewards.Free;

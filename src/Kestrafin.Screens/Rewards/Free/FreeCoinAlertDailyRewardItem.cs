@@ -1,5 +1,3 @@
-using Kestrafin.Contracts.Tables;
-
 namespace Kestrafin.Screens.Rewards.Free;
 
 /// <summary>One reward in the gift row of the free-currency panel.</summary>

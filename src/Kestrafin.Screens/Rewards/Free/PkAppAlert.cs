@@ -1,11 +1,5 @@
-using Kestrafin.Common;
-using Kestrafin.Common.Design;
-using Kestrafin.Common.Popups;
-using Kestrafin.Engine;
-using Kestrafin.Engine.Widgets;
 using Kestrafin.Screens.Home;
 using Kestrafin.Screens.Home.Flags;
-using Kestrafin.Services;
 using Kestrafin.Services.Telemetry;
 
 namespace Kestrafin.Screens.Rewards.Free;

@@ -1,16 +1,8 @@
 using Earning = Kestrafin.Screens.Rewards.Invitations.InviteClaimPerson.Earning;
-using Kestrafin.Common;
-using Kestrafin.Common.Design;
-using Kestrafin.Common.Popups;
 using Kestrafin.Common.Sharing;
 using Kestrafin.Contracts.Config;
-using Kestrafin.Contracts.Tables;
 using Kestrafin.Contracts.Wire;
-using Kestrafin.Engine;
-using Kestrafin.Engine.Layout;
-using Kestrafin.Engine.Widgets;
 using Kestrafin.Screens.Account;
-using Kestrafin.Services;
 using Kestrafin.Services.Documents;
 using Kestrafin.Services.Sharing;
 

@@ -1,9 +1,4 @@
-using Kestrafin.Common.Design;
 using Kestrafin.Common.Text;
-using Kestrafin.Engine;
-using Kestrafin.Engine.Drawing;
-using Kestrafin.Engine.Layout;
-using Kestrafin.Engine.Widgets;
 using Kestrafin.Services.Sharing;
 using SkiaSharp;
 

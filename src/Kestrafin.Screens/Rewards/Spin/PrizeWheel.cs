@@ -1,10 +1,5 @@
 using System.Numerics;
 using Kestrafin.Common.Audio;
-using Kestrafin.Common.Design;
-using Kestrafin.Common.Managers;
-using Kestrafin.Contracts.Tables;
-using Kestrafin.Engine;
-using Kestrafin.Engine.Widgets;
 
 namespace Kestrafin.Screens.Rewards.Spin;
 

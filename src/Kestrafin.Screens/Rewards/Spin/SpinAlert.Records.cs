@@ -1,7 +1,4 @@
-using Kestrafin.Common;
 using Kestrafin.Common.Diagnostics;
-using Kestrafin.Contracts.Tables;
-using Kestrafin.Services;
 using Kestrafin.Services.Documents;
 
 namespace Kestrafin.Screens.Rewards.Spin;

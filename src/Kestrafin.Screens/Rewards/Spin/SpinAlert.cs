@@ -1,10 +1,5 @@
-using Kestrafin.Common.Design;
 using Kestrafin.Common.Diagnostics;
-using Kestrafin.Common.Popups;
-using Kestrafin.Contracts.Tables;
 using Kestrafin.Contracts.Wire;
-using Kestrafin.Engine;
-using Kestrafin.Engine.Widgets;
 using Kestrafin.Screens.Adverts;
 using Kestrafin.Services.Telemetry;
 using Kestrafin.Services.Wallet;

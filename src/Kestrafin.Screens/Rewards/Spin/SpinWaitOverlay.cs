@@ -1,8 +1,3 @@
-using Kestrafin.Common.Design;
-using Kestrafin.Engine;
-using Kestrafin.Engine.Tweening;
-using Kestrafin.Engine.Widgets;
-
 namespace Kestrafin.Screens.Rewards.Spin;
 
 /// <summary>The card over a wheel that counts down to its next spin.</summary>

@@ -1,6 +1,3 @@
-using Kestrafin.Common.Managers;
-using Kestrafin.Engine;
-
 namespace Kestrafin.Screens.Rewards.Spin;
 
 /// <summary>Turns the wheel clockwise and brings it to rest with a given sector at the top.</summary>

@@ -1,5 +1,3 @@
-using Kestrafin.Contracts.Tables;
-using Kestrafin.Engine.Drawing;
 using static Kestrafin.Contracts.Drawing.SvgMarkup;
 
 namespace Kestrafin.Screens.Rewards.Spin;

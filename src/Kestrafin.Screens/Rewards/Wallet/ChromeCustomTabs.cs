@@ -1,6 +1,3 @@
-using Kestrafin.Common;
-using Kestrafin.Engine;
-
 namespace Kestrafin.Screens.Rewards.Wallet;
 
 /// <summary>Opens an address in a custom tab of the device's browser, or in the plain browser where there are none.</summary>

@@ -1,17 +1,11 @@
 using System.Globalization;
-using Kestrafin.Common;
-using Kestrafin.Common.Design;
 using Kestrafin.Common.Diagnostics;
-using Kestrafin.Common.Popups;
 using Kestrafin.Contracts.Text;
 using Kestrafin.Contracts.Wire;
-using Kestrafin.Engine;
-using Kestrafin.Engine.Widgets;
 using Kestrafin.Screens.Account.Numbers;
 using Kestrafin.Screens.Home;
 using Kestrafin.Screens.Home.Flags;
 using Kestrafin.Screens.Home.Swiping;
-using Kestrafin.Services;
 using Kestrafin.Services.Documents;
 using Kestrafin.Services.Messaging;
 using Kestrafin.Services.Telemetry;

@@ -1,11 +1,4 @@
-using Kestrafin.Common;
-using Kestrafin.Common.Design;
-using Kestrafin.Common.Popups;
 using Kestrafin.Contracts.Config;
-using Kestrafin.Engine;
-using Kestrafin.Engine.Widgets;
-using Kestrafin.Screens.Art;
-using Kestrafin.Services;
 
 namespace Kestrafin.Screens.Startup.Updates;
 

@@ -1,0 +1,13 @@
+global using Kestrafin.Common;
+global using Kestrafin.Common.Design;
+global using Kestrafin.Common.Managers;
+global using Kestrafin.Common.Popups;
+global using Kestrafin.Contracts.Tables;
+global using Kestrafin.Engine;
+global using Kestrafin.Engine.Drawing;
+global using Kestrafin.Engine.Layout;
+global using Kestrafin.Engine.Tweening;
+global using Kestrafin.Engine.Widgets;
+global using Kestrafin.Screens.Art;
+global using Kestrafin.Services;
+global using Timer = Kestrafin.Common.Timing.Timer;
