@@ -8,7 +8,9 @@ public static partial class Validator
 {
     public static bool IsValidEmail([NotNullWhen(true)] string? email) => email is not null && Email.IsMatch(email);
 
-    public static bool IsValidPassword([NotNullWhen(true)] string? pass) => pass is { Length: >= 6 and <= 40 };
+    // A line break at the end comes from pasting, and would make a password that cannot be typed again.
+    public static bool IsValidPassword([NotNullWhen(true)] string? pass) =>
+        pass is { Length: >= 6 and <= 40 } && !pass.EndsWith('\n') && !pass.EndsWith('\r');
 
     public static bool IsValidPkNumber([NotNullWhen(true)] string? number) =>
         number is ['0', '3', ..] and { Length: 11 } && number.All(char.IsAsciiDigit);

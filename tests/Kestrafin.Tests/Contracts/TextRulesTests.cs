@@ -20,9 +20,15 @@ public class TextRulesTests
     [InlineData("sana@example.com\n", false)]
     public void Emails(string text, bool isValid) => Assert.Equal(isValid, Validator.IsValidEmail(text));
 
-    [Fact]
-    public void AHostileDomainIsRefused() =>
-        Assert.False(Validator.IsValidEmail($"a@{string.Concat(Enumerable.Repeat("a.", 1_000_000))}!"));
+    // Each would take hours to refuse if the pattern backtracked over it.
+    [Theory]
+    [InlineData("a@", "a.", "!")]
+    [InlineData("a@a", "-", "")]
+    [InlineData("", "a", "")]
+    [InlineData("", "a.", "@")]
+    [InlineData("\"", "\\\"", "")]
+    public void AHostileTextIsRefused(string start, string repeated, string end) =>
+        Assert.False(Validator.IsValidEmail($"{start}{string.Concat(Enumerable.Repeat(repeated, 1_000_000))}{end}"));
 
     [Theory]
     [InlineData("03441234567", true)]
@@ -36,6 +42,12 @@ public class TextRulesTests
     [Fact]
     public void PasswordsHaveSixToFortyCharacters() => Assert.Equal(
         Enumerable.Range(6, 35), Enumerable.Range(0, 50).Where(length => Validator.IsValidPassword(new string('x', length))));
+
+    [Theory]
+    [InlineData("secret1\n")]
+    [InlineData("secret1\r\n")]
+    [InlineData("secret1\r")]
+    public void APasswordThatEndsInALineBreakIsRefused(string pass) => Assert.False(Validator.IsValidPassword(pass));
 
     [Fact]
     public void TheCipherRepeatsItsKeyOverUtf8()
