@@ -1,12 +1,21 @@
 namespace Tarvix;
 
 /// <summary>Holds a room's events back and releases them by priority, equal priorities in the order they came.</summary>
+/// <remarks>The queue guards itself, but never while an action runs: an action may hold another.</remarks>
 public sealed class CallbackBuffer
 {
     readonly PriorityQueue<Action, (int Priority, int Arrival)> _pendingActions = new();
+    readonly Lock _gate = new();
     int _arrivals;
 
-    public int Count => _pendingActions.Count;
+    public int Count
+    {
+        get
+        {
+            lock (_gate)
+                return _pendingActions.Count;
+        }
+    }
 
     public bool IsCallbacksEmpty => Count == 0;
 
@@ -20,7 +29,8 @@ public sealed class CallbackBuffer
     {
         if (log)
             LogIt.Debug(Channel.Buffer, $"EnqueueCallback | customPriority: {priority}");
-        _pendingActions.Enqueue(action, (priority, _arrivals++));
+        lock (_gate)
+            _pendingActions.Enqueue(action, (priority, _arrivals++));
     }
 
     /// <summary>Runs as many actions as are held now; any beyond that number wait for the next drain.</summary>
@@ -28,7 +38,7 @@ public sealed class CallbackBuffer
     {
         var count = Count;
         LogIt.Debug(Channel.Buffer, $"DequeueCallbacks | count: {count}");
-        while (count-- > 0 && _pendingActions.TryDequeue(out var action, out var place))
+        while (count-- > 0 && TryDequeue(out var action, out var place))
         {
             LogIt.Debug(Channel.Buffer, $"DequeuingCallback | priority: {place.Priority}, {(CallbackPriority)place.Priority}");
             action();
@@ -41,6 +51,13 @@ public sealed class CallbackBuffer
             return;
 
         LogIt.Debug(Channel.Buffer, $"ClearCallbacks | count: {Count}");
-        _pendingActions.Clear();
+        lock (_gate)
+            _pendingActions.Clear();
+    }
+
+    bool TryDequeue(out Action action, out (int Priority, int Arrival) place)
+    {
+        lock (_gate)
+            return _pendingActions.TryDequeue(out action!, out place);
     }
 }

@@ -17,6 +17,7 @@ sealed class PropsHandler
 
     // What was reported of an actor before its entry in the players node.
     readonly Dictionary<int, DataTable> _playerPropsBuffer = [];
+    readonly Lock _playerPropsBufferGate = new();
 
     PlayersListener? _playersListener;
     DisconnectListener? _disconnectListener;
@@ -53,16 +54,19 @@ sealed class PropsHandler
 
     public void InvokeBufferedPlayerProps(Player player)
     {
-        if (!_playerPropsBuffer.Remove(player.ActorNumber, out var held))
-            return;
-
-        LogIt.Debug(Channel.Room, $"Sending all buffered props, Count: {held.Count}");
-        foreach (var (key, value) in held)
+        lock (_playerPropsBufferGate)
         {
-            if (key != MasterClientMark)
-                OnPlayerPropsChanged(player, key, value);
-            else if (player.IsMasterClient)
-                InvokeCallback.OnMasterClientChanged(player.ActorNumber);
+            if (!_playerPropsBuffer.Remove(player.ActorNumber, out var held))
+                return;
+
+            LogIt.Debug(Channel.Room, $"Sending all buffered props, Count: {held.Count}");
+            foreach (var (key, value) in held)
+            {
+                if (key != MasterClientMark)
+                    OnPlayerPropsChanged(player, key, value);
+                else if (player.IsMasterClient)
+                    InvokeCallback.OnMasterClientChanged(player.ActorNumber);
+            }
         }
     }
 
@@ -215,8 +219,11 @@ sealed class PropsHandler
 
     void Hold(int actor, string key, object? value)
     {
-        if (!_playerPropsBuffer.TryGetValue(actor, out var held))
-            _playerPropsBuffer[actor] = held = [];
-        held[key] = value;
+        lock (_playerPropsBufferGate)
+        {
+            if (!_playerPropsBuffer.TryGetValue(actor, out var held))
+                _playerPropsBuffer[actor] = held = [];
+            held[key] = value;
+        }
     }
 }

@@ -1,5 +1,6 @@
 using Kestrafin.Contracts.Rooms;
 using Kestrafin.Contracts.Wire;
+using Kestrafin.Services;
 using Tarvix;
 using Tarvix.Core;
 
@@ -156,6 +157,43 @@ public sealed class JoiningTests : RoomFixture
         sana.AskToJoin(TwoSeats);
 
         Assert.Equal(["down", NotConnected], sana.Heard);
+    }
+
+    [Fact]
+    public void CallsMadeAtTheWrongMomentOnlyLogAndNeverComplete()
+    {
+        var sana = Client.In(World, "Sana");
+        var heard = sana.Heard;
+        var (first, second, clock) = sana.Ask(() =>
+        {
+            var config = Multiplayer.Config!;
+            Multiplayer.SetConfig(new DbConfiguration(config.FirebaseInstance, config.FirebaseFunctionsInstance,
+                config.FirebaseDatabaseInstance, false, false, false, false));
+            Multiplayer.ConnectToNetwork();
+            var handler = Multiplayer.DatabaseConnectionHandler;
+            Multiplayer.ConnectToNetwork();
+            return (Multiplayer.Config == config, handler == Multiplayer.DatabaseConnectionHandler, Multiplayer.ServerTime);
+        });
+        Assert.Equal((true, true, null), (first, second, clock));
+        sana.Take("up");
+
+        sana.AskToJoin(TwoSeats).Run(() =>
+        {
+            Multiplayer.LeaveRoom((_, _, _, _) => heard.Add("left completed"));
+            Multiplayer.QuitRoom((_, _) => heard.Add("quit completed"));
+        });
+        Assert.Equal(["joined as 1", "OpenVisible"], sana.Take("OpenVisible"));
+        World.Run(2);
+        Assert.Empty(heard);
+
+        string[] warnings =
+        [
+            "[Multiplayer-Warning] Config already set",
+            "[Multiplayer-Warning] Can't start connection to network from state: Connecting, maybe you're invoking the function twice!",
+            "[Database-Debug] Can't fetch server time while IsConnected = false, State: Connecting",
+            "[Multiplayer-Warning] Can't Leave room, when not in room!",
+        ];
+        Assert.All(warnings, warning => Assert.Single(sana.Phone.Log, line => line.Message == warning));
     }
 
     [Fact]
