@@ -197,7 +197,8 @@ public sealed class FirestoreHandler(string userId, FunctionsHandler functions) 
         DataSaver.GetAllData(userId)?.ApplyTo(document);
         document.FlushChanges();
         document.UserId = userId;
-        document.PlaytimeBaseline = SharedDocument?.PlaytimeBaseline ?? 0;
+        // Play is counted from the sign-in: what came before belongs to nobody, or to whoever signed out.
+        document.PlaytimeBaseline = SharedDocument?.PlaytimeBaseline ?? (int)Time.Now;
         SharedDocument = document;
     }
 

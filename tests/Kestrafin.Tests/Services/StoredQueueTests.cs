@@ -207,6 +207,21 @@ public sealed class StoredQueueTests : IDisposable
         Assert.Equal(3, _world.PlayerOf(_sana).PlaytimeMinutes);
     }
 
+    [Fact]
+    public void Playtime_before_a_sign_in_belongs_to_nobody_who_signs_in_later()
+    {
+        _world.FrameSeconds = 0.25f;
+        _world.Run(180);
+        _sana.SignOut();
+        _sana.SendSignUpForm("bilal@example.com");
+        _sana.WaitForHome();
+
+        Rename("Bilal");
+        _sana.Await(Send);
+
+        Assert.Equal(("Bilal", 0), (_world.PlayerOf(_sana).DisplayName, _world.PlayerOf(_sana).PlaytimeMinutes));
+    }
+
     static Task<bool> Send()
     {
         var sent = new TaskCompletionSource<bool>();
