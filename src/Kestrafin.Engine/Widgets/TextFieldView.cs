@@ -57,7 +57,14 @@ sealed class TextFieldView(TextField field, TextStyle style) : Graphic
     float SizeToFit(float width)
     {
         var needed = TextBlock.WidthOf(Shown, style, style.Size);
-        return needed > Math.Max(width, 0) ? Math.Max(MathF.Floor(style.Size * width / needed), TextStyle.MinSize) : style.Size;
+        if (needed <= Math.Max(width, 0))
+            return style.Size;
+
+        // Widths do not scale quite in proportion to the size, so the estimate is checked, lest the last letter be cut.
+        var size = Math.Max(MathF.Floor(style.Size * width / needed), TextStyle.MinSize);
+        while (size > TextStyle.MinSize && TextBlock.WidthOf(Shown, style, size) > width)
+            size--;
+        return size;
     }
 
     float WidthOf(string text) => TextBlock.WidthOf(text, style, _size);

@@ -20,7 +20,12 @@ public sealed class ProfileFolder : IProfileFiles
     {
         var draft = $"{name}.draft";
         using (var file = Open(draft, FileMode.Create))
+        {
             file.Write(content);
+            // On disk before the rename, so that a power cut leaves the old file or the new one, never an empty one.
+            file.Flush(flushToDisk: true);
+        }
+
         Rename(draft, name);
     }
 
