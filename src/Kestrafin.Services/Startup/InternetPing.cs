@@ -19,7 +19,7 @@ public sealed class InternetPing : GlobalSingleton<InternetPing>
     public static (float First, float Later) Budgets(int addresses, float total)
     {
         var first = Math.Max(SmallestBudget, Math.Min(total, total / addresses * FirstAddressWeight));
-        return (first, addresses > 1 ? Math.Max(SmallestBudget, (total - first) / (addresses - 1)) : 0);
+        return (first, addresses > 1 ? Math.Min(total, Math.Max(SmallestBudget, (total - first) / (addresses - 1))) : 0);
     }
 
     IEnumerator<Yield> Probe(string[] ips, float timeoutSeconds, TaskCompletionSource<bool> result)

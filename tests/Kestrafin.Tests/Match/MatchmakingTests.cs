@@ -2,8 +2,10 @@ using Kestrafin.Contracts.Tables;
 using Kestrafin.Contracts.Wire;
 using Kestrafin.Match;
 using Kestrafin.Match.Matching;
+using Kestrafin.Match.Rooms;
 using Kestrafin.Services;
 using Kestrafin.Workbench.Matches;
+using Tarvix.Core;
 
 namespace Kestrafin.Tests.Match;
 
@@ -69,6 +71,31 @@ public class MatchmakingTests
             sitting.Run(1);
             Start();
         }
+    }
+
+    [Fact]
+    public void AStartWhileTheConnectionIsBeingMadeWaitsAndTheFirstGoesAheadOnceItIsUp()
+    {
+        using var sitting = Tables.For(persons: 1);
+        var sana = sitting.Persons[0];
+        sana.Phone.Network.Drop();
+        sitting.Run(1);
+        sana.Phone.Network.Restore();
+        sana.Phone.Network.DropSilently();
+
+        Start();
+        sitting.Run(2);
+        Assert.Equal(MultiplayerState.Connecting, sana.Phone.Ask(static () => Network.NetworkClientState));
+        Start();
+        sana.Phone.WaitToSee("Please wait some seconds then start match!");
+        sana.Phone.Tap("OK");
+        Assert.Equal(0, sana.Actor);
+
+        sana.Phone.Network.Restore();
+        sitting.RunUntil(() => sana.Actor > 0, seconds: 20);
+
+        void Start() => sana.Phone.Run(static () =>
+            MatchMaker.Instance!.StartGame(2, CurrencyType.Coins, GameCost.Cost1, tokenCount: 1, RoomType.Normal));
     }
 
     [Fact]

@@ -92,6 +92,7 @@ public sealed class StartupTests : IDisposable
     [Theory]
     [InlineData(4, 5, 1.875f, 1.042f)]
     [InlineData(4, 0.2f, 0.1f, 0.1f)]
+    [InlineData(2, 0.05f, 0.1f, 0.05f)]
     [InlineData(1, 5, 5, 0)]
     public void The_probe_shares_its_time_among_the_addresses(int addresses, float total, float first, float later)
     {
