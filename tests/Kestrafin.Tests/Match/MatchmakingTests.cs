@@ -119,6 +119,31 @@ public class MatchmakingTests
     }
 
     [Fact]
+    public void ASeatThatIsLeftAndTakenAgainInAFourSeatWaitingRoomKeepsEveryRow()
+    {
+        using var sitting = Tables.For(persons: 4, seats: 4);
+        var (sana, bilal, hira, omar) = (sitting.Persons[0], sitting.Persons[1], sitting.Persons[2], sitting.Persons[3]);
+        var leaveSounds = 0;
+        sana.Phone.App.SoundStarted += clip => leaveSounds += clip.Name == "Player left" ? 1 : 0;
+        sitting.Seat(sana);
+        sitting.Seat(bilal);
+        sitting.Seat(hira);
+        sitting.Run(2);
+
+        sitting.SendHome(bilal);
+        sitting.RunUntil(() => Rows() is ["Sana", "Hira", "???", "???"]);
+        Assert.Equal(1, leaveSounds);
+
+        sitting.Seat(omar);
+        sitting.RunUntil(() => Rows() is ["Sana", "Hira", "Omar", "???"]);
+        Assert.Equal(["1 Sana", "2 Hira", "3 Omar"], sana.Seats.Select(seat => $"{seat.Turn} {seat.Name}"));
+
+        // The lobby's header, behind the waiting room, names the player too.
+        string[] Rows() =>
+            [.. sana.Phone.Texts.Where(text => text is "???" || sitting.Persons.Any(person => $"{person}" == text)).TakeLast(4)];
+    }
+
+    [Fact]
     public void ABotIsAskedForAgainWhenTheRequestFailsOnTheNetwork()
     {
         using var sitting = Tables.For(persons: 1);
