@@ -1,3 +1,4 @@
+using System.Globalization;
 using Kestrafin.Contracts.Wire;
 using Kestrafin.Engine;
 using Kestrafin.Services.Sharing;
@@ -87,6 +88,26 @@ public sealed class StartupTests : IDisposable
         List<string> inviters = [];
         sana.Run(() => Referrer.GetSuid(inviters.Add));
         Assert.Equal(["ABCD1234EFGH"], inviters);
+    }
+
+    [Theory]
+    [InlineData("https://{0}/app/invite?sid=ABCD1234EFGH", true)]
+    [InlineData("https://{0}/app/invite/", true)]
+    [InlineData("http://127.0.0.1:5000/{0}/app/invite?sid=ABCD1234EFGH", true)]
+    [InlineData("https://elsewhere.example/?next=https://{0}/app/invite", false)]
+    [InlineData("https://elsewhere.example/#{0}/app/invite", false)]
+    [InlineData("https://elsewhere.example/page/{0}/app/invite", false)]
+    [InlineData("https://{0}.elsewhere.example/app/invite", false)]
+    [InlineData("https://{0}/app/invitation", false)]
+    [InlineData("{0}/app/invite", false)]
+    public void Only_a_link_on_the_game_s_own_host_is_followed(string link, bool isFollowed)
+    {
+        var sana = _world.AddPhone("Sana").EnterLobby();
+
+        sana.Device.OpenLink(string.Format(CultureInfo.InvariantCulture, link, _world.Server.Settings.Product.WebHost));
+        _world.Run(1);
+
+        Assert.Equal(isFollowed, sana.Sees(Refusal));
     }
 
     [Theory]
