@@ -1,6 +1,7 @@
 using System.Globalization;
 using Kestrafin.Contracts.Wire;
 using Kestrafin.Engine;
+using Kestrafin.Screens.Startup;
 using Kestrafin.Services.Sharing;
 using Kestrafin.Services.Startup;
 using Kestrafin.Tests.Services;
@@ -53,6 +54,31 @@ public sealed class StartupTests : IDisposable
         _world.Run(60);
 
         Assert.Contains("Loading not completed in 25 seconds!", Assert.Single(sana.Device.ErrorReports));
+    }
+
+    [Fact]
+    public void The_loading_screen_steps_aside_once_for_each_sign_in_and_as_a_reopen_when_home_loads_again()
+    {
+        var sana = _world.AddPhone("Sana");
+        List<bool> completions = [];
+        _world.Step();
+        sana.Run(() => LoadingManager.Instance!.OnLoadingComplete += completions.Add);
+        sana.EnterLobby();
+        sana.Run(static () => LoadingManager.IncrementLoading("a late signal"));
+        _world.Run(1);
+        Assert.Equal([false], completions);
+
+        sana.SignOut();
+        sana.PlayAsGuest();
+        Assert.Equal([false, false], completions);
+
+        sana.Run(static () => Scenes.Load(0));
+        _world.Step();
+        sana.Run(() => LoadingManager.Instance!.OnLoadingComplete += completions.Add);
+        _world.Run(1);
+        Assert.Equal([false, false, true], completions);
+        Assert.Equal((false, true), sana.Ask(static () => (LoadingManager.IsLoadingCompleted, GameLoader.IsGameStarted)));
+        Assert.Single(sana.Device.Events, sent => sent.Name == "scene_loaded");
     }
 
     [Fact]
