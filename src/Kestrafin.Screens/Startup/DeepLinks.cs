@@ -30,14 +30,31 @@ public sealed class DeepLinks : GlobalSingleton<DeepLinks>
 
     static void Route(string url)
     {
-        foreach (var (path, name, open) in Table)
+        var path = PathOf(url);
+        foreach (var (route, name, open) in Table)
         {
-            if (!url.Contains(Device.Current.Product.WebHost + path, StringComparison.Ordinal))
+            if (path != route)
                 continue;
             EngineLog.Info($"Deep Link | {name}");
             open(url);
             return;
         }
+    }
+
+    /// <summary>
+    /// The route of a link on the web host, or of the form in which the back end mails it: its own address, then the web
+    /// host and the route. Null for any other link, also for one that merely names the host and a route in its query.
+    /// </summary>
+    static string? PathOf(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var link) || link.Scheme is not ("https" or "http"))
+            return null;
+
+        var host = Device.Current.Product.WebHost;
+        var path = link.AbsolutePath.TrimEnd('/');
+        return link.Host.Equals(host, StringComparison.OrdinalIgnoreCase) ? path
+            : path.StartsWith($"/{host}/", StringComparison.OrdinalIgnoreCase) ? path[(host.Length + 1)..]
+            : null;
     }
 
     static void OpenPasswordReset(string url)

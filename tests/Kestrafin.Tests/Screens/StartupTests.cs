@@ -1,5 +1,7 @@
+using System.Globalization;
 using Kestrafin.Contracts.Wire;
 using Kestrafin.Engine;
+using Kestrafin.Screens.Startup;
 using Kestrafin.Services.Sharing;
 using Kestrafin.Services.Startup;
 using Kestrafin.Tests.Services;
@@ -55,6 +57,31 @@ public sealed class StartupTests : IDisposable
     }
 
     [Fact]
+    public void The_loading_screen_steps_aside_once_for_each_sign_in_and_as_a_reopen_when_home_loads_again()
+    {
+        var sana = _world.AddPhone("Sana");
+        List<bool> completions = [];
+        _world.Step();
+        sana.Run(() => LoadingManager.Instance!.OnLoadingComplete += completions.Add);
+        sana.EnterLobby();
+        sana.Run(static () => LoadingManager.IncrementLoading("a late signal"));
+        _world.Run(1);
+        Assert.Equal([false], completions);
+
+        sana.SignOut();
+        sana.PlayAsGuest();
+        Assert.Equal([false, false], completions);
+
+        sana.Run(static () => Scenes.Load(0));
+        _world.Step();
+        sana.Run(() => LoadingManager.Instance!.OnLoadingComplete += completions.Add);
+        _world.Run(1);
+        Assert.Equal([false, false, true], completions);
+        Assert.Equal((false, true), sana.Ask(static () => (LoadingManager.IsLoadingCompleted, GameLoader.IsGameStarted)));
+        Assert.Single(sana.Device.Events, sent => sent.Name == "scene_loaded");
+    }
+
+    [Fact]
     public void An_invitation_at_launch_waits_for_the_player_and_is_not_routed_again_when_home_reloads()
     {
         var sana = _world.AddGuest();
@@ -87,6 +114,26 @@ public sealed class StartupTests : IDisposable
         List<string> inviters = [];
         sana.Run(() => Referrer.GetSuid(inviters.Add));
         Assert.Equal(["ABCD1234EFGH"], inviters);
+    }
+
+    [Theory]
+    [InlineData("https://{0}/app/invite?sid=ABCD1234EFGH", true)]
+    [InlineData("https://{0}/app/invite/", true)]
+    [InlineData("http://127.0.0.1:5000/{0}/app/invite?sid=ABCD1234EFGH", true)]
+    [InlineData("https://elsewhere.example/?next=https://{0}/app/invite", false)]
+    [InlineData("https://elsewhere.example/#{0}/app/invite", false)]
+    [InlineData("https://elsewhere.example/page/{0}/app/invite", false)]
+    [InlineData("https://{0}.elsewhere.example/app/invite", false)]
+    [InlineData("https://{0}/app/invitation", false)]
+    [InlineData("{0}/app/invite", false)]
+    public void Only_a_link_on_the_game_s_own_host_is_followed(string link, bool isFollowed)
+    {
+        var sana = _world.AddPhone("Sana").EnterLobby();
+
+        sana.Device.OpenLink(string.Format(CultureInfo.InvariantCulture, link, _world.Server.Settings.Product.WebHost));
+        _world.Run(1);
+
+        Assert.Equal(isFollowed, sana.Sees(Refusal));
     }
 
     [Theory]

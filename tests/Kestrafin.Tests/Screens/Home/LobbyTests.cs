@@ -4,6 +4,7 @@ using Kestrafin.Engine.Inputs;
 using Kestrafin.Screens.Home.PreMatch;
 using Kestrafin.Screens.Home.Swiping;
 using Kestrafin.Services;
+using Kestrafin.Tests.Services;
 using Kestrafin.Workbench.Simulation;
 
 namespace Kestrafin.Tests.Screens.Home;
@@ -47,6 +48,18 @@ public sealed class LobbyTests : IDisposable
         Swipe(sana, new Vector2(-300, 0));
         Assert.Equal((true, false), Pages(sana));
         Assert.False(sana.Sees("New Match"));
+    }
+
+    [Fact]
+    public void A_swipe_after_signing_in_again_turns_one_page()
+    {
+        var sana = _world.AddPhone("Sana").EnterLobby();
+        sana.SignOut();
+        sana.PlayAsGuest().Run(static () => FirebaseManager.SharedDocument!.Flag = 135);
+
+        Swipe(sana, new Vector2(-300, 0));
+
+        Assert.Equal((false, true), Pages(sana));
     }
 
     [Theory]
