@@ -30,6 +30,7 @@ public sealed class Person
     int _tapsInVain;
     double _searchingSince;
     double _nextGlance;
+    double _lookedAt = double.NegativeInfinity;
 
     internal Person(World world, string name, Random random, MatchAudit audit)
     {
@@ -42,6 +43,9 @@ public sealed class Person
 
     /// <summary>As of the last glance.</summary>
     public Stage Stage { get; private set; }
+
+    /// <summary>Whether <see cref="Stage"/> comes from a glance taken after that moment.</summary>
+    public bool HasLookedSince(double moment) => _lookedAt > moment;
 
     /// <summary>An idle person still looks but taps nothing.</summary>
     public bool IsIdle { get; set; }
@@ -79,7 +83,7 @@ public sealed class Person
             return;
 
         _nextGlance = _world.Now + ShortestGlance + _random.NextDouble() * (LongestGlance - ShortestGlance);
-        Stage = Look();
+        (Stage, _lookedAt) = (Look(), _world.Now);
         _meansYes = _meansYes && Phone.Sees("Yes") && !Phone.TryTap("Yes");
         if (Stage != Stage.WaitingRoom)
             _searchingSince = _world.Now;

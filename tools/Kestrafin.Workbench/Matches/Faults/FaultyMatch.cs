@@ -70,6 +70,8 @@ sealed class FaultyMatch(Sitting sitting, Random random)
 
     void PlayOut()
     {
+        var closedAt = sitting.World.Now;
+
         // The pause lets the news of the closing reach those who are in the room, before they would cancel.
         foreach (var person in Persons)
         {
@@ -83,7 +85,7 @@ sealed class FaultyMatch(Sitting sitting, Random random)
             sitting.RunUntil(() => _saboteur.IsQuiet, what: "the faults to end");
             var faults = sitting.Report.Faults.Total;
             writes = sitting.Report.Writes;
-            if (sitting.TryRunUntil(IsOver, LongestCalm))
+            if (sitting.TryRunUntil(() => IsOver(closedAt), LongestCalm))
                 return;
 
             if (faults != sitting.Report.Faults.Total)
@@ -94,18 +96,25 @@ sealed class FaultyMatch(Sitting sitting, Random random)
         throw sitting.World.Failure($"The match hangs, with {string.Join(", ", stages)}.");
     }
 
-    bool IsOver() => _saboteur.IsQuiet && Persons.All(person => person.Stage switch
+    // A glance from before the room closed tells nothing of its end: it may have been at home, just before the room seated them.
+    bool IsOver(double closedAt) =>
+        _saboteur.IsQuiet && Persons.All(person => person.HasLookedSince(closedAt) && IsThrough(person));
+
+    static bool IsThrough(Person person) => person.Stage switch
     {
         Stage.Result => person.Phone.Ask(GameProbe.IsPresent),
         var stage => stage is Stage.Home or Stage.RestartDialog,
-    });
+    };
 
     void Leave()
     {
+        var sentAt = sitting.World.Now;
         foreach (var person in Persons)
             person.GoHome();
 
-        RunReopeningApps(() => _saboteur.IsQuiet && Persons.All(person => person.Stage == Stage.Home), "everyone to be home");
+        RunReopeningApps(
+            () => _saboteur.IsQuiet && Persons.All(person => person.HasLookedSince(sentAt) && person.Stage == Stage.Home),
+            "everyone to be home");
         _saboteur.Disarm();
     }
 
