@@ -1,6 +1,7 @@
 using System.CommandLine;
 using Kestrafin.Engine;
 using Kestrafin.Workbench.Simulation;
+using Kestrafin.Workbench.Simulation.Isolation;
 
 namespace Kestrafin.Workbench.Gallery;
 
@@ -56,7 +57,8 @@ static class ScreensCommand
         }
 
         var cameras = tours.AsParallel()
-            .Select(type => Take((ITour)Activator.CreateInstance(type)!, new Camera(folder, width, height)))
+            .Select(type => LastingThreads.Run(() =>
+                Take((ITour)Activator.CreateInstance(type)!, new Camera(folder, width, height))))
             .ToList();
         var flaws = cameras.SelectMany(camera => camera.Flaws).ToList();
         flaws.ForEach(Console.Error.WriteLine);

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using Kestrafin.Workbench.Simulation.Isolation;
 
 namespace Kestrafin.Workbench.Matches;
 
@@ -46,11 +47,12 @@ public static class Simulator
         return failures == 0;
     }
 
-    static (SittingReport Report, TimeSpan Took) PlayTimed(SimulationPlan sitting)
+    // The query's own threads are pool threads, which end when idle; phones are run on threads that last.
+    static (SittingReport Report, TimeSpan Took) PlayTimed(SimulationPlan sitting) => LastingThreads.Run(() =>
     {
         var started = Stopwatch.GetTimestamp();
         return (Sitting.Play(sitting), Stopwatch.GetElapsedTime(started));
-    }
+    });
 
     static void Add(SittingReport total, SittingReport report)
     {
