@@ -54,19 +54,21 @@ sealed class PropsHandler
 
     public void InvokeBufferedPlayerProps(Player player)
     {
+        // Taken out under the lock, replayed outside it: a handler may hold more.
+        DataTable? held;
         lock (_playerPropsBufferGate)
         {
-            if (!_playerPropsBuffer.Remove(player.ActorNumber, out var held))
+            if (!_playerPropsBuffer.Remove(player.ActorNumber, out held))
                 return;
+        }
 
-            LogIt.Debug(Channel.Room, $"Sending all buffered props, Count: {held.Count}");
-            foreach (var (key, value) in held)
-            {
-                if (key != MasterClientMark)
-                    OnPlayerPropsChanged(player, key, value);
-                else if (player.IsMasterClient)
-                    InvokeCallback.OnMasterClientChanged(player.ActorNumber);
-            }
+        LogIt.Debug(Channel.Room, $"Sending all buffered props, Count: {held.Count}");
+        foreach (var (key, value) in held)
+        {
+            if (key != MasterClientMark)
+                OnPlayerPropsChanged(player, key, value);
+            else if (player.IsMasterClient)
+                InvokeCallback.OnMasterClientChanged(player.ActorNumber);
         }
     }
 

@@ -83,7 +83,8 @@ public sealed class Person
             return;
 
         _nextGlance = _world.Now + ShortestGlance + _random.NextDouble() * (LongestGlance - ShortestGlance);
-        (Stage, _lookedAt) = (Look(), _world.Now);
+        Stage = Look();
+        _lookedAt = _world.Now;
         _meansYes = _meansYes && Phone.Sees("Yes") && !Phone.TryTap("Yes");
         if (Stage != Stage.WaitingRoom)
             _searchingSince = _world.Now;
