@@ -1,7 +1,6 @@
 using System.CommandLine;
 using Kestrafin.Engine;
 using Kestrafin.Workbench.Simulation;
-using Kestrafin.Workbench.Simulation.Isolation;
 
 namespace Kestrafin.Workbench.Gallery;
 
@@ -57,8 +56,7 @@ static class ScreensCommand
         }
 
         var cameras = tours.AsParallel()
-            .Select(type => LastingThreads.Run(() =>
-                Take((ITour)Activator.CreateInstance(type)!, new Camera(folder, width, height))))
+            .Select(type => Take((ITour)Activator.CreateInstance(type)!, new Camera(folder, width, height)))
             .ToList();
         var flaws = cameras.SelectMany(camera => camera.Flaws).ToList();
         flaws.ForEach(Console.Error.WriteLine);

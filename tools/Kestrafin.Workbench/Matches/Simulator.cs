@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
-using Kestrafin.Workbench.Simulation.Isolation;
 
 namespace Kestrafin.Workbench.Matches;
 
@@ -47,12 +46,11 @@ public static class Simulator
         return failures == 0;
     }
 
-    // The query's own threads are pool threads, which end when idle; phones are run on threads that last.
-    static (SittingReport Report, TimeSpan Took) PlayTimed(SimulationPlan sitting) => LastingThreads.Run(() =>
+    static (SittingReport Report, TimeSpan Took) PlayTimed(SimulationPlan sitting)
     {
         var started = Stopwatch.GetTimestamp();
         return (Sitting.Play(sitting), Stopwatch.GetElapsedTime(started));
-    });
+    }
 
     static void Add(SittingReport total, SittingReport report)
     {

@@ -7,7 +7,7 @@ namespace Kestrafin.Workbench.Simulation.Isolation;
 /// <remarks>
 /// A lambda is compiled against the ordinary copy of the game. To run it here, its assembly is loaded once more, bound to this
 /// copy, and the method with the same metadata token is called on copies of what the lambda captured.
-/// <para>A thread that has run a copy must not end while other copies are loaded and unloaded: see <see cref="LastingThreads"/>.</para>
+/// <para>No thread that has run a copy may end while others are loaded and unloaded: see LastingPoolThreads.props.</para>
 /// </remarks>
 public sealed class GameContext : IDisposable
 {
