@@ -30,6 +30,10 @@ public sealed class Inspector
     public IReadOnlyList<LedgerRow> LedgerOf(string uid) =>
         _store.All<LedgerRow>("SELECT cause, currency, amount FROM ledger WHERE uid = @uid ORDER BY id", new { uid });
 
+    /// <summary>What the house has taken in a currency: the bots' prizes less their entries. It may be below zero.</summary>
+    public int HouseTakings(CurrencyType currency) => _store.First<int>(
+        "SELECT total(amount) FROM ledger WHERE uid = @HouseUid AND currency = @currency", new { Ledger.HouseUid, currency });
+
     /// <summary>The players with a balance that is not the sum of its ledger rows.</summary>
     public IReadOnlyList<string> Unbalanced() => _store.All<string>("""
         SELECT uid FROM players

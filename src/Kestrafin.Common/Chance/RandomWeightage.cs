@@ -1,3 +1,4 @@
+using Kestrafin.Contracts.Intelligence;
 using Kestrafin.Engine;
 
 namespace Kestrafin.Common.Chance;
@@ -8,7 +9,10 @@ public static class RandomWeightage
     // A generator of its own: the match re-seeds the shared one with a bot's seed, which must not decide the dice.
     static SeededRandom Random => field ??= new SeededRandom(App.Current.Seed).Fork();
 
-    public static int SelectIndexByWeightage(int[]? weights) => SelectIndexByWeightage(weights, Random.Range);
+    /// <summary>Draws from the first argument up to but not including the second, from the dice's own generator.</summary>
+    public static int Range(int minimum, int maximum) => Random.Range(minimum, maximum);
+
+    public static int SelectIndexByWeightage(int[]? weights) => SelectIndexByWeightage(weights, Range);
 
     /// <param name="weights">None negative, and not all zero.</param>
     /// <param name="getRandom">Draws from its first argument up to but not including its second.</param>
@@ -19,15 +23,6 @@ public static class RandomWeightage
             EngineLog.Error("Invalid arguments given to SelectIndexByWeightage");
             return 0;
         }
-
-        var left = getRandom(0, weights.Sum());
-        for (var index = 0; index < weights.Length; index++)
-        {
-            left -= weights[index];
-            if (left < 0)
-                return index;
-        }
-
-        return weights.Length - 1;
+        return Weighted.Pick(weights, getRandom);
     }
 }

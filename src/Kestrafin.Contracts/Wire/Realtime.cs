@@ -100,4 +100,7 @@ public static class RealtimeError
     public const string Unauthenticated = "unauthenticated";
     public const string BadRequest = "bad-request";
     public const string Mismatch = "mismatch";
+
+    /// <summary>The room's properties are at their bound of keys or size.</summary>
+    public const string TooLarge = "too-large";
 }

@@ -1,4 +1,5 @@
 using Kestrafin.Common.Chance;
+using Kestrafin.Contracts.Intelligence;
 using Kestrafin.Engine;
 using Kestrafin.Match.Rooms;
 
@@ -7,8 +8,6 @@ namespace Kestrafin.Match.Intelligence;
 /// <summary>Draws every dice value of a match, from the rule set that belongs to whoever rolls.</summary>
 public static class ScoreAI
 {
-    static readonly int[] OtherPlayerScoreWeightage = [8, 7, 6, 2, 2, 0];
-
     static ScoreAI() => PrepareBotAi(roomMaxPlayers: 2, anyGameBotMustWin: false);
 
     /// <summary>For the local player's own rolls.</summary>
@@ -32,14 +31,14 @@ public static class ScoreAI
     public static int Get(ExtendedPlayer player, ScoreRules rules)
     {
         var scores = player.Room.Turn.Current is { } turn && turn.Player == player ? turn.Scores : [];
-        var roll = new WeightedRoll(Position.Of(player, scores), rules);
+        var roll = new WeightedRoll(PositionOf.Seat(player, scores), rules);
         foreach (var line in roll.LogLines)
             Log.Show(line, Channel.ScoreAI, Level.Debug, isBreadCrumb: false);
         return roll.Draw(Rng.Range);
     }
 
     /// <summary>A roll for an absent person's seat: low, and never a six.</summary>
-    public static int GetOtherScore() => RandomWeightage.SelectIndexByWeightage(OtherPlayerScoreWeightage) + 1;
+    public static int GetOtherScore() => OtherScore.Draw(RandomWeightage.Range);
 
     /// <summary>Ends the run of sixes, when a turn goes on to moving.</summary>
     public static void OnRemoveDiceRollingState()

@@ -1,3 +1,4 @@
+using Kestrafin.Contracts.Intelligence;
 using Kestrafin.Engine;
 using Kestrafin.Match.Rooms;
 
@@ -14,7 +15,7 @@ public static class TokenMoveAI
             return null;
         }
 
-        var (strategy, token, score) = new MoveChooser(Position.Of(player, scores), Rng.Range).Choose();
+        var (strategy, token, score) = new MoveChooser(PositionOf.Seat(player, scores), Rng.Range).Choose();
         Log.Show($"[TokenAI] best strategy : {strategy}", isBreadCrumb: false);
         return new BestMove(player.Box.Tokens[token].Cache(), score);
     }

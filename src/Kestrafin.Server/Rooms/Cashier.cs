@@ -12,6 +12,20 @@ sealed class Cashier(IRoomLedger ledger, ILogger log)
 
     public long? TakeEntry(string userId, LobbyType lobby, out string refusal) => ledger.TakeEntry(userId, lobby, out refusal);
 
+    /// <summary>Null when storage fails: the bot then plays unbooked, and nothing is owed for it.</summary>
+    public long? TakeHouseEntry(LobbyType lobby)
+    {
+        try
+        {
+            return ledger.TakeHouseEntry(lobby);
+        }
+        catch (DbException error)
+        {
+            log.LogError(error, "A bot's seat could not be booked against the house");
+            return null;
+        }
+    }
+
     public void Refund(long entryId, bool hadJoined) => Pay(() => ledger.Refund(entryId, hadJoined));
 
     public void Settle(string matchId, IReadOnlyList<SeatResult> results) => Pay(() => ledger.Settle(matchId, results));

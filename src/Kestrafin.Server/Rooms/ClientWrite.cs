@@ -16,6 +16,9 @@ sealed class ClientWrite(Seat writer, Dictionary<string, object?> values, long r
 
     bool IsOnCurrentTurn => revision >= _match?.TurnRevision;
 
+    /// <summary>Why the write was refused, once <see cref="TryCommit"/> has refused it.</summary>
+    public string Refusal { get; private set; } = RealtimeError.PermissionDenied;
+
     public bool TryCommit()
     {
         var isCommitted = values.Count == 1 && values.First() is var (path, value) && IsAlwaysAlone(path)
@@ -68,9 +71,17 @@ sealed class ClientWrite(Seat writer, Dictionary<string, object?> values, long r
 
         // However fast they come, plays are no flood: the rules make each seat wait for the others.
         writer.Allowance.GiveBack();
-        _match!.Commit(play, values, writer.Actor);
+        var decided = _match!.Decide(play, writer, revision, IsOwnAutoPlay);
+        foreach (var (path, value) in decided.Values)
+            values[path] = value;
+        foreach (var path in turnValues.Keys.Where(path => !decided.Values.ContainsKey(path)).ToList())
+            values.Remove(path);
+        _match.Commit(decided, values, writer.Actor);
         return true;
     }
+
+    bool IsOwnAutoPlay => _match?.SeatInTurn == writer
+        && (writer.Helper == writer.Actor || values.GetValueOrDefault(writer.HelperKey) is long helper && helper == writer.Actor);
 
     // Setting the whole turn group and merging its three keys are the same write.
     void ExpandTurnGroup()
@@ -84,15 +95,28 @@ sealed class ClientWrite(Seat writer, Dictionary<string, object?> values, long r
     }
 
     /// <summary>Checks what the write holds beside a play, and puts the server's values in place of their markers.</summary>
+    /// <remarks>
+    /// A change of an auto-play count that the rules do not allow is left out, and the play goes ahead: the games count
+    /// their own turns and cannot know that a helper or the server has counted this one already.
+    /// </remarks>
     bool TryResolveOthers(Play? play)
     {
         List<string> freePaths = [];
         foreach (var (path, value) in values.Where(entry => !IsTurnPath(entry.Key)).ToList())
         {
+            if (CountedSeat(path) is { } counted)
+            {
+                if (play is null)
+                    return false;
+                if (_match!.CountAfter(writer, counted, ServerValue.IncrementOf(value)) is { } count)
+                    values[path] = (long)count;
+                else
+                    values.Remove(path);
+                continue;
+            }
+
             var resolved = values[path] = Resolve(path, value);
-            if (IsAutoPlayCount(path, value, play))
-                values[path] = Math.Clamp((long)resolved!, 0, MatchLimits.MaxAutoPlayCount);
-            else if (IsFreeWrite(path, resolved))
+            if (IsFreeWrite(path, resolved))
                 freePaths.Add(path);
             else if (!IsOwnAutoPlaySwitch(path, value))
                 return false;
@@ -115,15 +139,12 @@ sealed class ClientWrite(Seat writer, Dictionary<string, object?> values, long r
     bool IsOwnAutoPlaySwitch(string path, object? value) =>
         path == writer.HelperKey && value is long helper && (helper == 0 || helper == writer.Actor);
 
-    bool IsAutoPlayCount(string path, object? value, Play? play)
-    {
-        if (path == writer.CountKey)
-            return ServerValue.IncrementOf(value) is 1 or -1;
-
-        // A helper counts the turn that it takes for another seat, along with that turn's first roll.
-        return play is not null && _match is { Turn: { State: TurnState.DiceRolling }, SeatInTurn: { IsBot: false } seat }
-            && path == seat.CountKey && ServerValue.IncrementOf(value) is 1;
-    }
+    // The count of a seat in a match, which only a play can carry.
+    Seat? CountedSeat(string path) =>
+        _match is not null && KeyRules.TrySplitPlayerKey(path, out var actor, out var name)
+        && name == PlayerPropKeys.AutoPilotCount
+            ? _room.SeatOf(actor)
+            : null;
 
     bool IsFreeWrite(string path, object? value)
     {
@@ -145,6 +166,11 @@ sealed class ClientWrite(Seat writer, Dictionary<string, object?> values, long r
             claimed[path] = values[path];
         if (!FreeKeys.IsWithinBounds(claimed))
             return false;
+        if (!FreeKeys.HasRoomFor(_room.Properties, paths.ToDictionary(path => path, path => values[path])))
+        {
+            Refusal = RealtimeError.TooLarge;
+            return false;
+        }
 
         writer.FreeValues = claimed;
         return true;

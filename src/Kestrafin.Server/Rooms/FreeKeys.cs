@@ -11,6 +11,10 @@ static class FreeKeys
     const int MaxDepth = 3;
     const int MaxJsonLength = 2048;
 
+    // The whole property node, which every snapshot carries. The seats' own bounds keep well within it.
+    const int MaxRoomKeys = 512;
+    const int MaxRoomJsonLength = 32_768;
+
     public static bool IsRoomKey(string key) => KeyRules.IsRoomKey(key) && key switch
     {
         RoomKeys.RoomStatusKey or RoomKeys.MasterClientKey or RoomKeys.SceneIndexKey => false,
@@ -40,6 +44,11 @@ static class FreeKeys
     /// <summary>Whether one seat may set all of these. They outlast it, and every snapshot holds them.</summary>
     public static bool IsWithinBounds(Dictionary<string, object?> values) =>
         values.Count <= MaxCount && WireValue.ToJson(values).Length <= MaxJsonLength;
+
+    /// <summary>Whether the room's properties stay within their bound with these values written as well.</summary>
+    public static bool HasRoomFor(Node properties, Dictionary<string, object?> values) =>
+        properties.Children.Count + values.Count <= MaxRoomKeys
+        && WireValue.ToJson(properties.Children).Length + WireValue.ToJson(values).Length <= MaxRoomJsonLength;
 
     static bool IsWellFormed(object? value, int depth) => value switch
     {

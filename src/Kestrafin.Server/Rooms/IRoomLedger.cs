@@ -10,6 +10,10 @@ public interface IRoomLedger
     /// <returns>The entry's id, or null when it is refused.</returns>
     long? TakeEntry(string userId, LobbyType lobby, out string refusal);
 
+    /// <summary>Books a bot's seat against the house, which pays the fee and takes the bot's prize.</summary>
+    /// <returns>The entry's id.</returns>
+    long? TakeHouseEntry(LobbyType lobby);
+
     /// <summary>Returns the fee of a seat that went before its room closed.</summary>
     /// <param name="hadJoined">
     /// Whether the game got into the room. If so its mirror keeps the experience for joining and counts the refund as earned;

@@ -13,6 +13,7 @@ sealed class Match(Room room, int tokens) : IRoomPhase
     static readonly TimeSpan ReconnectionWindow = TimeSpan.FromSeconds(MatchLimits.ReconnectionSeconds);
 
     readonly StallWatch _stall = new(room.Context.Now);
+    readonly Croupier _croupier = new(room.Seats, room.Context.Random.Next, room.Context.LoadedDice);
     TimeSpan _stepStartedAt = room.Context.Now;
 
     /// <summary>The revision of the properties that closed the room.</summary>
@@ -22,6 +23,9 @@ sealed class Match(Room room, int tokens) : IRoomPhase
     public long TurnRevision { get; private set; }
 
     public TurnGroup? Turn { get; private set; }
+
+    /// <summary>Counts the turns: it changes whenever the turn goes to a seat, even to the same seat again.</summary>
+    public int TurnSerial { get; private set; }
 
     public Seat? SeatInTurn => Turn is null ? null : room.Seats[Turn.Number - 1];
 
@@ -51,15 +55,57 @@ sealed class Match(Room room, int tokens) : IRoomPhase
         BeginStep();
     }
 
+    /// <summary>
+    /// What the server plays in place of a game's play: its own die for every roll, and its own choice of move for a seat that
+    /// no person plays, a bot's or an absent person's. A person's own move stands.
+    /// </summary>
+    /// <param name="play">A legal play of the writer, judged on the board as it stood at <paramref name="revision"/>.</param>
+    /// <param name="isAutoPlay">The writer's own game plays its seat by itself.</param>
+    public Play Decide(Play play, Seat writer, long revision, bool isAutoPlay)
+    {
+        if (Turn is null || SeatInTurn is not { IsPlaying: true } seat || play.Values.ContainsKey(RoomPropKeys.Turn.NumberPath))
+            return play;
+
+        var position = PositionAt(revision);
+        if (Turn.State == TurnState.DiceRolling)
+            return Referee.Roll(position, _croupier.Roll(position, writer, isAutoPlay));
+        if (seat.IsBot || seat != writer)
+            return _croupier.Move(position, writer) is var (token, score) && Referee.Move(position, token, score) is { } move
+                ? move
+                : play;
+        return play;
+    }
+
+    /// <summary>
+    /// The auto-play count that a write may give a seat along with a play for it: it rises once a turn, by the seat's own game
+    /// or its helper, and falls once a turn, by the seat's own game when it plays by hand. Null when the write may not change it.
+    /// </summary>
+    public int? CountAfter(Seat writer, Seat seat, long? increment)
+    {
+        var count = seat.AutoPlayCount;
+        if (Turn is null || seat != SeatInTurn || seat.IsBot || IsOver)
+            return null;
+        if (increment == 1 && (writer == seat || writer.Actor == seat.Helper) && seat.CountedTurns.Raised != TurnSerial)
+            return Math.Min(count + 1, MatchLimits.MaxAutoPlayCount);
+        if (increment == -1 && writer == seat && seat.Helper == 0 && count > 0 && seat.CountedTurns.Lowered != TurnSerial)
+            return count - 1;
+        return null;
+    }
+
     /// <summary>Commits a play, with whatever else its write holds, and the bookkeeping that follows from it.</summary>
     public void Commit(Play play, Dictionary<string, object?> values, int by = 0)
     {
         var mover = SeatInTurn;
+        NoteCounts(values);
         ShowBoard();
         room.Commit(values, by);
+        if (Turn is null || play.Next.Number != Turn.Number || play.Values.ContainsKey(RoomPropKeys.Turn.NumberPath))
+            TurnSerial++;
         Turn = play.Next;
         TurnRevision = room.Properties.Revision;
         BeginStep();
+        if (Turn.State == TurnState.MoveToken)
+            _croupier.EndRunOfSixes();
 
         if (mover is null)
         {
@@ -85,6 +131,7 @@ sealed class Match(Room room, int tokens) : IRoomPhase
 
         Settle([seat]);
         room.Commit(values);
+        room.ClearWritesOf(seat);
         room.Release(seat);
         room.Players.Write(new() { [seat.UserId!] = null });
         EndIfDecided();
@@ -100,6 +147,19 @@ sealed class Match(Room room, int tokens) : IRoomPhase
             Pass();
         MoveOnIfStalled();
         RemoveExpiredSeats();
+    }
+
+    // Remembers in which turn each count moved, before the write that moves it lands.
+    void NoteCounts(Dictionary<string, object?> values)
+    {
+        foreach (var seat in room.Seats)
+        {
+            if (values.GetValueOrDefault(seat.CountKey) is not long count || count == seat.AutoPlayCount)
+                continue;
+            seat.CountedTurns = count > seat.AutoPlayCount
+                ? seat.CountedTurns with { Raised = TurnSerial }
+                : seat.CountedTurns with { Lowered = TurnSerial };
+        }
     }
 
     int[] PlacesOf(Seat seat)
@@ -142,13 +202,13 @@ sealed class Match(Room room, int tokens) : IRoomPhase
 
     void Settle(List<Seat> seats)
     {
-        var unsettled = seats.FindAll(seat => !seat.IsBot && !seat.IsSettled);
+        var unsettled = seats.FindAll(seat => seat.EntryId is not null && !seat.IsSettled);
         if (unsettled.Count == 0)
             return;
 
         unsettled.ForEach(seat => seat.IsSettled = true);
         room.Context.Cashier.Settle(
-            room.Name, unsettled.ConvertAll(seat => new SeatResult(seat.EntryId, seat.State, seat.Captures)));
+            room.Name, unsettled.ConvertAll(seat => new SeatResult(seat.EntryId!.Value, seat.State, seat.Captures)));
     }
 
     void RemoveExpiredSeats()
@@ -214,8 +274,11 @@ sealed class Match(Room room, int tokens) : IRoomPhase
         {
             room.Context.Counters.Add(RoomEvent.LastResort);
             room.Context.Log.LogWarning("Room {Room}: moved on the stalled turn of actor {Actor}", room.Name, seat.Actor);
-            if (!seat.IsBot && !seat.IsExpired)
-                room.Commit(seat.CountKey, room.Properties.Number(seat.CountKey) + 1);
+            if (!seat.IsBot && !seat.IsExpired && seat.CountedTurns.Raised != TurnSerial)
+            {
+                seat.CountedTurns = seat.CountedTurns with { Raised = TurnSerial };
+                room.Commit(seat.CountKey, seat.AutoPlayCount + 1);
+            }
             Pass();
         }
     }

@@ -87,6 +87,32 @@ sealed class Room
         Commit(new() { [seat.StatusKey] = NetworkStatus.Online }, seat.Actor);
     }
 
+    /// <summary>
+    /// Takes out what a seat that has gone wrote of its own accord, so that comings and goings leave nothing behind. Before
+    /// the room closes that includes the properties it joined with; after, the board still shows them.
+    /// </summary>
+    public void ClearWritesOf(Seat seat)
+    {
+        var removals = new Dictionary<string, object?>();
+        if (Phase is WaitingRoom)
+        {
+            foreach (var key in Properties.Children.Keys)
+            {
+                if (KeyRules.TrySplitPlayerKey(key, out var actor, out _) && actor == seat.Actor && key != seat.StatusKey)
+                    removals[key] = null;
+            }
+        }
+        foreach (var path in seat.FreeValues.Keys)
+        {
+            if (!Seats.Exists(other => other != seat && !other.HasGone && other.FreeValues.ContainsKey(path)))
+                removals[path] = null;
+        }
+
+        seat.FreeValues = [];
+        if (removals.Count > 0)
+            Commit(removals);
+    }
+
     /// <summary>Ends a player's access, and lets them sit down elsewhere.</summary>
     public void Release(Seat seat)
     {

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Kestrafin.Server.Rooms.Refereeing;
 using Kestrafin.Server.Storage;
 
 namespace Kestrafin.Server.Rooms;
@@ -19,6 +20,7 @@ sealed class RoomContext(TimeProvider clock, Random random, IRoomLedger ledger, 
     public Cashier Cashier { get; } = new(ledger, log);
     public RoomCounters Counters { get; } = new();
     public Action<JournalEntry>? Journal { get; set; }
+    public LoadedDice LoadedDice { get; } = new();
 
     /// <summary>The one seat of each seated player, by user id.</summary>
     public ConcurrentDictionary<string, Seat> Seats { get; } = [];

@@ -55,6 +55,8 @@ sealed class RoomFunctions(RoomContext context, Matchmaker matchmaker)
         var status = Field<long>(data, "status");
         if (status is < (long)RoomStatus.OpenVisible or > (long)RoomStatus.OpenInvisible)
             return Refused("There is no such room status.");
+        if (status == (long)RoomStatus.CloseInvisible)
+            return Refused("Only the server closes a room.");
         if (seat.Room.Phase is not WaitingRoom { IsFull: false })
             return Refused("The room is full.");
 

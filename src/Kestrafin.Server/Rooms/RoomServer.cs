@@ -1,4 +1,5 @@
 using Kestrafin.Contracts.Wire;
+using Kestrafin.Server.Rooms.Refereeing;
 
 namespace Kestrafin.Server.Rooms;
 
@@ -33,6 +34,9 @@ public sealed class RoomServer
     }
 
     public RoomCounters Counters => _context.Counters;
+
+    /// <summary>Values for the next rolls to show, for tests and rehearsed tours. The dice are fair while it is empty.</summary>
+    public LoadedDice LoadedDice => _context.LoadedDice;
 
     public bool IsSeated(string userId) => _context.Seats.ContainsKey(userId);
 

@@ -4,11 +4,13 @@ using Kestrafin.Contracts.Rules;
 namespace Kestrafin.Server.Rooms;
 
 /// <summary>A person or a bot in a room. What the clients can see of it is read from the room's properties.</summary>
-sealed class Seat(Room room, int actor, string? userId, long entryId)
+sealed class Seat(Room room, int actor, string? userId, long? entryId)
 {
     public Room Room => room;
     public int Actor => actor;
-    public long EntryId => entryId;
+
+    /// <summary>Null for a bot's seat until its match begins, when it is booked against the house.</summary>
+    public long? EntryId { get; set; } = entryId;
 
     /// <summary>Null for a bot.</summary>
     public string? UserId => userId;
@@ -26,6 +28,9 @@ sealed class Seat(Room room, int actor, string? userId, long entryId)
     public long JoinRevision { get; set; }
 
     public int WantedTokens { get; init; }
+
+    /// <summary>Whether a bot is marked to win.</summary>
+    public bool ShouldWin { get; init; }
 
     public PlayerState State { get; set; }
 
@@ -58,7 +63,13 @@ sealed class Seat(Room room, int actor, string? userId, long entryId)
     /// <summary>The actor whose auto-play plays this seat; 0 for none.</summary>
     public int Helper => room.Properties.Number(HelperKey);
 
-    public bool IsExpired => room.Properties.Number(CountKey) >= MatchLimits.MaxAutoPlayCount;
+    /// <summary>How many of its turns auto-play has taken.</summary>
+    public int AutoPlayCount => room.Properties.Number(CountKey);
+
+    public bool IsExpired => AutoPlayCount >= MatchLimits.MaxAutoPlayCount;
+
+    /// <summary>The turns, by their serial number in the match, in which the count last rose and last fell.</summary>
+    public (int Raised, int Lowered) CountedTurns { get; set; } = (-1, -1);
 
     public int Captures => room.Properties.Number(RoomPropKeys.Captures(actor));
 

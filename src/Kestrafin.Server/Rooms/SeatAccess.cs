@@ -64,10 +64,14 @@ readonly struct SeatAccess(Seat seat, RealtimeConnection connection)
         return new(node.Children);
     }
 
-    RealtimeReply Write(RealtimeRequest request, Dictionary<string, object?> values) =>
-        values.Count == 0 || new ClientWrite(seat, values, request.Revision ?? Room.Properties.Revision).TryCommit()
-            ? new RealtimeReply(request.Id)
-            : request.Refused(RealtimeError.PermissionDenied);
+    RealtimeReply Write(RealtimeRequest request, Dictionary<string, object?> values)
+    {
+        if (values.Count == 0)
+            return new RealtimeReply(request.Id);
+
+        var write = new ClientWrite(seat, values, request.Revision ?? Room.Properties.Revision);
+        return write.TryCommit() ? new RealtimeReply(request.Id) : request.Refused(write.Refusal);
+    }
 
     void Listen(Node node, Follower view, long? knownRevision)
     {

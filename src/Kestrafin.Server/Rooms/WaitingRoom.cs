@@ -60,7 +60,11 @@ sealed class WaitingRoom(Room room) : IRoomPhase
     {
         var random = room.Context.Random;
         var options = room.Context.Options;
-        var bot = new Seat(room, ++_lastActor, userId: null, entryId: 0) { WantedTokens = opponent.WantedTokens };
+        var bot = new Seat(room, ++_lastActor, userId: null, entryId: null)
+        {
+            WantedTokens = opponent.WantedTokens,
+            ShouldWin = room.Lobby.Currency == CurrencyType.Coins && random.NextDouble() < options.BotWinChance,
+        };
         room.Seats.Add(bot);
         room.Commit(new Dictionary<string, object?>
         {
@@ -69,15 +73,14 @@ sealed class WaitingRoom(Room room) : IRoomPhase
             {
                 [PlayerPropKeys.BotDocSeed] = (long)random.Next(),
                 [PlayerPropKeys.WantedTokenCount] = (long)bot.WantedTokens,
-                [PlayerPropKeys.BotShouldWin] =
-                    room.Lobby.Currency == CurrencyType.Coins && random.NextDouble() < options.BotWinChance,
+                [PlayerPropKeys.BotShouldWin] = bot.ShouldWin,
             },
         });
     }
 
     public void Remove(Seat seat)
     {
-        room.Context.Cashier.Refund(seat.EntryId, hadJoined: HasJoined(seat));
+        room.Context.Cashier.Refund(seat.EntryId!.Value, hadJoined: HasJoined(seat));
 
         // The others may hear of it only later, see ClearVacatedSeats.
         room.Whisper(seat, new() { [seat.StatusKey] = NetworkStatus.Left });
@@ -132,6 +135,7 @@ sealed class WaitingRoom(Room room) : IRoomPhase
         foreach (var seat in room.Seats.FindAll(seat => seat.HasGone))
         {
             room.Seats.Remove(seat);
+            room.ClearWritesOf(seat);
             room.Commit(seat.StatusKey, NetworkStatus.Left);
             room.Players.Write(new() { [seat.UserId!] = null });
         }
@@ -142,6 +146,10 @@ sealed class WaitingRoom(Room room) : IRoomPhase
         var wanted = Math.Round(room.Seats.Average(seat => seat.WantedTokens), MidpointRounding.AwayFromZero);
         var tokens = Math.Clamp((int)wanted, 1, LudoRules.TokensPerSeat);
         room.Properties.WantsConfirmation = room.Players.WantsConfirmation = false;
+
+        // So that a table's prizes never exceed its entries, the house pays for a bot's seat and takes what it wins.
+        foreach (var bot in room.Seats.Where(seat => seat.IsBot))
+            bot.EntryId = room.Context.Cashier.TakeHouseEntry(room.Lobby);
         room.Commit(new Dictionary<string, object?>
         {
             [RoomPropKeys.MatchVersionCode] = MatchVersion,

@@ -85,7 +85,37 @@ static class Schema
             body TEXT NOT NULL,
             refresh INTEGER NOT NULL);
         """,
+
+        // The house takes a bot's seat and is no player, so the ledger and the open entries name it without a reference.
+        // The numbers of open entries go on where they were: a number is never used twice.
+        """
+        CREATE TABLE ledger_next (
+            id INTEGER PRIMARY KEY,
+            uid TEXT NOT NULL,
+            cause TEXT NOT NULL,
+            currency INTEGER NOT NULL,
+            amount INTEGER NOT NULL,
+            at INTEGER NOT NULL,
+            UNIQUE (uid, cause, currency));
+        INSERT INTO ledger_next SELECT id, uid, cause, currency, amount, at FROM ledger;
+        DROP TABLE ledger;
+        ALTER TABLE ledger_next RENAME TO ledger;
+
+        CREATE TABLE open_entries_next (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            uid TEXT NOT NULL,
+            lobby TEXT NOT NULL,
+            fee INTEGER NOT NULL);
+        INSERT INTO open_entries_next SELECT id, uid, lobby, fee FROM open_entries;
+        DELETE FROM sqlite_sequence WHERE name = 'open_entries_next';
+        INSERT INTO sqlite_sequence (name, seq) SELECT 'open_entries_next', seq FROM sqlite_sequence WHERE name = 'open_entries';
+        DROP TABLE open_entries;
+        ALTER TABLE open_entries_next RENAME TO open_entries;
+        """,
     ];
+
+    /// <summary>The script that takes a database from the version before to this one, counted from 1.</summary>
+    internal static string ScriptOf(int version) => Versions[version - 1];
 
     public static void Upgrade(Store store) => store.Transact(() =>
     {

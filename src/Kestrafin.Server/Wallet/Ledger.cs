@@ -10,6 +10,9 @@ namespace Kestrafin.Server.Wallet;
 /// </summary>
 sealed class Ledger(Store store, TimeProvider time)
 {
+    /// <summary>The account that takes a bot's seat. No player can have this id.</summary>
+    public const string HouseUid = "~house";
+
     /// <summary>Pays, unless this cause has been paid before. A balance stops at the most that a game can show.</summary>
     /// <param name="isEarned">Whether the amount also counts towards the lifetime total.</param>
     public bool Credit(Player player, CurrencyType currency, int amount, string cause, bool isEarned = true)
@@ -36,6 +39,15 @@ sealed class Ledger(Store store, TimeProvider time)
         else if (reward.Type is RewardType.Avatar && !player.MayWear(reward.Quantity))
             player.OwnedAvatar.Add(reward.Quantity);
     }
+
+    /// <summary>
+    /// Books a change of the house's takings, unless this cause has been booked before. The house has no balance to keep
+    /// above zero: it funds the bots' entries, and its takings are the sum of its rows.
+    /// </summary>
+    public void PostForHouse(CurrencyType currency, int amount, string cause) => store.Execute("""
+        INSERT INTO ledger (uid, cause, currency, amount, at) VALUES (@HouseUid, @cause, @currency, @amount, @now)
+        ON CONFLICT DO NOTHING
+        """, new { HouseUid, cause, currency, amount, now = time.Stamp() });
 
     public static int AddCapped(int total, int amount) => (int)Math.Min((long)total + amount, int.MaxValue);
 

@@ -30,7 +30,17 @@ sealed class RoomLedger(Store store, PlayerStore players, Ledger ledger, GameCos
         return entryId;
     }
 
-    public void Refund(long entryId, bool hadJoined) => Close(entryId, (player, lobby, fee) =>
+    public long? TakeHouseEntry(LobbyType lobby) => store.Transact(() =>
+    {
+        var cost = CostOf(lobby);
+        var id = store.First<long>("INSERT INTO open_entries (uid, lobby, fee) VALUES (@HouseUid, @name, @entry) RETURNING id",
+            new { Ledger.HouseUid, name = $"{lobby}", cost.entry });
+        ledger.PostForHouse(lobby.Currency, -cost.entry, $"entry:{id}");
+        return (long?)id;
+    });
+
+    public void Refund(long entryId, bool hadJoined) => Close(entryId, (lobby, fee) =>
+        ledger.PostForHouse(lobby.Currency, fee, $"refund:{entryId}"), (player, lobby, fee) =>
     {
         player.Analytics.MatchesIn($"{lobby}").Played--;
         ledger.Credit(player, lobby.Currency, fee, $"refund:{entryId}", isEarned: hadJoined);
@@ -41,7 +51,8 @@ sealed class RoomLedger(Store store, PlayerStore players, Ledger ledger, GameCos
     public void Settle(string matchId, IReadOnlyList<SeatResult> results) => store.Transact(() =>
     {
         foreach (var result in results)
-            Close(result.EntryId, (player, lobby, _) => Record(player, lobby, result, matchId));
+            Close(result.EntryId, (lobby, _) => RecordForHouse(lobby, result, matchId),
+                (player, lobby, _) => Record(player, lobby, result, matchId));
     });
 
     /// <summary>Rooms live in memory, so an entry that is open at start-up belongs to a match that no longer exists.</summary>
@@ -67,14 +78,25 @@ sealed class RoomLedger(Store store, PlayerStore players, Ledger ledger, GameCos
         }
     }
 
+    void RecordForHouse(LobbyType lobby, SeatResult result, string matchId)
+    {
+        if (LudoRules.IsWin(result.State))
+            ledger.PostForHouse(lobby.Currency, CostOf(lobby).PrizeFor((int)result.State - 1), $"prize:{result.EntryId}:{matchId}");
+    }
+
     // Deleting the row is what lets an entry be refunded or settled only once.
-    void Close(long entryId, Action<Player, LobbyType, int> book) => store.Transact(() =>
+    void Close(long entryId, Action<LobbyType, int> bookForHouse, Action<Player, LobbyType, int> book) => store.Transact(() =>
     {
         var entry = store.First<Entry>("SELECT uid, lobby, fee FROM open_entries WHERE id = @entryId", new { entryId });
         if (entry is null || !LobbyType.TryParse(entry.Lobby, out var lobby))
             return;
 
         store.Execute("DELETE FROM open_entries WHERE id = @entryId", new { entryId });
+        if (entry.Uid == Ledger.HouseUid)
+        {
+            bookForHouse(lobby, (int)entry.Fee);
+            return;
+        }
         players.Change(entry.Uid, player =>
         {
             player.OpenEntries--;

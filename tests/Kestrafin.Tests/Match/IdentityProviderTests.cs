@@ -1,3 +1,4 @@
+using Kestrafin.Tests.Contracts;
 using Kestrafin.Match.Rooms;
 
 namespace Kestrafin.Tests.Match;

@@ -58,7 +58,7 @@ public class WholeMatchTests
             var local = Network.LocalPlayer!;
             var canBeCaptured = Enumerable.Range(0, LudoRules.LastTrackPlace + 1)
                 .Any(place => local.Box.CanAnyTokenKilled(place, out var victim) && victim.Player.ActorNumber == omarsActor);
-            return (canBeCaptured, Position.Of(local, []).Opponents.Count);
+            return (canBeCaptured, PositionOf.Seat(local, []).Opponents.Count);
         });
     }
 }

@@ -30,6 +30,7 @@ public sealed class RealtimeDatabaseTests : IDisposable
     public void TokenPlacesComeBeforeTheTurnGroupOfTheSameWrite()
     {
         var (sana, bilal) = BeginAMatch();
+        _world.Server.Backend.Rooms.LoadedDice.Load(6, 1);
 
         sana.Write(("j/c", "6"), ("j/s", 0));
         sana.WaitFor("written");
@@ -46,6 +47,7 @@ public sealed class RealtimeDatabaseTests : IDisposable
     public void ATurnWriteMadeBeforeTheGameHeardOfTheLastOneIsRefused()
     {
         var (sana, _) = BeginAMatch();
+        _world.Server.Backend.Rooms.LoadedDice.Load(6, 6);
 
         sana.Write(("j/c", "6"), ("j/s", 0));
         sana.Write(("j/c", "6,6"), ("j/s", 0));

@@ -72,6 +72,41 @@ public class RoomLedgerTests : BackendRig
         Assert.Equal((5, 0), (Stored(sana).Pkr, Backend.Inspect.OpenEntries));
     }
 
+    [Theory]
+    [InlineData(PlayerState.Won1)]
+    [InlineData(PlayerState.Lost)]
+    public void TheHouseFundsABotsSeatAndTakesItsPrizeSoThatPrizesNeverExceedEntries(PlayerState bot)
+    {
+        var sana = NewGuest();
+        var person = Enter(sana, "2C1", out _)!.Value;
+        var fee = 1000 - Stored(sana).Coins;
+        Assert.True(LobbyType.TryParse("2C1", out var lobby));
+        var house = Ledger.TakeHouseEntry(lobby)!.Value;
+
+        var personsState = bot == PlayerState.Won1 ? PlayerState.Lost : PlayerState.Won1;
+        Ledger.Settle("match", [new(person, personsState, 0), new(house, bot, 0)]);
+        Ledger.Settle("match", [new(house, bot, 0)]);
+
+        // Between them the two seats paid two entries and took one prize.
+        var (personGained, houseGained) = (Stored(sana).Coins - 1000, Backend.Inspect.HouseTakings(CurrencyType.Coins));
+        var prize = personGained + houseGained + 2 * fee;
+        Assert.Equal(bot == PlayerState.Won1 ? (-fee, prize - fee) : (prize - fee, -fee), (personGained, houseGained));
+        Assert.InRange(prize, 1, 2 * fee);
+        Assert.Equal(0, Backend.Inspect.OpenEntries);
+    }
+
+    [Fact]
+    public void ARestartReturnsAnOpenHouseEntryOnce()
+    {
+        Assert.True(LobbyType.TryParse("2C1", out var lobby));
+        Ledger.TakeHouseEntry(lobby);
+        Assert.True(Backend.Inspect.HouseTakings(CurrencyType.Coins) < 0);
+
+        Restart(settings => settings);
+        Restart(settings => settings);
+        Assert.Equal((0, 0), (Backend.Inspect.HouseTakings(CurrencyType.Coins), Backend.Inspect.OpenEntries));
+    }
+
     long? Enter(AuthUser user, string lobby, out string refusal)
     {
         Assert.True(LobbyType.TryParse(lobby, out var type));

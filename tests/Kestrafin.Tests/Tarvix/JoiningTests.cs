@@ -71,7 +71,7 @@ public sealed class JoiningTests : RoomFixture
     }
 
     [Fact]
-    public void AJoinerOfARoomThatClosedMeanwhileReadsItsPlayers()
+    public void AMemberMayHideARoomButOnlyTheServerClosesIt()
     {
         var sana = Connected("Sana").Join(FourSeats);
         var bilal = Connected("Bilal");
@@ -79,9 +79,12 @@ public sealed class JoiningTests : RoomFixture
         bilal.AskToJoin(FourSeats);
         sana.Take("2 entered");
 
-        Assert.Equal("ok", sana.Write((room, done) => room.SetRoomStatus(RoomStatus.CloseInvisible, done)));
+        Assert.Equal(
+            "Server Func Error => Code: 1, Message: Only the server closes a room.",
+            sana.Write((room, done) => room.SetRoomStatus(RoomStatus.CloseInvisible, done)));
+        Assert.Equal("ok", sana.Write((room, done) => room.SetRoomStatus(RoomStatus.OpenInvisible, done)));
 
-        Assert.Equal(["joined as 2", "CloseInvisible"], bilal.Take("CloseInvisible"));
+        Assert.Equal(["joined as 2", "OpenInvisible"], bilal.Take("OpenInvisible"));
         Assert.Equal("2 1", bilal.Players);
     }
 

@@ -3,7 +3,10 @@ using Kestrafin.Match.Rooms;
 
 namespace Kestrafin.Workbench.Simulation;
 
-/// <summary>A match between phones whose dice show what the caller says, to bring about a position on purpose.</summary>
+/// <summary>
+/// A match between phones whose dice show what the caller says, to bring about a position on purpose. The server decides every
+/// die, so the table loads the server's dice before each roll.
+/// </summary>
 public sealed class RiggedTable
 {
     readonly World _world;
@@ -22,7 +25,7 @@ public sealed class RiggedTable
     public void AwaitTurn(Phone phone) => _world.RunUntil(() =>
     {
         foreach (var other in _phones.Where(other => other != phone && CanRoll(other)))
-            other.Run(static () => PlayerController.Instance!.RollDice(1));
+            RollAs(other, 1);
         return CanRoll(phone);
     }, what: $"{phone}'s turn");
 
@@ -31,7 +34,7 @@ public sealed class RiggedTable
         foreach (var score in scores)
         {
             AwaitTurn(phone);
-            phone.Run(() => PlayerController.Instance!.RollDice(score));
+            RollAs(phone, score);
         }
     }
 
@@ -56,6 +59,12 @@ public sealed class RiggedTable
 
     /// <summary>Takes a token from the yard to the finish in a single turn.</summary>
     public void RunHome(Phone phone, int token) => Play(phone, token, [.. Enumerable.Repeat(6, 10), 2]);
+
+    void RollAs(Phone phone, int score)
+    {
+        _world.Server.Backend.Rooms.LoadedDice.Load(score);
+        phone.Run(() => PlayerController.Instance!.RollDice(score));
+    }
 
     static int PlaceOf(Phone phone, int token) => phone.Ask(() => Network.LocalPlayer!.Box.Tokens[token].Place);
 

@@ -24,6 +24,23 @@ public static class Referee
 
     public static IEnumerable<Play> LegalPlays(Position position) => Plays(position, Enumerable.Range(1, LudoRules.Six));
 
+    /// <summary>The roll of this value by the seat in turn, which must be rolling.</summary>
+    public static Play Roll(Position position, int score) =>
+        Roll(position.Turn!, position.Seats[position.Turn!.Number - 1], score);
+
+    /// <summary>The move of this token by this pending score, taking the first victim there is, if the rules allow it.</summary>
+    public static Play? Move(Position position, int token, int score)
+    {
+        var turn = position.Turn!;
+        var seat = position.Seats[turn.Number - 1];
+        if (token >= seat.Places.Length || !turn.Scores.Contains(score) || !LudoRules.CanMove(seat.Places[token], score))
+            return null;
+
+        var place = LudoRules.GetPlaceAfterMoveScore(seat.Places[token], score);
+        var next = turn with { Scores = PendingScores.Without(turn.Scores, score) };
+        return Move(position, next, token, place, VictimKeys(position, place).FirstOrDefault());
+    }
+
     static IEnumerable<Play> Plays(Position position, IEnumerable<int> rolls)
     {
         if (position.Seats.Count(seat => seat.State == PlayerState.Playing) < 2)

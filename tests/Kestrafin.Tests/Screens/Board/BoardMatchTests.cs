@@ -117,8 +117,11 @@ public sealed class BoardMatchTests : IDisposable
         Assert.False(_sana.CanTap("Roll5"));
         _sana.Type(_sana.Device.AppVersion);
         _sana.App.Input.Acceleration = Vector3.UnitX;
+
+        // A forced die only asks for a roll: the server's die decides what lands.
+        _world.Server.Backend.Rooms.LoadedDice.Load(3);
         _sana.Tap("Roll5");
-        _world.RunUntil(() => _bilal.Ask(static () => Network.CurrentRoom!.Turn.Current!.ScoresString) == "5", seconds: 1);
+        _world.RunUntil(() => _bilal.Ask(static () => Network.CurrentRoom!.Turn.Current!.ScoresString) == "3", seconds: 1);
 
         _bilal.Press(Key.Space);
         _bilal.Fill("Access code", _bilal.Device.AppVersion);

@@ -85,9 +85,11 @@ public class HostileInputTests
         var outsider = await server.SignUpAsync("outsider");
         var seats = await RawSocket.StartMatchAsync(server, await server.SignUpAsync("sana"), await server.SignUpAsync("bilal"));
         using RawSocket inTurn = seats[0], waiting = seats[1];
-        Assert.True(await inTurn.WriteAsync("""{"j/c":"6","j/s":0}""") && await inTurn.WriteAsync("""{"j/c":"6,2","j/s":1}"""));
-        Assert.True(await inTurn.WriteAsync("""{"j/c":"2","10":0}"""));
+
+        // The server decides the value, so what the seat may do next depends on it.
+        Assert.True(await inTurn.WriteAsync("""{"j/c":"6","j/s":0}"""));
         var (room, stored, mutator) = (await inTurn.ReadRoomAsync(), server.Dump(), new Mutator(seed: 2));
+        var hasRolledSix = room.Contains("\"c\":\"6\"", StringComparison.Ordinal);
 
         Assert.False(await inTurn.WriteAsync("""{"o/1":1}"""), "its own win");
         Assert.False(await inTurn.WriteAsync("""{"j/c":"","10":3}"""), "further than it rolled");
@@ -121,7 +123,7 @@ public class HostileInputTests
         }
 
         Assert.Equal((room, stored), (await inTurn.ReadRoomAsync(), server.Dump()));
-        Assert.True(await inTurn.WriteAsync("""{"j/c":"","10":2}"""));
+        Assert.True(await inTurn.WriteAsync(hasRolledSix ? """{"j/c":"6,6","j/s":0}""" : """{"j":{"n":2,"s":0,"c":""}}"""));
         Assert.DoesNotContain("Exception", await server.KillAsync());
 
         async Task RefuseAllAsync(RawSocket socket)

@@ -77,8 +77,23 @@ sealed class Guest : IWireSocket
 
     public void Leave() => Assert.Equal(0, Call(FunctionNames.LeaveRoom));
 
-    public bool Write(string values, long? revision = null) =>
-        Ask(new RealtimeRequest(5, RealtimeOp.Update, $"{Room}/c", Json(values)) { Revision = revision }) is { IsOk: true };
+    public bool Write(string values, long? revision = null)
+    {
+        var write = (Map)Json(values)!;
+        if (_hall.LoadsDice && RollIn(write) is { } score)
+            _hall.Server.LoadedDice.Load(score);
+
+        var isOk = Ask(new RealtimeRequest(5, RealtimeOp.Update, $"{Room}/c", write) { Revision = revision }) is { IsOk: true };
+        _hall.Server.LoadedDice.Clear();
+        return isOk;
+    }
+
+    // A roll writes the scores and the phase, and no token.
+    static int? RollIn(Map write) =>
+        write.GetValueOrDefault("j/c") is string and [.., var last] && write.ContainsKey("j/s")
+        && !write.Keys.Any(key => key.All(char.IsAsciiDigit))
+            ? last - '0'
+            : null;
 
     public void Plays(params string[] writes)
     {

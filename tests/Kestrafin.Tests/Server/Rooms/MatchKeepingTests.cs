@@ -119,7 +119,6 @@ public class MatchKeepingTests
     public void A_seat_is_removed_at_a_count_of_five_by_a_kick_or_when_the_turn_leaves_it(bool isKicked)
     {
         var guests = _hall.Match(2);
-        guests[0].Plays("{'1-q':{'.sv':{'increment':-1}}}");
         for (var turn = 0; turn < 4; turn++)
         {
             guests[0].Idles(2, $"'1-q':{PlusOne},");
@@ -127,7 +126,7 @@ public class MatchKeepingTests
         }
         Assert.Equal(1, guests[1].Call(FunctionNames.KickPlayer, "'kickUid':'A',"));
 
-        guests[0].Plays($"{{'j/c':'1','j/s':1,'1-q':{PlusOne}}}", $"{{'1-q':{PlusOne}}}");
+        guests[0].Plays($"{{'j/c':'1','j/s':1,'1-q':{PlusOne}}}");
         Assert.Equal(("5", false), (guests[1].Show("1-q"), guests[0].HasLostAccess));
         if (isKicked)
             Assert.Equal(0, guests[1].Call(FunctionNames.KickPlayer, "'kickUid':'A',"));
@@ -193,7 +192,7 @@ public class MatchKeepingTests
         Assert.Empty(_hall.Payments);
 
         _hall.Wait(1);
-        Assert.Equal(["B Left", "A Won1", "C Left"], _hall.Payments);
+        Assert.Equal(["B Left", "A Won1", "C Left", "House Won1"], _hall.Payments);
         Assert.Equal(0, _hall.Server.Counters.OpenRooms);
     }
 

@@ -14,10 +14,10 @@ sealed class RoomHall : IRoomLedger
     readonly List<string> _payers = [];
     readonly List<Guest> _guests = [];
 
-    public RoomHall()
+    public RoomHall(int seed = 7)
     {
         Server = new RoomServer(
-            _clock, new Random(7), this, token => token == "forged" ? null : token, new RoomOptions(), NullLogger.Instance);
+            _clock, new Random(seed), this, token => token == "forged" ? null : token, new RoomOptions(), NullLogger.Instance);
         Server.Journal += Journal.Add;
     }
 
@@ -32,6 +32,12 @@ sealed class RoomHall : IRoomLedger
     public List<long> ClosedEntries { get; } = [];
 
     public bool IsStorageDown { get; set; }
+
+    /// <summary>Whether the server's dice show what a guest proposes, so that a test can play a position it has in mind.</summary>
+    public bool LoadsDice { get; set; } = true;
+
+    /// <summary>Each seat booked against the house, by lobby.</summary>
+    public List<string> HouseEntries { get; } = [];
 
     public Guest Guest(string name, bool confirms = false)
     {
@@ -68,6 +74,13 @@ sealed class RoomHall : IRoomLedger
             return null;
 
         _payers.Add(userId);
+        return _payers.Count - 1;
+    }
+
+    long? IRoomLedger.TakeHouseEntry(LobbyType lobby)
+    {
+        _payers.Add("House");
+        HouseEntries.Add($"{lobby}");
         return _payers.Count - 1;
     }
 

@@ -1,6 +1,6 @@
-using Kestrafin.Match.Rooms;
+using Kestrafin.Contracts.Rules;
 
-namespace Kestrafin.Match.Intelligence;
+namespace Kestrafin.Contracts.Intelligence;
 
 /// <summary>The board as one seat weighs it, in plain numbers.</summary>
 /// <param name="Opponents">The other seats that are still playing, in the room's order.</param>
@@ -14,9 +14,6 @@ public sealed record Position(SeatTokens Own, IReadOnlyList<SeatTokens> Opponent
         from place in seat.Places
         where LudoRules.GetStateByPlace(place) == TokenState.Struggling
         select LudoRules.PlaceToStandard(seat.BoxIndex, place);
-
-    public static Position Of(ExtendedPlayer player, IReadOnlyList<int> scores) =>
-        new(player.Box.Seat, [.. player.Box.Opponents.Select(box => box.Seat)], scores, player.Box.KilledTokenCount);
 
     public int SquareOf(int ownPlace) => LudoRules.PlaceToStandard(Own.BoxIndex, ownPlace);
 }

@@ -1,8 +1,8 @@
 using System.Globalization;
 using Kestrafin.Contracts.Rules;
-using Kestrafin.Match.Intelligence;
+using Kestrafin.Contracts.Intelligence;
 
-namespace Kestrafin.Tests.Match;
+namespace Kestrafin.Tests.Contracts;
 
 /// <summary>Writes a position in one line, as seen from box 0.</summary>
 static class Positions

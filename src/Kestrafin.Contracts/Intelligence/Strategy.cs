@@ -1,4 +1,4 @@
-namespace Kestrafin.Match.Intelligence;
+namespace Kestrafin.Contracts.Intelligence;
 
 /// <summary>The reasons for choosing a move; the highest that finds one decides.</summary>
 public enum Strategy

@@ -1,4 +1,4 @@
-namespace Kestrafin.Match.Intelligence;
+namespace Kestrafin.Contracts.Intelligence;
 
 /// <summary>One way of weighting the dice, with its running state. Increments and minimums are percentages.</summary>
 public sealed class ScoreRules

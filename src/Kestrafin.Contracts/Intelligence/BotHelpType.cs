@@ -1,4 +1,4 @@
-namespace Kestrafin.Match.Intelligence;
+namespace Kestrafin.Contracts.Intelligence;
 
 /// <summary>The ways in which a roll can be weighted.</summary>
 public enum BotHelpType

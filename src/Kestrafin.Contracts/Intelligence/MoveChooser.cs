@@ -1,7 +1,7 @@
-using Kestrafin.Common.Chance;
+using Kestrafin.Contracts.Rules;
 using static Kestrafin.Contracts.Rules.LudoRules;
 
-namespace Kestrafin.Match.Intelligence;
+namespace Kestrafin.Contracts.Intelligence;
 
 /// <summary>Tries the move strategies on one position, from a capture down to any progress.</summary>
 public sealed class MoveChooser(Position position, Func<int, int, int> getRandom)
@@ -102,7 +102,7 @@ public sealed class MoveChooser(Position position, Func<int, int, int> getRandom
     {
         Move[] moves = [.. candidates];
         var weights = Array.ConvertAll(moves, move => (int)(move.Progress + move.Danger));
-        return moves.Length == 0 ? null : moves[RandomWeightage.SelectIndexByWeightage(weights, getRandom)];
+        return moves.Length == 0 ? null : moves[Weighted.Pick(weights, getRandom)];
     }
 
     static float Danger(Position position, int place) =>

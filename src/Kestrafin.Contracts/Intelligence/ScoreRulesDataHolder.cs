@@ -1,4 +1,4 @@
-namespace Kestrafin.Match.Intelligence;
+namespace Kestrafin.Contracts.Intelligence;
 
 /// <summary>What a rule set remembers from one roll to the next.</summary>
 public sealed class ScoreRulesDataHolder

@@ -1,7 +1,7 @@
 using Kestrafin.Contracts.Rules;
-using Kestrafin.Match.Intelligence;
+using Kestrafin.Contracts.Intelligence;
 
-namespace Kestrafin.Tests.Match;
+namespace Kestrafin.Tests.Contracts;
 
 public class WeightedRollTests
 {

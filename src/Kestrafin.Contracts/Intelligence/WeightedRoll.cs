@@ -1,7 +1,6 @@
-using Kestrafin.Common.Chance;
 using static Kestrafin.Contracts.Rules.LudoRules;
 
-namespace Kestrafin.Match.Intelligence;
+namespace Kestrafin.Contracts.Intelligence;
 
 /// <summary>The odds of one roll under a rule set. Making it and drawing from it both advance the set's running state.</summary>
 public sealed class WeightedRoll
@@ -47,7 +46,7 @@ public sealed class WeightedRoll
 
     public int Draw(Func<int, int, int> getRandom)
     {
-        var score = RandomWeightage.SelectIndexByWeightage(WeightList, getRandom) + 1;
+        var score = Weighted.Pick(WeightList, getRandom) + 1;
         if (Data.CurrentBotHelpType == BotHelpType.AutoTokenKillable && score == Data.RequiredScoreToKillToken)
             Data.PreviousWeightageForKillingToken = 0;
         if (Data.CurrentBotHelpType == BotHelpType.LockedNeedSix && score == Six)

@@ -1,7 +1,7 @@
-using Kestrafin.Match.Intelligence;
-using static Kestrafin.Match.Intelligence.Strategy;
+using Kestrafin.Contracts.Intelligence;
+using static Kestrafin.Contracts.Intelligence.Strategy;
 
-namespace Kestrafin.Tests.Match;
+namespace Kestrafin.Tests.Contracts;
 
 public class MoveChooserTests
 {
