@@ -52,7 +52,6 @@ sealed class PasswordResets(
 
             accounts.TrySetLogin(account.Uid, email, hash);
             sessions.CloseAll(account.Uid);
-            throttles.FailedSignIns.Forget(email);
             return ResetCode.Changed;
         });
     }

@@ -9,14 +9,16 @@ sealed class Throttles(RateLimits limits, TimeProvider time)
     static readonly TimeSpan QuarterHour = TimeSpan.FromMinutes(15);
 
     public Throttle FailedSignIns { get; } = new(limits.FailedSignIns, QuarterHour, time);
+    public Throttle FailedSignInsByAddress { get; } = new(limits.FailedSignInsPerAddress, QuarterHour, time);
     public Throttle ResetMails { get; } = new(limits.ResetMails, QuarterHour, time);
     public Throttle SignIns { get; } = new(limits.SignInsPerMinute, Minute, time);
     public Throttle Lookups { get; } = new(limits.LookupsPerMinute, Minute, time);
     public Throttle Calls { get; } = new(limits.CallsPerMinute, Minute, time);
+    public Throttle Requests { get; } = new(limits.RequestsPerMinute, Minute, time);
 
     public void DropExpired()
     {
-        foreach (var throttle in (Throttle[])[FailedSignIns, ResetMails, SignIns, Lookups, Calls])
+        foreach (var throttle in (Throttle[])[FailedSignIns, FailedSignInsByAddress, ResetMails, SignIns, Lookups, Calls, Requests])
             throttle.DropExpired();
     }
 }

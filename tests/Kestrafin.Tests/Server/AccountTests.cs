@@ -176,7 +176,8 @@ public class AccountTests : BackendRig
 
         Upgrade(NewGuest());
         Assert.Equal("""{"code":0,"providers":[{"id":"GUEST_ACCOUNT","email":""}]}""", Ok(LookUp()));
-        Assert.Equal(Settings.Limits.LookupsPerMinute - 2, Enumerable.Range(0, 100).Count(_ => LookUp().IsSuccess));
+        // Saving the number drew on the same allowance, since its answer can name another holder.
+        Assert.Equal(Settings.Limits.LookupsPerMinute - 3, Enumerable.Range(0, 100).Count(_ => LookUp().IsSuccess));
     }
 
     [Fact]
