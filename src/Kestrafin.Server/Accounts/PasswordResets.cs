@@ -52,6 +52,7 @@ sealed class PasswordResets(
 
             accounts.TrySetLogin(account.Uid, email, hash);
             sessions.CloseAll(account.Uid);
+            throttles.ForgiveGuesses(email);
             return ResetCode.Changed;
         });
     }

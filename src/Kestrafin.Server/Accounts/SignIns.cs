@@ -81,7 +81,7 @@ sealed class SignIns(
         var account = accounts.FindByEmail(email) ?? throw Telling(UserNotFound(), from);
 
         // Counted before the check and forgiven after it, so that simultaneous guesses cannot outrun the limits.
-        var (guesser, guess) = ($"{from}", $"{from} {email}");
+        var (guesser, guess) = ($"{from}", Throttles.GuessAt(email, from));
         throttles.FailedSignIns.Count(guess);
         throttles.FailedSignInsByAddress.Count(guesser);
         if (!passwords.Matches(account.PasswordHash, login.Password))

@@ -47,6 +47,15 @@ sealed class Throttle(int limit, TimeSpan window, TimeProvider time)
             _windows.Remove(key);
     }
 
+    public void ForgetEvery(Func<string, bool> isForgotten)
+    {
+        lock (_lock)
+        {
+            foreach (var key in _windows.Keys.Where(isForgotten).ToList())
+                _windows.Remove(key);
+        }
+    }
+
     public void DropExpired()
     {
         var now = time.GetUtcNow();

@@ -54,15 +54,28 @@ public class AccountTests : BackendRig
     }
 
     [Fact]
-    public void WrongPasswordsLockAnEmailForAQuarterOfAnHour()
+    public void WrongPasswordsLockAnEmailFromTheirAddressForAQuarterOfAnHour()
     {
         SignUp(Sana);
-        for (var guess = 0; guess < Settings.Limits.FailedSignIns; guess++)
-            Assert.Equal(WireError.WrongPassword, ErrorOf(SignIn(Sana, $"guess-{guess}")));
-
-        Assert.Equal(WireError.TooManyRequests, ErrorOf(SignIn(Sana)));
+        LockOut();
         Wait(TimeSpan.FromMinutes(15));
         Ok(SignIn(Sana));
+    }
+
+    [Fact]
+    public void ANewPasswordLiftsTheLockOfTheOldOnes()
+    {
+        SignUp(Sana);
+        LockOut();
+        Reset(AskForReset());
+        Ok(SignIn(Sana, "renewed1"));
+    }
+
+    void LockOut()
+    {
+        for (var guess = 0; guess < Settings.Limits.FailedSignIns; guess++)
+            Assert.Equal(WireError.WrongPassword, ErrorOf(SignIn(Sana, $"guess-{guess}")));
+        Assert.Equal(WireError.TooManyRequests, ErrorOf(SignIn(Sana)));
     }
 
     [Fact]
