@@ -1,6 +1,7 @@
 using System.Net;
 using System.Text.Json;
 using Kestrafin.Contracts.Wire;
+using Kestrafin.Server.Accounts;
 using Kestrafin.Server.Rooms;
 using Kestrafin.Server.Wallet;
 using Kestrafin.Server.Web;
@@ -48,13 +49,58 @@ public sealed class Backend
 
     public Inspector Inspect => _components.Inspector;
 
+    internal HashingPool Hashing => _components.Hashing;
+
     /// <summary>Answers one request. Only a fault of the server itself escapes as an exception.</summary>
     /// <param name="caller">The caller's network address; this machine when not given.</param>
+    /// <remarks>It does not wait for a password to be hashed: while every hash is taken, such a request is refused.</remarks>
     public WireResponse Handle(WireRequest request, IPAddress? caller = null)
+    {
+        var call = new Call(request, caller ?? IPAddress.Loopback);
+        return Respond(() =>
+        {
+            using var place = Api.HashesPassword(call) ? _components.Hashing.Enter() : null;
+            return _api.Answer(call);
+        });
+    }
+
+    /// <summary>Answers one request as <see cref="Handle"/> does, but waits its turn for a password to be hashed.</summary>
+    public async ValueTask<WireResponse> HandleAsync(WireRequest request, IPAddress? caller = null)
+    {
+        var call = new Call(request, caller ?? IPAddress.Loopback);
+        if (!Api.HashesPassword(call))
+            return Respond(() => _api.Answer(call));
+
+        IDisposable place;
+        try
+        {
+            place = await _components.Hashing.EnterAsync(call.IsLocal);
+        }
+        catch (Refusal refusal)
+        {
+            return refusal.ToResponse();
+        }
+        using (place)
+            return Respond(() => _api.Answer(call));
+    }
+
+    /// <summary>The listener for a socket opened on this path, or null when no socket is served there.</summary>
+    /// <remarks>A socket from an address that has used up its allowance is closed before it is heard.</remarks>
+    public IWireListener? Accept(string path, IWireSocket socket, IPAddress? caller = null)
+    {
+        var address = caller ?? IPAddress.Loopback;
+        if (path is not (Routes.Realtime or Routes.Device))
+            return null;
+        if (!IPAddress.IsLoopback(address) && !_components.Throttles.Requests.TryCount($"{address}"))
+            return new TurnedAway(socket);
+        return path is Routes.Realtime ? Rooms.Accept(socket) : _components.Devices.Accept(socket, address);
+    }
+
+    WireResponse Respond(Func<WireResponse> answer)
     {
         try
         {
-            return _api.Answer(new Call(request, caller ?? IPAddress.Loopback));
+            return answer();
         }
         catch (Refusal refusal)
         {
@@ -75,14 +121,6 @@ public sealed class Backend
                 Rooms.Disconnect(uid);
         }
     }
-
-    /// <summary>The listener for a socket opened on this path, or null when no socket is served there.</summary>
-    public IWireListener? Accept(string path, IWireSocket socket, IPAddress? caller = null) => path switch
-    {
-        Routes.Realtime => Rooms.Accept(socket),
-        Routes.Device => _components.Devices.Accept(socket, caller ?? IPAddress.Loopback),
-        _ => null,
-    };
 
     /// <summary>Does whatever has become due. One caller at a time.</summary>
     public void Tick()

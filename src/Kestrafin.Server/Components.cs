@@ -21,6 +21,7 @@ sealed class Components
         var passwords = new Passwords(settings.PasswordIterations);
 
         Throttles = new(settings.Limits, time);
+        Hashing = new(settings.Limits, time);
         Devices = new(time);
         Codes = new(store, time);
         Sessions = new(store, time, random);
@@ -46,6 +47,7 @@ sealed class Components
     }
 
     public Throttles Throttles { get; }
+    public HashingPool Hashing { get; }
     public Devices Devices { get; }
     public Codes Codes { get; }
     public Sessions Sessions { get; }

@@ -52,7 +52,7 @@ sealed class PasswordResets(
 
             accounts.TrySetLogin(account.Uid, email, hash);
             sessions.CloseAll(account.Uid);
-            throttles.FailedSignIns.Forget(email);
+            throttles.ForgiveGuesses(email);
             return ResetCode.Changed;
         });
     }

@@ -1,3 +1,4 @@
+using System.Net;
 using Kestrafin.Contracts.Wire;
 using Kestrafin.Server.Players;
 using Kestrafin.Server.Storage;
@@ -10,20 +11,20 @@ sealed class SignIns(
     Store store, AccountStore accounts, Sessions sessions, Passwords passwords, StandInIdentities identities,
     NewPlayers newPlayers, Throttles throttles)
 {
-    public AuthUser SignUp(PasswordLogin login)
+    public AuthUser SignUp(PasswordLogin login, IPAddress from)
     {
         var email = EmailAddress.Parse(login.Email);
         var hash = passwords.Hash(login.Password);
         return store.Transact(() =>
         {
             var uid = Register(accounts.IsGuestEmail(email) ? null : email, photoUrl: null);
-            return accounts.TrySetLogin(uid, email, hash) ? Open(uid) : throw EmailInUse();
+            return accounts.TrySetLogin(uid, email, hash) ? Open(uid) : throw Telling(EmailInUse(), from);
         });
     }
 
-    public AuthUser SignIn(PasswordLogin login)
+    public AuthUser SignIn(PasswordLogin login, IPAddress from)
     {
-        var account = Verify(login);
+        var account = Verify(login, from);
         // The password may have been reset while its hash was being checked.
         return store.Transact(() =>
             accounts.Get(account.Uid).PasswordHash == account.PasswordHash ? Open(account.Uid) : throw WrongPassword());
@@ -40,8 +41,8 @@ sealed class SignIns(
         return Open(uid);
     });
 
-    public AuthUser Reauthenticate(string uid, PasswordLogin login) =>
-        Verify(login).Uid == uid ? accounts.Describe(uid) : throw Refusal.Denied("This login belongs to another account.");
+    public AuthUser Reauthenticate(string uid, PasswordLogin login, IPAddress from) =>
+        Verify(login, from).Uid == uid ? accounts.Describe(uid) : throw Refusal.Denied("This login belongs to another account.");
 
     public AuthUser Link(string uid, SocialLogin login) => store.Transact(() =>
     {
@@ -73,17 +74,30 @@ sealed class SignIns(
 
     public static Refusal UserNotFound() => new(404, WireError.UserNotFound, "There is no account with this email address.");
 
-    Account Verify(PasswordLogin login)
+    /// <summary>Checks a password. Wrong ones count against the address they come from, so the owner elsewhere is not locked out.</summary>
+    Account Verify(PasswordLogin login, IPAddress from)
     {
         var email = EmailAddress.Parse(login.Email);
-        var account = accounts.FindByEmail(email) ?? throw UserNotFound();
+        var account = accounts.FindByEmail(email) ?? throw Telling(UserNotFound(), from);
 
-        // Counted before the check and forgiven after it, so that simultaneous guesses cannot outrun the limit.
-        throttles.FailedSignIns.Count(email);
+        // Counted before the check and forgiven after it, so that simultaneous guesses cannot outrun the limits.
+        var (guesser, guess) = ($"{from}", Throttles.GuessAt(email, from));
+        throttles.FailedSignIns.Count(guess);
+        throttles.FailedSignInsByAddress.Count(guesser);
         if (!passwords.Matches(account.PasswordHash, login.Password))
             throw WrongPassword();
-        throttles.FailedSignIns.Forget(email);
+        throttles.FailedSignIns.Forget(guess);
+        throttles.FailedSignInsByAddress.GiveBack(guesser);
         return account;
+    }
+
+    // Whether an e-mail has an account is what a look-up tells, so it draws on the same allowance. A game on this machine hears
+    // it each time it starts a guest account, so there it is not counted.
+    Refusal Telling(Refusal answer, IPAddress from)
+    {
+        if (!IPAddress.IsLoopback(from))
+            throttles.Lookups.Count($"{from}");
+        return answer;
     }
 
     string Register(string? personalEmail, string? photoUrl)

@@ -26,7 +26,7 @@ sealed class HttpBridge(Task<Backend> ready, ILogger log, CancellationToken stop
 
         try
         {
-            await WriteAsync(context.Response, Answer(backend, await ReadAsync(context.Request), caller));
+            await WriteAsync(context.Response, await AnswerAsync(backend, await ReadAsync(context.Request), caller));
         }
         catch (BadHttpRequestException error)
         {
@@ -38,11 +38,11 @@ sealed class HttpBridge(Task<Backend> ready, ILogger log, CancellationToken stop
         }
     }
 
-    WireResponse Answer(Backend backend, WireRequest request, IPAddress caller)
+    async Task<WireResponse> AnswerAsync(Backend backend, WireRequest request, IPAddress caller)
     {
         try
         {
-            return backend.Handle(request, caller);
+            return await backend.HandleAsync(request, caller);
         }
         catch (Exception error)
         {

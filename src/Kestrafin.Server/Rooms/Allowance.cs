@@ -21,4 +21,7 @@ sealed class Allowance(TimeSpan start)
     }
 
     public void GiveBack() => _left++;
+
+    /// <summary>Whether it has grown back to a whole burst, so that forgetting it gives nothing away.</summary>
+    public bool IsFull(TimeSpan now) => _left + (now - _spentAt).TotalSeconds * MessagesPerSecond >= MaxBurst;
 }

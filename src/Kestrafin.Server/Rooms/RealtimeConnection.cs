@@ -8,7 +8,9 @@ namespace Kestrafin.Server.Rooms;
 /// </summary>
 sealed class RealtimeConnection(IWireSocket socket, Switchboard switchboard, RoomContext context) : IWireListener
 {
-    readonly Allowance _unseatedAllowance = new(context.Now);
+    // Enough for the one message that has to sign in, since no other is heard before it.
+    readonly Allowance _anonymousAllowance = new(context.Now);
+    Allowance? _userAllowance;
     long _heardAtTicks = context.Now.Ticks;
     volatile bool _isExpectedToSpeak = true;
     int _isClosed;
@@ -37,7 +39,7 @@ sealed class RealtimeConnection(IWireSocket socket, Switchboard switchboard, Roo
 
         var now = context.Now;
         Volatile.Write(ref _heardAtTicks, now.Ticks);
-        var allowance = Seat?.Allowance ?? _unseatedAllowance;
+        var allowance = Seat?.Allowance ?? _userAllowance ?? _anonymousAllowance;
         if (!allowance.TrySpend(now) || message.Length > Realtime.MaxMessageLength)
         {
             Close();
@@ -93,6 +95,7 @@ sealed class RealtimeConnection(IWireSocket socket, Switchboard switchboard, Roo
             return request.Refused(RealtimeError.Unauthenticated);
 
         UserId = userId;
+        _userAllowance = switchboard.AllowanceOf(userId);
         Confirms = request.Confirms;
         _isExpectedToSpeak = request.Confirms;
         switchboard.Claim(userId, this);

@@ -2,11 +2,12 @@ using Kestrafin.Contracts.Wire;
 
 namespace Kestrafin.Server.Rooms;
 
-/// <summary>The open realtime sockets, at most one for each player.</summary>
+/// <summary>The open realtime sockets, at most one for each player, and what each player may still send outside a room.</summary>
 sealed class Switchboard(RoomContext context, Func<string, string?> userOfToken)
 {
     readonly Roster<RealtimeConnection> _connections = new();
     readonly Dictionary<string, RealtimeConnection> _byUser = [];
+    readonly Dictionary<string, Allowance> _unseated = [];
     readonly Lock _gate = new();
 
     public RealtimeConnection Accept(IWireSocket socket)
@@ -28,6 +29,17 @@ sealed class Switchboard(RoomContext context, Func<string, string?> userOfToken)
             _byUser[userId] = connection;
         }
         earlier?.Close();
+    }
+
+    /// <summary>The player's allowance outside a room, which a new socket does not renew.</summary>
+    public Allowance AllowanceOf(string userId)
+    {
+        lock (_gate)
+        {
+            if (!_unseated.TryGetValue(userId, out var allowance))
+                _unseated[userId] = allowance = new Allowance(context.Now);
+            return allowance;
+        }
     }
 
     public void Disconnect(string userId)
@@ -52,5 +64,15 @@ sealed class Switchboard(RoomContext context, Func<string, string?> userOfToken)
     {
         foreach (var connection in _connections.Items)
             connection.CloseIfSilent();
+
+        var now = context.Now;
+        lock (_gate)
+        {
+            foreach (var (userId, allowance) in _unseated)
+            {
+                if (!_byUser.ContainsKey(userId) && allowance.IsFull(now))
+                    _unseated.Remove(userId);
+            }
+        }
     }
 }

@@ -39,11 +39,14 @@ public sealed record ServerSettings
     public SmtpSettings Smtp { get; init; } = new();
 }
 
-/// <summary>How often a caller may try.</summary>
+/// <summary>How often a caller may try, and how much password hashing runs at once.</summary>
 public sealed record RateLimits
 {
-    /// <summary>Wrong passwords for one e-mail within a quarter of an hour.</summary>
+    /// <summary>Wrong passwords for one e-mail from one address within a quarter of an hour.</summary>
     public int FailedSignIns { get; init; } = 10;
+
+    /// <summary>Wrong passwords from one address, for whichever e-mails, within a quarter of an hour.</summary>
+    public int FailedSignInsPerAddress { get; init; } = 50;
 
     /// <summary>Reset mails to one e-mail within a quarter of an hour.</summary>
     public int ResetMails { get; init; } = 3;
@@ -51,11 +54,23 @@ public sealed record RateLimits
     /// <summary>Sign-ups and sign-ins from one address. The server's own machine is exempt.</summary>
     public int SignInsPerMinute { get; init; } = 30;
 
-    /// <summary>Questions about an e-mail or a number, and requests for a code, from one address.</summary>
+    /// <summary>Answers that tell who holds a number or an e-mail, and requests for a code, from one address.</summary>
     public int LookupsPerMinute { get; init; } = 30;
 
     /// <summary>Signed-in calls of one player.</summary>
     public int CallsPerMinute { get; init; } = 600;
+
+    /// <summary>Other requests and opened sockets from one address that are not a player's. The server's own machine is exempt.</summary>
+    public int RequestsPerMinute { get; init; } = 300;
+
+    /// <summary>Passwords hashed at the same time, whoever asks.</summary>
+    public int HashesAtOnce { get; init; } = 2;
+
+    /// <summary>Callers who may wait for a hash, from this machine and from elsewhere each.</summary>
+    public int HashQueue { get; init; } = 50;
+
+    /// <summary>How long a caller waits for a hash before being told to try again.</summary>
+    public int HashWaitSeconds { get; init; } = 10;
 }
 
 /// <summary>The mail relay. Without a host, mail goes into the outbox folder.</summary>

@@ -8,9 +8,12 @@ namespace Kestrafin.Server.Settings;
 static class SettingsCheck
 {
     const int MaxAmount = 10_000_000;
+    const int MaxHashesAtOnce = 64;
+    const int MaxHashQueue = 10_000;
+    const int MaxHashWaitSeconds = 300;
 
     public static IEnumerable<(string Name, string Rule)> Problems(ServerSettings settings) =>
-        General(settings).Concat(Product(settings.Product)).Concat(Amounts(settings))
+        General(settings).Concat(Limits(settings.Limits)).Concat(Product(settings.Product)).Concat(Amounts(settings))
             .Concat(Tables(settings.Config.MatchCost)).Concat(settings.SpinWeights.Select(Wheel))
             .Where(check => !check.Holds).Select(check => (check.Name, check.Rule));
 
@@ -21,11 +24,20 @@ static class SettingsCheck
         new("BotWinChance", "must be from 0 to 1", settings.BotWinChance is >= 0 and <= 1),
         Range("PasswordIterations", settings.PasswordIterations, 1, MaxAmount),
         Range("Smtp:Port", settings.Smtp.Port, 1, ushort.MaxValue),
-        Range("Limits:FailedSignIns", settings.Limits.FailedSignIns, 1, int.MaxValue),
-        Range("Limits:ResetMails", settings.Limits.ResetMails, 1, int.MaxValue),
-        Range("Limits:SignInsPerMinute", settings.Limits.SignInsPerMinute, 1, int.MaxValue),
-        Range("Limits:LookupsPerMinute", settings.Limits.LookupsPerMinute, 1, int.MaxValue),
-        Range("Limits:CallsPerMinute", settings.Limits.CallsPerMinute, 1, int.MaxValue),
+    ];
+
+    static Check[] Limits(RateLimits limits) =>
+    [
+        Range("Limits:FailedSignIns", limits.FailedSignIns, 1, int.MaxValue),
+        Range("Limits:FailedSignInsPerAddress", limits.FailedSignInsPerAddress, limits.FailedSignIns, int.MaxValue),
+        Range("Limits:ResetMails", limits.ResetMails, 1, int.MaxValue),
+        Range("Limits:SignInsPerMinute", limits.SignInsPerMinute, 1, int.MaxValue),
+        Range("Limits:LookupsPerMinute", limits.LookupsPerMinute, 1, int.MaxValue),
+        Range("Limits:CallsPerMinute", limits.CallsPerMinute, 1, int.MaxValue),
+        Range("Limits:RequestsPerMinute", limits.RequestsPerMinute, 1, int.MaxValue),
+        Range("Limits:HashesAtOnce", limits.HashesAtOnce, 1, MaxHashesAtOnce),
+        Range("Limits:HashQueue", limits.HashQueue, 1, MaxHashQueue),
+        Range("Limits:HashWaitSeconds", limits.HashWaitSeconds, 1, MaxHashWaitSeconds),
     ];
 
     static Check[] Product(ProductSettings product) =>

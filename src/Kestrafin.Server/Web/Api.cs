@@ -1,4 +1,3 @@
-using System.Net;
 using Kestrafin.Contracts.Text;
 using Kestrafin.Contracts.Wire;
 using Kestrafin.Server.Accounts;
@@ -20,14 +19,20 @@ sealed class Api(Components parts, RoomServer rooms, ServerSettings settings)
     public WireResponse Answer(Call call) =>
         (Open(call) ?? Account(call) ?? Document(call) ?? Function(call)) is { } json
             ? new WireResponse(200, json)
-            : _pages.Answer(call) ?? throw Refusal.NotFound();
+            : _pages.Answer(AsVisit(call)) ?? throw Refusal.NotFound();
+
+    /// <summary>Whether answering takes a password hash, which has to wait its turn for the <see cref="HashingPool"/>.</summary>
+    public static bool HashesPassword(Call call) => call.Method is "POST" && (
+        call.Path is Routes.SignUp or Routes.SignIn or Routes.Reauthenticate or Routes.LinkEmail or Routes.VerifyOtp ||
+        call.Below(Routes.Functions) is [FunctionNames.GameRegion, FunctionNames.LinkEmail or FunctionNames.ResetPassword]);
 
     string? Open(Call call) => (call.Method, call.Path) switch
     {
+        // Constant answers, which cost no more than the request itself, and are left uncounted for a crowd behind one address.
         ("GET", Routes.Health) => """{"service":"kestrafin"}""",
         ("GET", Routes.Config) => _config,
-        ("POST", Routes.SignUp) => WireJson.Write(parts.SignIns.SignUp(AsSignIn(call).Read<PasswordLogin>())),
-        ("POST", Routes.SignIn) => WireJson.Write(parts.SignIns.SignIn(AsSignIn(call).Read<PasswordLogin>())),
+        ("POST", Routes.SignUp) => WireJson.Write(parts.SignIns.SignUp(AsSignIn(call).Read<PasswordLogin>(), call.Address)),
+        ("POST", Routes.SignIn) => WireJson.Write(parts.SignIns.SignIn(AsSignIn(call).Read<PasswordLogin>(), call.Address)),
         ("POST", Routes.SignInWithCredential) => WireJson.Write(parts.SignIns.SignIn(AsSignIn(call).Read<SocialLogin>())),
         ("POST", Routes.SendResetMail) => SendResetMail(AsLookup(call).Read<EmailRequest>()),
         ("POST", Routes.ProvidersOfEmail) => ProvidersOfEmail(AsLookup(call).Read<EmailRequest>()),
@@ -42,9 +47,9 @@ sealed class Api(Components parts, RoomServer rooms, ServerSettings settings)
     {
         ("GET", Routes.CurrentUser) => CurrentUser(call),
         ("POST", Routes.Reauthenticate) =>
-            WireJson.Write(parts.SignIns.Reauthenticate(UserOf(call), AsSignIn(call).Read<PasswordLogin>())),
+            WireJson.Write(parts.SignIns.Reauthenticate(UserOf(call), AsSignIn(call).Read<PasswordLogin>(), call.Address)),
         ("POST", Routes.LinkCredential) => WireJson.Write(parts.SignIns.Link(UserOf(call), call.Read<SocialLogin>())),
-        ("POST", Routes.LinkEmail) => WireJson.Write(parts.SignIns.Link(UserOf(call), AsSignIn(call).Read<PasswordLogin>())),
+        ("POST", Routes.LinkEmail) => WireJson.Write(parts.SignIns.Link(UserOf(call), AsLookup(call).Read<PasswordLogin>())),
         ("POST", Routes.SignOut) => SignOut(call),
         _ => null,
     };
@@ -80,7 +85,8 @@ sealed class Api(Components parts, RoomServer rooms, ServerSettings settings)
         var result = (region, name) switch
         {
             (FunctionNames.GameRegion, FunctionNames.ResetPassword) => _functions.ResetPassword(AsLookup(call).Data),
-            (FunctionNames.GameRegion, FunctionNames.LinkEmail) => _functions.Call(name, UserOf(call), AsSignIn(call).Data),
+            (FunctionNames.GameRegion, FunctionNames.LinkEmail or FunctionNames.UpgradeAccount or FunctionNames.SetUniqueNumber) =>
+                _functions.Call(name, UserOf(call), AsLookup(call).Data),
             (FunctionNames.GameRegion, _) => _functions.Call(name, UserOf(call), call.Data),
             (FunctionNames.RoomRegion, _) => rooms.Call(name, UserOf(call), call.Body["data"]),
             _ => null,
@@ -97,7 +103,7 @@ sealed class Api(Components parts, RoomServer rooms, ServerSettings settings)
 
     string SignOut(Call call)
     {
-        if (call.Token is null || !parts.Sessions.Close(call.Token))
+        if (AsVisit(call).Token is not { } token || !parts.Sessions.Close(token))
             throw Refusal.Unauthenticated();
         return Done;
     }
@@ -115,18 +121,31 @@ sealed class Api(Components parts, RoomServer rooms, ServerSettings settings)
 
     string UserOf(Call call)
     {
-        var uid = parts.Sessions.UidOf(call.Token) ?? throw Refusal.Unauthenticated();
+        if (parts.Sessions.UidOf(call.Token) is not { } uid)
+        {
+            AsVisit(call);
+            throw Refusal.Unauthenticated();
+        }
         parts.Throttles.Calls.Count(uid);
         return uid;
     }
 
     Call AsSignIn(Call call)
     {
-        if (!IPAddress.IsLoopback(call.Address))
+        if (!call.IsLocal)
             parts.Throttles.SignIns.Count($"{call.Address}");
         return call;
     }
 
+    /// <summary>Counts a request that no player's allowance and no stricter one covers.</summary>
+    Call AsVisit(Call call)
+    {
+        if (!call.IsLocal)
+            parts.Throttles.Requests.Count($"{call.Address}");
+        return call;
+    }
+
+    /// <summary>Counts a request whose answer may tell who holds a number or an e-mail.</summary>
     Call AsLookup(Call call)
     {
         parts.Throttles.Lookups.Count($"{call.Address}");

@@ -13,6 +13,9 @@ sealed class Call(WireRequest request, IPAddress address)
     public string Path => _target[0];
     public string? Token => request.Token;
     public IPAddress Address => address;
+
+    /// <summary>Whether it came from this machine, where the games that this server was started for run.</summary>
+    public bool IsLocal => IPAddress.IsLoopback(address);
     public Arguments Body => Arguments.Parse(request.Body);
 
     /// <summary>A callable function's argument.</summary>

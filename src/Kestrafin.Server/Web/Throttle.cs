@@ -11,6 +11,13 @@ sealed class Throttle(int limit, TimeSpan window, TimeProvider time)
     /// <exception cref="Refusal">The key has used up its tries.</exception>
     public void Count(string key)
     {
+        if (!TryCount(key))
+            throw Refusal.TooManyRequests();
+    }
+
+    /// <summary>Counts a try, or says that the key has used them up.</summary>
+    public bool TryCount(string key)
+    {
         var now = time.GetUtcNow();
         lock (_lock)
         {
@@ -18,8 +25,19 @@ sealed class Throttle(int limit, TimeSpan window, TimeProvider time)
             if (open.Until <= now)
                 open = (now + window, 0);
             if (open.Tries >= limit || !isKnown && _windows.Count >= MaxKeys)
-                throw Refusal.TooManyRequests();
+                return false;
             _windows[key] = (open.Until, open.Tries + 1);
+            return true;
+        }
+    }
+
+    /// <summary>Takes back one try, for one that turned out well.</summary>
+    public void GiveBack(string key)
+    {
+        lock (_lock)
+        {
+            if (_windows.TryGetValue(key, out var open) && open.Tries > 0)
+                _windows[key] = (open.Until, open.Tries - 1);
         }
     }
 
@@ -27,6 +45,15 @@ sealed class Throttle(int limit, TimeSpan window, TimeProvider time)
     {
         lock (_lock)
             _windows.Remove(key);
+    }
+
+    public void ForgetEvery(Func<string, bool> isForgotten)
+    {
+        lock (_lock)
+        {
+            foreach (var key in _windows.Keys.Where(isForgotten).ToList())
+                _windows.Remove(key);
+        }
     }
 
     public void DropExpired()

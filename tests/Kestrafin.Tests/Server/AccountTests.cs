@@ -54,15 +54,28 @@ public class AccountTests : BackendRig
     }
 
     [Fact]
-    public void WrongPasswordsLockAnEmailForAQuarterOfAnHour()
+    public void WrongPasswordsLockAnEmailFromTheirAddressForAQuarterOfAnHour()
     {
         SignUp(Sana);
-        for (var guess = 0; guess < Settings.Limits.FailedSignIns; guess++)
-            Assert.Equal(WireError.WrongPassword, ErrorOf(SignIn(Sana, $"guess-{guess}")));
-
-        Assert.Equal(WireError.TooManyRequests, ErrorOf(SignIn(Sana)));
+        LockOut();
         Wait(TimeSpan.FromMinutes(15));
         Ok(SignIn(Sana));
+    }
+
+    [Fact]
+    public void ANewPasswordLiftsTheLockOfTheOldOnes()
+    {
+        SignUp(Sana);
+        LockOut();
+        Reset(AskForReset());
+        Ok(SignIn(Sana, "renewed1"));
+    }
+
+    void LockOut()
+    {
+        for (var guess = 0; guess < Settings.Limits.FailedSignIns; guess++)
+            Assert.Equal(WireError.WrongPassword, ErrorOf(SignIn(Sana, $"guess-{guess}")));
+        Assert.Equal(WireError.TooManyRequests, ErrorOf(SignIn(Sana)));
     }
 
     [Fact]
@@ -176,7 +189,8 @@ public class AccountTests : BackendRig
 
         Upgrade(NewGuest());
         Assert.Equal("""{"code":0,"providers":[{"id":"GUEST_ACCOUNT","email":""}]}""", Ok(LookUp()));
-        Assert.Equal(Settings.Limits.LookupsPerMinute - 2, Enumerable.Range(0, 100).Count(_ => LookUp().IsSuccess));
+        // Saving the number drew on the same allowance, since its answer can name another holder.
+        Assert.Equal(Settings.Limits.LookupsPerMinute - 3, Enumerable.Range(0, 100).Count(_ => LookUp().IsSuccess));
     }
 
     [Fact]

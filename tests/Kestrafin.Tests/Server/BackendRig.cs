@@ -69,8 +69,9 @@ public abstract class BackendRig : IDisposable
     protected Map Document(AuthUser owner, AuthUser? reader = null) =>
         MapOf(Get(Routes.Document(Routes.Users, owner.Uid), reader ?? owner));
 
-    protected WireResponse TryCall(AuthUser? user, string name, string data = "null", string region = FunctionNames.GameRegion) =>
-        Backend.Handle(new WireRequest("POST", Routes.Function(region, name), $$"""{"data":{{data}}}""", user?.Token));
+    protected WireResponse TryCall(
+        AuthUser? user, string name, string data = "null", string region = FunctionNames.GameRegion, IPAddress? from = null) =>
+        Backend.Handle(new WireRequest("POST", Routes.Function(region, name), $$"""{"data":{{data}}}""", user?.Token), from);
 
     protected object? Call(AuthUser? user, string name, string data = "null", string region = FunctionNames.GameRegion) =>
         MapOf(TryCall(user, name, data, region))["result"];
@@ -78,16 +79,16 @@ public abstract class BackendRig : IDisposable
     protected Map Upgrade(AuthUser user, string number = Number, string referral = "") =>
         (Map)Call(user, FunctionNames.UpgradeAccount, $$"""{"number":"{{number}}","referral":"{{referral}}"}""")!;
 
-    protected WireResponse Ciphered(string path, string json)
+    protected WireResponse Ciphered(string path, string json, IPAddress? from = null)
     {
         var key = path == Routes.ProviderLookup ? Settings.Product.LookupKey : Settings.Product.OtpKey;
-        return Backend.Handle(new WireRequest("POST", path, $$"""{"data":"{{SimpleCrypt.Encrypt(json, key)}}"}"""));
+        return Backend.Handle(new WireRequest("POST", path, $$"""{"data":"{{SimpleCrypt.Encrypt(json, key)}}"}"""), from);
     }
 
-    protected Socket Open(string path, string firstMessage)
+    protected Socket Open(string path, string firstMessage, IPAddress? from = null)
     {
         var socket = new Socket();
-        Backend.Accept(path, socket)!.OnMessage(firstMessage);
+        Backend.Accept(path, socket, from)!.OnMessage(firstMessage);
         return socket;
     }
 

@@ -39,6 +39,9 @@ public class SettingsTests
     [InlineData("SpinWeights:1:2=50", "SpinWeights:1")]
     [InlineData("SpinWeights:0:0=-1", "SpinWeights:0")]
     [InlineData("SpinWeights:0:12=1", "SpinWeights:0:12")]
+    [InlineData("Limits:FailedSignInsPerAddress=5", "Limits:FailedSignInsPerAddress")]
+    [InlineData("Limits:HashesAtOnce=0", "Limits:HashesAtOnce")]
+    [InlineData("Limits:HashWait=5", "Limits:HashWait")]
     public void AWrongSettingIsRefusedByName(string setting, string name) =>
         Assert.StartsWith($"The setting Kestrafin:{name} ", Assert.Throws<StartupException>(() => Read(setting)).Message);
 

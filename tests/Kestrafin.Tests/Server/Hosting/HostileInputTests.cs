@@ -82,7 +82,11 @@ public class HostileInputTests
     {
         await using var server = new ServerProcess();
         await server.StartAsync();
-        var outsider = await server.SignUpAsync("outsider");
+        // Fewer than a player's allowance each, so that all of them are read.
+        const int PerSocket = 400;
+        var outsiders = new List<AuthUser>();
+        for (var sent = 0; sent < Rounds; sent += PerSocket)
+            outsiders.Add(await server.SignUpAsync($"outsider{sent}"));
         var seats = await RawSocket.StartMatchAsync(server, await server.SignUpAsync("sana"), await server.SignUpAsync("bilal"));
         using RawSocket inTurn = seats[0], waiting = seats[1];
 
@@ -104,10 +108,8 @@ public class HostileInputTests
             """{"id":9,"op":"auth","token":«"made-up"»,"confirms":«true»}""",
         ];
 
-        // Fewer than a socket's allowance each, so that all of them are read.
-        const int PerSocket = 400;
         await RefuseAllAsync(waiting);
-        for (var sent = 0; sent < Rounds; sent += PerSocket)
+        foreach (var outsider in outsiders)
         {
             using var socket = await RawSocket.OpenAsync(server, user: outsider);
             await RefuseAllAsync(socket);
