@@ -37,6 +37,8 @@ public sealed class Backend
         {
             BotsAvailable = settings.Config.Bots.isAvailable,
             BotWinChance = settings.BotWinChance,
+            MessageBurst = settings.Limits.MessageBurst,
+            MessagesPerSecond = settings.Limits.MessagesPerSecond,
         };
         Rooms = new RoomServer(
             _time, options.Random, _components.RoomLedger, _components.Sessions.UidOf, roomOptions, options.Log);

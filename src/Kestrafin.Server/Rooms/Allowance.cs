@@ -1,12 +1,12 @@
 namespace Kestrafin.Server.Rooms;
 
 /// <summary>How many more messages a client may send. A game sends about one a second.</summary>
-sealed class Allowance(TimeSpan start)
+sealed class Allowance(TimeSpan start, RoomOptions options)
 {
-    const int MaxBurst = 500;
-    const int MessagesPerSecond = 50;
+    readonly int MaxBurst = options.MessageBurst;
+    readonly int MessagesPerSecond = options.MessagesPerSecond;
 
-    double _left = MaxBurst;
+    double _left = options.MessageBurst;
     TimeSpan _spentAt = start;
 
     public bool TrySpend(TimeSpan now)

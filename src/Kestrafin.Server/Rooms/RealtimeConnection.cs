@@ -9,7 +9,7 @@ namespace Kestrafin.Server.Rooms;
 sealed class RealtimeConnection(IWireSocket socket, Switchboard switchboard, RoomContext context) : IWireListener
 {
     // Enough for the one message that has to sign in, since no other is heard before it.
-    readonly Allowance _anonymousAllowance = new(context.Now);
+    readonly Allowance _anonymousAllowance = new(context.Now, context.Options);
     Allowance? _userAllowance;
     long _heardAtTicks = context.Now.Ticks;
     volatile bool _isExpectedToSpeak = true;

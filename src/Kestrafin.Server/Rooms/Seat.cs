@@ -46,7 +46,7 @@ sealed class Seat(Room room, int actor, string? userId, long? entryId)
     public bool IsSettled { get; set; }
 
     /// <summary>Kept here, so that a player cannot flood the others through one new socket after another.</summary>
-    public Allowance Allowance { get; } = new(room.Context.Now);
+    public Allowance Allowance { get; } = new(room.Context.Now, room.Context.Options);
 
     /// <summary>What this seat last wrote to each path outside the match's own keys.</summary>
     public Dictionary<string, object?> FreeValues { get => field ??= []; set; }

@@ -37,7 +37,7 @@ sealed class Switchboard(RoomContext context, Func<string, string?> userOfToken)
         lock (_gate)
         {
             if (!_unseated.TryGetValue(userId, out var allowance))
-                _unseated[userId] = allowance = new Allowance(context.Now);
+                _unseated[userId] = allowance = new Allowance(context.Now, context.Options);
             return allowance;
         }
     }

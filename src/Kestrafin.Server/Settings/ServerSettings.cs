@@ -63,6 +63,12 @@ public sealed record RateLimits
     /// <summary>Other requests and opened sockets from one address that are not a player's. The server's own machine is exempt.</summary>
     public int RequestsPerMinute { get; init; } = 300;
 
+    /// <summary>Realtime messages of one player, other than legal plays, that may come at once.</summary>
+    public int MessageBurst { get; init; } = 500;
+
+    /// <summary>How fast a player's realtime allowance grows back, in messages a second.</summary>
+    public int MessagesPerSecond { get; init; } = 50;
+
     /// <summary>Passwords hashed at the same time, whoever asks.</summary>
     public int HashesAtOnce { get; init; } = 2;
 

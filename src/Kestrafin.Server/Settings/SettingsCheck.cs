@@ -35,6 +35,8 @@ static class SettingsCheck
         Range("Limits:LookupsPerMinute", limits.LookupsPerMinute, 1, int.MaxValue),
         Range("Limits:CallsPerMinute", limits.CallsPerMinute, 1, int.MaxValue),
         Range("Limits:RequestsPerMinute", limits.RequestsPerMinute, 1, int.MaxValue),
+        Range("Limits:MessageBurst", limits.MessageBurst, 1, int.MaxValue),
+        Range("Limits:MessagesPerSecond", limits.MessagesPerSecond, 1, int.MaxValue),
         Range("Limits:HashesAtOnce", limits.HashesAtOnce, 1, MaxHashesAtOnce),
         Range("Limits:HashQueue", limits.HashQueue, 1, MaxHashQueue),
         Range("Limits:HashWaitSeconds", limits.HashWaitSeconds, 1, MaxHashWaitSeconds),
