@@ -3,6 +3,7 @@ using System.Text.Json;
 using Kestrafin.Contracts.Wire;
 using Kestrafin.Server.Accounts;
 using Kestrafin.Server.Rooms;
+using Kestrafin.Server.Storage;
 using Kestrafin.Server.Wallet;
 using Kestrafin.Server.Web;
 
@@ -31,7 +32,6 @@ public sealed class Backend
         var settings = options.Settings;
         _time = options.Time;
         _components = new Components(options);
-        _components.RoomLedger.RefundOpenEntries();
 
         var roomOptions = new RoomOptions
         {
@@ -41,7 +41,9 @@ public sealed class Backend
             MessagesPerSecond = settings.Limits.MessagesPerSecond,
         };
         Rooms = new RoomServer(
-            _time, options.Random, _components.RoomLedger, _components.Sessions.UidOf, roomOptions, options.Log);
+            _time, options.Random, _components.RoomLedger, _components.Sessions.UidOf, roomOptions, options.Log,
+            new RoomArchive(options.Store));
+        _components.RoomLedger.RefundOpenEntries(Rooms.HeldEntries);
         _api = new Api(_components, Rooms, settings);
     }
 

@@ -1,5 +1,6 @@
 using Kestrafin.Contracts.Rooms;
 using Kestrafin.Contracts.Rules;
+using Kestrafin.Server.Rooms.Keeping;
 using Kestrafin.Server.Rooms.Refereeing;
 
 namespace Kestrafin.Server.Rooms;
@@ -17,7 +18,7 @@ sealed class Match(Room room, int tokens) : IRoomPhase
     TimeSpan _stepStartedAt = room.Context.Now;
 
     /// <summary>The revision of the properties that closed the room.</summary>
-    public long ClosedRevision { get; } = room.Properties.Revision;
+    public long ClosedRevision { get; private set; } = room.Properties.Revision;
 
     /// <summary>The revision of the properties that last changed the turn group.</summary>
     public long TurnRevision { get; private set; }
@@ -32,6 +33,26 @@ sealed class Match(Room room, int tokens) : IRoomPhase
     public bool IsOnBoard => room.Properties[RoomKeys.SceneIndexKey] is not null;
 
     public bool IsOver { get; private set; }
+
+    public MatchRecord Record() => new(tokens, ClosedRevision, TurnRevision, TurnSerial, IsOver, _croupier.State);
+
+    /// <summary>
+    /// Takes up a match where a server that stopped left it. The turn in hand starts its time afresh, since its seat had no
+    /// way to play while the server was gone.
+    /// </summary>
+    public static Match Restore(Room room, MatchRecord record)
+    {
+        var match = new Match(room, record.Tokens)
+        {
+            ClosedRevision = record.ClosedRevision,
+            TurnRevision = record.TurnRevision,
+            TurnSerial = record.TurnSerial,
+            IsOver = record.IsOver,
+            Turn = TurnOf(room.Properties),
+        };
+        match._croupier.Restore(record.Dice);
+        return match;
+    }
 
     public bool IsTurnTimeUp => Turn is not null && room.Context.Now - _stepStartedAt
         >= TimeSpan.FromSeconds(Turn.State == TurnState.DiceRolling ? MatchLimits.RollSeconds : MatchLimits.MoveSeconds);
@@ -148,6 +169,13 @@ sealed class Match(Room room, int tokens) : IRoomPhase
         MoveOnIfStalled();
         RemoveExpiredSeats();
     }
+
+    static TurnGroup? TurnOf(Node properties) => properties[RoomPropKeys.Turn.Group] is Dictionary<string, object?> group
+        ? new TurnGroup(
+            properties.Number(RoomPropKeys.Turn.NumberPath),
+            (TurnState)properties.Number(RoomPropKeys.Turn.StatePath),
+            PendingScores.Parse(group.GetValueOrDefault(RoomPropKeys.Turn.Score) as string))
+        : null;
 
     // Remembers in which turn each count moved, before the write that moves it lands.
     void NoteCounts(Dictionary<string, object?> values)

@@ -34,6 +34,16 @@ sealed class Matchmaker(RoomContext context)
         }
     }
 
+    public IEnumerable<Room> Rooms => _rooms.Items;
+
+    /// <summary>Takes a room back that a server that stopped had kept.</summary>
+    public void Restore(Room room)
+    {
+        _rooms.Add(room);
+        if (room.Phase is WaitingRoom)
+            _waiting.GetOrAdd(room.Lobby, _ => []).Add(room);
+    }
+
     public void AdvanceRooms()
     {
         foreach (var room in _rooms.Items)

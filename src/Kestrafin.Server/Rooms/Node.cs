@@ -13,6 +13,9 @@ sealed class Node(string path)
     /// <summary>How many writes have changed the node.</summary>
     public long Revision { get; private set; }
 
+    /// <summary>Keeps each batch that the node commits, before any listener hears of it.</summary>
+    public Action<string>? Archive { get; set; }
+
     /// <summary>Whether listeners are asked to confirm what they are sent.</summary>
     public bool WantsConfirmation { get; set; } = true;
 
@@ -39,8 +42,17 @@ sealed class Node(string path)
 
         Revision++;
         var message = new RealtimeBatch(path, changed, Revision) { Confirm = WantsConfirmation }.ToJson();
+        Archive?.Invoke(message);
         foreach (var follower in _followers)
             follower.Send(message, Revision);
+    }
+
+    /// <summary>Applies a batch that the node once committed, as it was kept.</summary>
+    public void Restore(RealtimeBatch batch)
+    {
+        foreach (var (key, value) in batch.Children)
+            Set(_children, key, value);
+        Revision = batch.Revision ?? Revision + 1;
     }
 
     public RealtimeBatch Snapshot() => new(path, _children, Revision) { IsSnapshot = true, Confirm = WantsConfirmation };

@@ -1,5 +1,6 @@
 using Kestrafin.Contracts.Rooms;
 using Kestrafin.Contracts.Wire;
+using Kestrafin.Server.Rooms.Keeping;
 
 namespace Kestrafin.Server.Rooms;
 
@@ -12,7 +13,15 @@ sealed class Room
 {
     const int Server = 0;
 
+    const int PropertiesNode = 0;
+    const int PlayersNode = 1;
+
     public Room(LobbyType lobby, string id, RoomContext context)
+        : this(lobby, id, context, isRestored: false)
+    {
+    }
+
+    Room(LobbyType lobby, string id, RoomContext context, bool isRestored)
     {
         Lobby = lobby;
         Id = id;
@@ -23,7 +32,12 @@ sealed class Room
         Players = new Node($"{path}/{RoomKeys.PlayersNode}");
         Phase = new WaitingRoom(this);
         context.Counters.Add(RoomEvent.RoomOpened);
+        if (!isRestored)
+            KeepBatches();
     }
+
+    // What was last kept of the room's own record: the nodes' revisions and the seats that had gone.
+    (long Properties, long Players, int Seats, int Gone) _keptAt = (-1, -1, -1, -1);
 
     public Lock Gate { get; } = new();
     public LobbyType Lobby { get; }
@@ -58,10 +72,70 @@ sealed class Room
 
         Phase.Advance();
         if (Seats.Exists(seat => seat.IsMember))
+        {
+            KeepRecord();
             return;
+        }
 
         IsDisposed = true;
+        Context.Archive?.Forget(Name);
         Context.Counters.Add(RoomEvent.RoomDisposed);
+    }
+
+    /// <summary>Takes up a room where a server that stopped left it. Its players have to find it again, as after a drop.</summary>
+    public static Room Restore(ArchivedRoom archived, RoomContext context)
+    {
+        var record = RoomRecord.Parse(archived.Record);
+        if (!LobbyType.TryParse(record.Lobby, out var lobby))
+            throw new FormatException($"Room {archived.Name} is kept for a table that does not exist.");
+
+        var room = new Room(lobby, record.Id, context, isRestored: true);
+        foreach (var kept in archived.Batches)
+            (kept.Node == PropertiesNode ? room.Properties : room.Players).Restore((RealtimeBatch)RealtimeMessage.Parse(kept.Batch));
+        room.Properties.WantsConfirmation = room.Players.WantsConfirmation = record.Confirms;
+
+        foreach (var kept in record.Seats)
+        {
+            var seat = Seat.Restore(room, kept);
+            room.Seats.Add(seat);
+            if (seat.IsMember)
+                context.Seats[seat.UserId!] = seat;
+        }
+
+        if (record.Match is { } match)
+            room.Phase = Match.Restore(room, match);
+        else
+            ((WaitingRoom)room.Phase).Restore(record.LastActor, record.ClosingRevision);
+
+        room.KeepBatches();
+        foreach (var seat in room.Seats.Where(seat => seat.IsMember))
+            room.MarkDropped(seat);
+        room.KeepRecord();
+        return room;
+    }
+
+    RoomRecord Record() => new(
+        $"{Lobby}", Id, (Phase as WaitingRoom)?.LastActor ?? 0, (Phase as WaitingRoom)?.ClosingRevision,
+        Properties.WantsConfirmation, Seats.ConvertAll(seat => seat.Record()), (Phase as Match)?.Record());
+
+    void KeepBatches()
+    {
+        if (Context.Archive is not { } archive)
+            return;
+
+        Properties.Archive = batch => archive.Append(Name, PropertiesNode, Properties.Revision, batch);
+        Players.Archive = batch => archive.Append(Name, PlayersNode, Players.Revision, batch);
+    }
+
+    // Every change of the record comes with a write to a node or a seat that goes, so these four tell when it is due.
+    void KeepRecord()
+    {
+        var now = (Properties.Revision, Players.Revision, Seats.Count, Seats.Count(seat => seat.HasGone));
+        if (Context.Archive is null || now == _keptAt)
+            return;
+
+        Context.Archive.Save(Name, Record().ToJson());
+        _keptAt = now;
     }
 
     public void Commit(string path, object? value) => Commit(new Dictionary<string, object?> { [path] = value });

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Kestrafin.Server.Rooms.Keeping;
 using Kestrafin.Server.Rooms.Refereeing;
 using Kestrafin.Server.Storage;
 
@@ -21,6 +22,9 @@ sealed class RoomContext(TimeProvider clock, Random random, IRoomLedger ledger, 
     public RoomCounters Counters { get; } = new();
     public Action<JournalEntry>? Journal { get; set; }
     public LoadedDice LoadedDice { get; } = new();
+
+    /// <summary>Null when the rooms are kept in memory alone.</summary>
+    public IRoomArchive? Archive { get; init; }
 
     /// <summary>The one seat of each seated player, by user id.</summary>
     public ConcurrentDictionary<string, Seat> Seats { get; } = [];

@@ -1,4 +1,5 @@
 using Kestrafin.Contracts.Wire;
+using Kestrafin.Server.Rooms.Keeping;
 using Kestrafin.Server.Rooms.Refereeing;
 
 namespace Kestrafin.Server.Rooms;
@@ -16,15 +17,25 @@ public sealed class RoomServer
 
     /// <param name="random">Must be thread-safe if more than one thread calls in.</param>
     /// <param name="userOfToken">The user id that a sign-in token stands for, or null.</param>
+    /// <param name="archive">Where the rooms outlive the process; the rooms it holds are taken up at once.</param>
     public RoomServer(
         TimeProvider clock, Random random, IRoomLedger ledger, Func<string, string?> userOfToken,
-        RoomOptions options, ILogger log)
+        RoomOptions options, ILogger log, IRoomArchive? archive = null)
     {
-        _context = new RoomContext(clock, random, ledger, options, log);
+        _context = new RoomContext(clock, random, ledger, options, log) { Archive = archive };
         _switchboard = new Switchboard(_context, userOfToken);
         _matchmaker = new Matchmaker(_context);
         _functions = new RoomFunctions(_context, _matchmaker);
+        foreach (var kept in archive?.Load() ?? [])
+            _matchmaker.Restore(Room.Restore(kept, _context));
     }
+
+    /// <summary>The entries that a seat of a room still holds, which only the room may refund or settle.</summary>
+    public IReadOnlySet<long> HeldEntries => _matchmaker.Rooms
+        .SelectMany(room => room.Seats)
+        .Where(seat => !seat.IsSettled && seat.EntryId is not null)
+        .Select(seat => seat.EntryId!.Value)
+        .ToHashSet();
 
     /// <summary>Raised under a room's lock for each write committed to its properties.</summary>
     public event Action<JournalEntry> Journal

@@ -1,5 +1,7 @@
 using Kestrafin.Contracts.Rooms;
 using Kestrafin.Contracts.Rules;
+using Kestrafin.Contracts.Wire;
+using Kestrafin.Server.Rooms.Keeping;
 
 namespace Kestrafin.Server.Rooms;
 
@@ -52,6 +54,24 @@ sealed class Seat(Room room, int actor, string? userId, long? entryId)
     public Dictionary<string, object?> FreeValues { get => field ??= []; set; }
 
     public bool IsBot => userId is null;
+
+    public SeatRecord Record() => new(
+        Actor, UserId, EntryId, JoinRevision, WantedTokens, ShouldWin, State, StateRevision, HasGone, IsSettled,
+        WireValue.ToJson(FreeValues), CountedTurns.Raised, CountedTurns.Lowered);
+
+    public static Seat Restore(Room room, SeatRecord record) =>
+        new(room, record.Actor, record.UserId, record.EntryId)
+        {
+            JoinRevision = record.JoinRevision,
+            WantedTokens = record.WantedTokens,
+            ShouldWin = record.ShouldWin,
+            State = record.State,
+            StateRevision = record.StateRevision,
+            HasGone = record.HasGone,
+            IsSettled = record.IsSettled,
+            FreeValues = WireValue.Parse(record.Free) as Dictionary<string, object?> ?? [],
+            CountedTurns = (record.RaisedOnTurn, record.LoweredOnTurn),
+        };
 
     /// <summary>A person who is still in the room, connected or not.</summary>
     public bool IsMember => !IsBot && !HasGone;

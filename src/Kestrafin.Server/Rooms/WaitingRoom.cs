@@ -14,7 +14,7 @@ sealed class WaitingRoom(Room room) : IRoomPhase
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(15);
 
     // The games keep 98 and 99 for the empty corners of a two-seat board.
-    const int LastActor = 97;
+    const int HighestActor = 97;
     const int MatchVersion = 1;
 
     int _lastActor;
@@ -22,11 +22,18 @@ sealed class WaitingRoom(Room room) : IRoomPhase
     // The revision that announced the closing, while the seats have yet to confirm it.
     long? _closingRevision;
 
+    public int LastActor => _lastActor;
+
+    public long? ClosingRevision => _closingRevision;
+
+    /// <summary>Takes up the filling where a server that stopped left it.</summary>
+    public void Restore(int lastActor, long? closingRevision) => (_lastActor, _closingRevision) = (lastActor, closingRevision);
+
     public RoomStatus Status => (RoomStatus)room.Properties.Number(RoomKeys.RoomStatusKey);
 
     public bool IsFull => room.Seats.Count == room.Lobby.Seats;
 
-    public bool HasFreeSeat => !IsFull && _lastActor < LastActor && Status != RoomStatus.CloseInvisible;
+    public bool HasFreeSeat => !IsFull && _lastActor < HighestActor && Status != RoomStatus.CloseInvisible;
 
     /// <summary>
     /// Whether matchmaking offers this room. Opposite a dropped player, a newcomer could not even ask for a bot.
@@ -117,7 +124,7 @@ sealed class WaitingRoom(Room room) : IRoomPhase
     void FreeMissingSeats()
     {
         var isHeldUp = IsFull || room.Seats.Exists(seat => seat.HasGone);
-        var canFill = room.Seats.Count(seat => !seat.HasGone) + LastActor - _lastActor >= room.Lobby.Seats;
+        var canFill = room.Seats.Count(seat => !seat.HasGone) + HighestActor - _lastActor >= room.Lobby.Seats;
         foreach (var seat in room.Seats.Where(seat => seat.IsMember))
         {
             var isMissed = !seat.IsPresent || (isHeldUp && !IsUpToDate(seat));

@@ -112,6 +112,20 @@ static class Schema
         DROP TABLE open_entries;
         ALTER TABLE open_entries_next RENAME TO open_entries;
         """,
+
+        // A room is kept as the batches that its nodes committed and a record of what they do not hold.
+        """
+        CREATE TABLE rooms (
+            name TEXT PRIMARY KEY,
+            record TEXT NOT NULL);
+
+        CREATE TABLE room_batches (
+            room TEXT NOT NULL,
+            node INTEGER NOT NULL,
+            revision INTEGER NOT NULL,
+            batch TEXT NOT NULL,
+            PRIMARY KEY (room, node, revision));
+        """,
     ];
 
     /// <summary>The script that takes a database from the version before to this one, counted from 1.</summary>

@@ -55,10 +55,10 @@ sealed class RoomLedger(Store store, PlayerStore players, Ledger ledger, GameCos
                 (player, lobby, _) => Record(player, lobby, result, matchId));
     });
 
-    /// <summary>Rooms live in memory, so an entry that is open at start-up belongs to a match that no longer exists.</summary>
-    public void RefundOpenEntries() => store.Transact(() =>
+    /// <summary>Returns every open entry that no room kept at start-up holds, whose seat can therefore no longer play.</summary>
+    public void RefundOpenEntries(IReadOnlySet<long> held) => store.Transact(() =>
     {
-        foreach (var id in store.All<long>("SELECT id FROM open_entries"))
+        foreach (var id in store.All<long>("SELECT id FROM open_entries").Where(id => !held.Contains(id)))
             Refund(id, hadJoined: true);
     });
 

@@ -65,17 +65,19 @@ public class FaultTests
     }
 
     [Fact]
-    public void AServerRestartSendsEveryoneHomeWithTheirEntries()
+    public void AMatchBetweenTwoPersonsGoesOnToItsResultAfterTheServerIsKilledAndStartedAgain()
     {
         using var sitting = Gather(persons: 2).Started();
-        var sana = sitting.Persons[0];
-        var coins = sitting.World.Server.CoinsOf(sana.Phone);
+        var (room, writes) = (sitting.Persons[0].Phone.Ask(GameProbe.RoomName), sitting.Report.Writes);
+        sitting.RunUntil(() => sitting.Report.Writes > writes + 8, what: "a few turns");
 
-        sitting.World.Server.Restart();
+        sitting.World.Server.Stop();
+        sitting.Run(5);
+        sitting.World.Server.Start();
+        sitting.PlayToResult();
+
+        Assert.All(sitting.Persons, person => Assert.Equal(room, person.Phone.Ask(GameProbe.RoomName)));
         sitting.GoHome();
-        sitting.Run(1);
-
-        Assert.True(sana.Phone.Ask(GameProbe.Wallet).Coins > coins);
         sitting.Audit.CheckAtHome(sitting.Persons);
     }
 
@@ -105,7 +107,9 @@ public class FaultTests
         sitting.Seat(bilal);
         sitting.RunUntil(() => sana.Phone.TryTap("AutoPlay"), seconds: 10);
 
+        // The match outlives the restart, and the question goes with the match when it ends.
         sitting.World.Server.Restart();
+        sitting.PlayToResult();
         sitting.GoHome();
         sitting.Run(1);
 

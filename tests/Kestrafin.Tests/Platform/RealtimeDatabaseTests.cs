@@ -183,7 +183,7 @@ public sealed class RealtimeDatabaseTests : IDisposable
     }
 
     [Fact]
-    public void ARoomThatIsLeftOrLostInARestartEndsInPermissionDenied()
+    public void ARoomThatIsLeftEndsInPermissionDeniedAndOneKeptOverARestartIsFoundAgain()
     {
         var (sana, bilal) = CloseARoom();
 
@@ -195,7 +195,8 @@ public sealed class RealtimeDatabaseTests : IDisposable
         _world.Server.Start();
         _world.Run(5);
 
-        Assert.Equal(["down", "up", "error -3"], sana.Heard.TakeLast(3));
+        // The server that took the room up again marked her as gone, as it does for a seat whose socket closed.
+        Assert.Equal(["down", "up", "1-n=dropped"], sana.Heard.TakeLast(3));
     }
 
     static void Forget(params Seat[] seats) => Array.ForEach(seats, seat => seat.Heard.Clear());

@@ -46,6 +46,30 @@ sealed class Croupier
     /// <summary>The running state of every rule set, for the seats in the order of play.</summary>
     public IEnumerable<ScoreRules> Rules => _seats.SelectMany(seat => _rules[seat.Actor]);
 
+    /// <summary>The running state of each seat's rule sets, by actor, to be kept.</summary>
+    public Dictionary<int, ScoreRulesDataHolder[]> State =>
+        _rules.ToDictionary(seat => seat.Key, seat => Array.ConvertAll(seat.Value, rules => rules.Data));
+
+    /// <summary>Takes up the running state that was kept.</summary>
+    public void Restore(Dictionary<int, ScoreRulesDataHolder[]> state)
+    {
+        foreach (var (actor, kept) in state)
+        {
+            if (!_rules.TryGetValue(actor, out var sets))
+                continue;
+            foreach (var (rules, data) in sets.Zip(kept))
+            {
+                rules.Data.RollCount = data.RollCount;
+                rules.Data.IsScoreBotAvailable = data.IsScoreBotAvailable;
+                rules.Data.CurrentBotHelpType = data.CurrentBotHelpType;
+                rules.Data.PreviousWeightageForLockedScoreNeedSix = data.PreviousWeightageForLockedScoreNeedSix;
+                rules.Data.PreviousWeightageForKillingToken = data.PreviousWeightageForKillingToken;
+                rules.Data.RequiredScoreToKillToken = data.RequiredScoreToKillToken;
+                rules.Data.SixCountContinuous = data.SixCountContinuous;
+            }
+        }
+    }
+
     /// <summary>The value that the seat in turn rolls.</summary>
     /// <param name="writer">The seat whose game asked for the roll.</param>
     /// <param name="isAutoPlay">The seat's own game plays it by itself.</param>

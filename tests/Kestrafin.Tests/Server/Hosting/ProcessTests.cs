@@ -10,7 +10,7 @@ namespace Kestrafin.Tests.Server.Hosting;
 public class ProcessTests
 {
     [Fact]
-    public async Task AKilledServerKeepsWhatItAcknowledgedAndReturnsOpenEntriesOnce()
+    public async Task AKilledServerKeepsWhatItAcknowledgedAndTheMatchesItWasKeeping()
     {
         await using var server = new ServerProcess();
         await server.StartAsync();
@@ -24,18 +24,24 @@ public class ProcessTests
         Assert.True(await running[0].WriteAsync("""{"j/c":"6","j/s":0}"""));
         Assert.Equal(1L, await server.CallAsync(sana, FunctionNames.GameRegion, FunctionNames.CollectDailyReward));
         Assert.Equal([1000L, 990L, 1008L, 990L], await CoinsAsync());
+        var turn = TurnOf(await running[0].ReadRoomAsync());
 
+        // The entries stay paid, since the match goes on where it stood.
         for (var restart = 0; restart < 2; restart++)
         {
             await server.KillAsync();
             await server.StartAsync();
-            Assert.Equal([1010L, 1000L, 1008L, 990L], await CoinsAsync());
+            Assert.Equal([1000L, 990L, 1008L, 990L], await CoinsAsync());
         }
 
         using var returned = await RawSocket.OpenAsync(server, user: sana);
         var reply = await returned.AskAsync($$"""{"id":2,"op":"listen","path":"{{running[0].Room}}"}""");
-        Assert.Equal(RealtimeError.PermissionDenied, reply?["error"]);
+        Assert.Null(reply?.GetValueOrDefault("error"));
+        var kept = await returned.AskAsync($$"""{"id":5,"op":"get","path":"{{running[0].Room}}"}""");
+        Assert.Equal(turn, TurnOf(WireValue.ToJson(kept!["value"])));
         Array.ForEach([.. settled, .. running], socket => socket.Dispose());
+
+        static string TurnOf(string room) => WireValue.ToJson(((Dictionary<string, object?>)WireValue.Parse(room)!)["j"]);
 
         Task<object?[]> CoinsAsync() => Task.WhenAll(
             new[] { sana, bilal, winner, quitter }.Select(async user => (await server.DocumentAsync(user))["Coins"]));
