@@ -147,16 +147,16 @@ public sealed partial class SpinAlert : LocalInstanceAlertAnimation<SpinAlert>
         var sector = await CollectSpinOnServer(_currentIndex);
         if (sector is >= 0 and < SpinnerDataClass.SectorCount)
         {
-            spin.Mirror(() => SetSpinnerItem(_currentIndex, GetCurrentDateTimeUtc()));
+            spin.Mirror(() => SetSpinnerItem(_currentIndex, GetCurrentDateTimeUtc())).Forget();
             _rewardIndexToGiveServerReturn = sector;
             SpinnerSpinningHelper.Instance?.StartSpin(sector);
             return;
         }
 
         if (chargedEntry > 0)
-            spin.Mirror(() => CurrencyManager.AddDiamondLocally(chargedEntry));
+            spin.Mirror(() => CurrencyManager.AddDiamondLocally(chargedEntry)).Forget();
 
-        RewardCall.Reread();
+        RewardCall.Reread().Forget();
         Hide();
         TellRefusal(sector);
     }
