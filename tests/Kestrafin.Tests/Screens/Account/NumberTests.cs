@@ -155,12 +155,27 @@ public sealed class NumberTests : AccountWalk
         sana.Tap("Wallet");
         Assert.False(sana.Sees("Add your wallet number"));
 
+        // No screen opens it.
         void Save(string number)
         {
-            sana.Tap("Wallet");
-            sana.Tap("Add your wallet number");
+            sana.Run(static () => Alert.ShowAskEpNumberAlert());
             sana.SaveNumber(number);
         }
+    }
+
+    [Fact]
+    public void The_wallets_number_link_takes_a_referral_too()
+    {
+        var inviter = World.PlayerOf(World.AddGuest("Bilal")).SUid;
+        var sana = World.AddPhone("Sana").EnterLobby("Pakistan");
+        sana.Tap("Close");
+        sana.Tap("Wallet");
+        sana.Tap("Add your wallet number");
+        sana.Fill(Referral, inviter);
+        sana.SaveNumber(Number);
+
+        AssertEndsIn(sana, "Referral Code is added successfully!");
+        Assert.Equal(inviter, sana.Ask(static () => FirebaseManager.SharedDocument!.Invite!.I));
     }
 
     static void Reopen(Phone phone)
