@@ -140,6 +140,15 @@ public sealed class NumberTests : AccountWalk
     }
 
     [Fact]
+    public void A_number_held_by_an_account_without_logins_still_ends_its_list_in_a_full_stop()
+    {
+        var sana = World.AddPhone("Sana").EnterLobby("Pakistan");
+        Answer(sana, FunctionNames.UpgradeAccount, """{"result":{"code":11,"suid":"ABCD1234EFGH","providers":[]}}""");
+        sana.SaveNumber(Number);
+        sana.WaitToSee("dobara Login karen:.\n\nAgar ap");
+    }
+
+    [Fact]
     public void The_plain_pop_up_names_a_numbers_holder_and_pays_fifty_diamonds_for_a_free_one()
     {
         var holder = World.PlayerOf(World.AddPhone("Bilal").EnterWithNumber(Number)).SUid;
