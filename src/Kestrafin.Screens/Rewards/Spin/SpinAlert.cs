@@ -161,6 +161,7 @@ public sealed partial class SpinAlert : LocalInstanceAlertAnimation<SpinAlert>
         TellRefusal(sector);
     }
 
+    // An answer that names no refusal has nothing to tell the player, though it is reported: game and server disagree.
     void TellRefusal(int answer)
     {
         if ((SpinRefusal)answer is not (SpinRefusal.TooEarly or SpinRefusal.LowDiamonds))
@@ -169,12 +170,15 @@ public sealed partial class SpinAlert : LocalInstanceAlertAnimation<SpinAlert>
                 + $"(Server Returned = {answer}) Spinner Index = {_currentIndex}");
         }
 
-        Alert.ShowInfo((SpinRefusal)answer switch
+        var message = (SpinRefusal)answer switch
         {
             SpinRefusal.TooEarly => "Plz Correct Your Mobile Date And Time!",
             SpinRefusal.LowDiamonds => "Low diamonds plz restart your game!",
-            _ => "Something Went Wrong!",
-        });
+            SpinRefusal.Failed => "Something Went Wrong!",
+            _ => null,
+        };
+        if (message is not null)
+            Alert.ShowInfo(message);
     }
 
     void ShowPostItemOnCompleteSpinAndGiveRewardLocally()
