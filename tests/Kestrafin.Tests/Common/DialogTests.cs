@@ -184,4 +184,19 @@ public sealed class DialogTests : RunningApp
 
         Assert.Equal(["one", "two", "two", "two", "three", "three", ""], seen);
     }
+
+    [Fact]
+    public void AToastPastTheBoundIsDroppedAndLogged()
+    {
+        for (var toast = 0; toast <= 17; toast++)
+            Alert.Toast($"toast {toast}", 1);
+
+        var seen = new HashSet<string>();
+        for (var second = 0; second < 40; second++, Run(1))
+            seen.UnionWith(Driver.Texts);
+
+        Assert.Equal(17, seen.Count(text => text.StartsWith("toast ", StringComparison.Ordinal)));
+        Assert.DoesNotContain("toast 17", seen);
+        Assert.Contains(Logged, line => line.Message.Contains("Toast dropped, 16 are waiting: toast 17", StringComparison.Ordinal));
+    }
 }
