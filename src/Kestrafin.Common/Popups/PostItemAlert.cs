@@ -11,19 +11,25 @@ public sealed class PostItemAlert : AlertAnimationBase
 {
     Node container = null!;
     Action? _onClose;
+    bool _isOpen;
 
-    /// <summary>Rewards that arrive while the list is open join it, and every caller hears of its closing.</summary>
+    /// <summary>
+    /// Rewards that arrive while the list is open join it quietly, and every caller hears of its closing.
+    /// </summary>
     public void Show(IEnumerable<RewardItem> postItem, Action? onClose = null)
     {
         _onClose += onClose;
         Show();
         foreach (var reward in postItem)
             container.Add(PostItemRow.Template(reward));
-        AudioManager.Play(clips => clips.rewardSound);
+        if (!_isOpen)
+            AudioManager.Play(clips => clips.rewardSound);
+        _isOpen = true;
     }
 
     public override void Hide()
     {
+        _isOpen = false;
         base.Hide();
         HideAnim(Node.Destroy);
         var onClose = _onClose;

@@ -1,4 +1,5 @@
 using Kestrafin.Common.Design;
+using Kestrafin.Common.Diagnostics;
 using Kestrafin.Common.Managers;
 using Kestrafin.Engine;
 using Kestrafin.Engine.Tweening;
@@ -12,6 +13,8 @@ namespace Kestrafin.Common.Popups;
 public sealed class Toast : GlobalSingleton<Toast>
 {
     const float FadeSeconds = 0.5f;
+
+    // A toast lasts two seconds or more, so more than this many behind the one on screen would stand a minute in line.
     const int MaxWaiting = 16;
 
     readonly Queue<(string Text, int Duration)> _messageList = new();
@@ -43,6 +46,8 @@ public sealed class Toast : GlobalSingleton<Toast>
     {
         if (_messageList.Count < MaxWaiting)
             _messageList.Enqueue((text, duration));
+        else
+            Log.Show($"Toast dropped, {MaxWaiting} are waiting: {text}", level: Level.Warning);
         if (!bubble.IsActive)
             ShowNext();
     }

@@ -46,6 +46,13 @@ public sealed class NetworkManager : LocalInstanceClass<NetworkManager>
         Log.Show($"OnLeftTheRoom | State: {OnGoingMatch.State}, isInactive: {isInactive}", Channel.BoardNetwork);
         if (isInactive && Network.CurrentRoom is { } room)
         {
+            // After the end the results stand as they are shown; only the clock and its warning have to stop.
+            if (OnGoingMatch.State == State.GameCompleted)
+            {
+                room.Turn.Time.StopTickTimer();
+                return;
+            }
+
             room.Turn.Suspend();
             room.LocalPlayer.UpdateWifiIcon();
             room.TokenMoveAnimator?.StopAnimations();

@@ -34,26 +34,40 @@ sealed class RewardCall
         }
     }
 
-    /// <summary>For a call that failed: its reply may have been lost after the server had paid.</summary>
-    public static void Reread(Action? then = null) => FirebaseManager.FirestoreHandler?.RefreshSharedDocument((isRefreshed, _) =>
+    /// <summary>
+    /// For a call that failed: its reply may have been lost after the server had paid. Ends when the read has ended,
+    /// and runs <paramref name="then"/> only if it brought the document.
+    /// </summary>
+    public static Task Reread(Action? then = null)
     {
-        if (!isRefreshed)
-            return;
+        if (FirebaseManager.FirestoreHandler is not { } handler)
+            return Task.CompletedTask;
 
-        CurrencyManager.UpdateAllOnUI();
-        then?.Invoke();
-    });
+        var read = new TaskCompletionSource();
+        handler.RefreshSharedDocument((isRefreshed, _) =>
+        {
+            if (isRefreshed)
+            {
+                CurrencyManager.UpdateAllOnUI();
+                then?.Invoke();
+            }
 
-    /// <summary>Makes the change, unless the document was downloaded anew meanwhile and so may hold it already.</summary>
-    public void Mirror(Action change, Action? then = null)
+            read.SetResult();
+        });
+        return read.Task;
+    }
+
+    /// <summary>
+    /// Makes the change, unless the document was downloaded anew meanwhile and so may hold it already. Ends once the
+    /// mirror is settled either way.
+    /// </summary>
+    public Task Mirror(Action change, Action? then = null)
     {
         if (FirebaseManager.SharedDocument != _mirror)
-        {
-            Reread(then);
-            return;
-        }
+            return Reread(then);
 
         change();
         then?.Invoke();
+        return Task.CompletedTask;
     }
 }

@@ -69,6 +69,8 @@ public sealed class GameLoader : GlobalSingleton<GameLoader>
     async Task Load()
     {
         _ = Notifications.Instance;
+        // Said, like every other failure of the start: a loading screen that stands still without a word keeps a
+        // player waiting for good.
         if (!await InternetPing.Test(ProbeSeconds))
         {
             Alert.ShowInfo(GameLoaderResult.NoNetworkFail.Message!, hideCloseBtn: true);

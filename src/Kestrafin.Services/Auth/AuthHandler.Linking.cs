@@ -12,7 +12,8 @@ public sealed partial class AuthHandler
     PrimaryEmailType PrimaryEmail => LoginOf(ProviderIds.Password)?.Email switch
     {
         null or "" => PrimaryEmailType.None,
-        var email when email.Contains($"@{Device.Current.Product.GuestMailDomain}") => PrimaryEmailType.DeviceCustomIdEmail,
+        var email when GuestAccount.IsGuestEmail(email, Device.Current.Product.GuestMailDomain)
+            => PrimaryEmailType.DeviceCustomIdEmail,
         var email when IsEmailANumber(email) => PrimaryEmailType.NumberEmail,
         _ => PrimaryEmailType.PersonalEmail,
     };

@@ -135,7 +135,7 @@ public sealed partial class AuthHandler
         switch (logins.Providers.FirstOrDefault(OpensNumberLogin))
         {
             case null:
-                OnAuthError(logins.Advice);
+                OnAuthError(logins.SignInAdvice);
                 break;
             case { Id: ProviderIds.Guest }:
                 ShowPanel(true);
@@ -164,7 +164,7 @@ public sealed partial class AuthHandler
         }
         else
         {
-            EndWith(logins.Advice);
+            EndWith(logins.ResetAdvice);
         }
     }
 

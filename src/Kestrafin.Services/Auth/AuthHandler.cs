@@ -11,6 +11,7 @@ namespace Kestrafin.Services.Auth;
 public sealed partial class AuthHandler : IDisposable
 {
     const string AnalyticsIdentityKey = "FA-UID";
+    const float LongestSendAtSignOut = 3;
 
     readonly FunctionsHandler _functions;
     Action? _onLogoutCompleted;
@@ -34,7 +35,10 @@ public sealed partial class AuthHandler : IDisposable
     static ISignInPanel? AuthUI => Shell.SignInPanel;
     static bool SetLoadingCanvas { set => Shell.LoadingScreen?.IsVisible = value; }
 
-    /// <summary>Tries to send what is unsent and signs out; anywhere but on the home scene it only calls back.</summary>
+    /// <summary>
+    /// Gives what is unsent a moment to go and signs out; anywhere but on the home scene it only calls back. What stays
+    /// unsent is kept for this account's next sign-in, so a slow or dead network neither holds the player nor alarms them.
+    /// </summary>
     public async void Logout(Action? onComplete = null)
     {
         if (!IsSignedIn || Scenes.Active.BuildIndex != SceneIndex.Home)
@@ -45,10 +49,13 @@ public sealed partial class AuthHandler : IDisposable
 
         _onLogoutCompleted = onComplete;
         Log.Show("Logging Out", Channel.Firebase);
-        if (FirestoreHandler?.SendStoredQueue() is { IsCompleted: false } sending)
+        if (FirestoreHandler?.SendStoredQueue(isFailureTold: false) is { IsCompleted: false } sending)
         {
             Alert.ShowLoadingSpin("Processing...", wifiIcon: false);
-            await sending;
+            var patience = new TaskCompletionSource();
+            var wait = Invoker.Wait(LongestSendAtSignOut, patience.SetResult);
+            await Task.WhenAny(sending, patience.Task);
+            wait.Stop();
             Alert.HideLoadingSpin();
         }
         Auth.SignOut();

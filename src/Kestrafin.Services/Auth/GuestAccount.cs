@@ -21,4 +21,8 @@ public static class GuestAccount
         var digest = Base64Url.EncodeToString(SHA256.HashData(Encoding.UTF8.GetBytes(deviceId)));
         return new EmailCredentials($"{deviceId}@{mailDomain}", digest[..PasswordLength]);
     }
+
+    /// <summary>Whether an e-mail is a guest's: at least as long as a usable device id, and in the guests' domain.</summary>
+    public static bool IsGuestEmail(string email, string mailDomain) =>
+        email.Length >= ShortestId && email.Contains($"@{mailDomain}", StringComparison.Ordinal);
 }

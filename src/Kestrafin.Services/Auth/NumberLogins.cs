@@ -16,14 +16,22 @@ public sealed record NumberLogins(string Number, IReadOnlyList<AuthProvider> Pro
     public string? Mailbox =>
         Providers.FirstOrDefault(login => login is { Id: ProviderIds.Password, Email.Length: >= ShortestEmail })?.Email;
 
-    public string Advice
+    /// <summary>For a sign-in that found no login to use with the typed password.</summary>
+    public string SignInAdvice => Hint(Opening, Providers.Select(Describe));
+
+    /// <summary>For a password reset that found no mailbox.</summary>
+    public string ResetAdvice => Hint(Opening, Providers.Select(DescribeForReset));
+
+    string Opening => $"({Number}) Number is not attached with any email account. Please login with:\n";
+
+    /// <summary>
+    /// The opening and one line to each login, each ending in a comma but the last, which ends in a full stop. With no
+    /// line at all the stop takes the place of the opening's own last character.
+    /// </summary>
+    public static string Hint(string opening, IEnumerable<string> lines)
     {
-        get
-        {
-            var text = $"({Number}) Number is not attached with any email account. Please login with:\n"
-                + string.Concat(Providers.Select(login => $"\n{Describe(login)},"));
-            return $"{text[..^1]}.";
-        }
+        var text = opening + string.Concat(lines.Select(line => $"\n{line},"));
+        return $"{text[..^1]}.";
     }
 
     /// <summary>Reads the "providers" list of a server reply.</summary>
@@ -66,11 +74,16 @@ public sealed record NumberLogins(string Number, IReadOnlyList<AuthProvider> Pro
         var email = Validator.IsValidEmail(login.Email) ? $": {login.Email}" : "";
         return login.Id switch
         {
-            ProviderIds.Guest => "Guest SignIn (signin as guest)",
-            ProviderIds.NumberEmail => "Number SignIn (number with password)",
             ProviderIds.Google => $"Google SignIn{email}",
             ProviderIds.Facebook => $"Facebook SignIn{email}",
             var other => $"{other} SignIn{email}",
         };
     }
+
+    static string DescribeForReset(AuthProvider login) => login.Id switch
+    {
+        ProviderIds.Guest => "Guest SignIn (signin as guest)",
+        ProviderIds.NumberEmail => "Number SignIn (number with password)",
+        _ => Describe(login),
+    };
 }

@@ -94,15 +94,15 @@ public sealed class FirestoreHandler(string userId, FunctionsHandler functions) 
         MessagingHandler?.Dispose();
     }
 
-    internal Task<bool> SendStoredQueue()
+    internal Task<bool> SendStoredQueue(bool isFailureTold = true)
     {
-        var sending = SendAfter(_sending);
+        var sending = SendAfter(_sending, isFailureTold);
         _sending = sending;
         return sending;
     }
 
     // One upload at a time: were an older one to arrive last, it would undo the newer.
-    async Task<bool> SendAfter(Task earlier)
+    async Task<bool> SendAfter(Task earlier, bool isFailureTold)
     {
         await earlier;
         if (!IsCurrent)
@@ -114,7 +114,9 @@ public sealed class FirestoreHandler(string userId, FunctionsHandler functions) 
 
         var works = queue.GetFinalWorks();
         Log.Show(works is null ? "Saving previous data, sharedDoc" : "Saving previous data, works", Channel.Firebase);
-        var error = await (works is null ? SyncSharedDocument(queue.UserSharedDocument) : functions.UploadServerActions(works));
+        var error = await (works is null
+            ? SyncSharedDocument(queue.UserSharedDocument)
+            : functions.UploadServerActions(works, isFailureTold));
         if (error is null)
             DataSaver.Clear(userId, queue);
         else if (error.Status == (int)HttpStatusCode.BadRequest)

@@ -61,12 +61,12 @@ public sealed class FunctionsHandler
     public Task<object?> ClaimInviteReward(string suid) =>
         _game.CallAsync(FunctionNames.ClaimInviteReward, MapOf(("suid", suid)));
 
-    /// <summary>Completes with null when the server has applied all the works; a failure is also shown to the player.</summary>
-    public async Task<HostedException?> UploadServerActions(List<Work> works)
+    /// <summary>Completes with null when the server has applied all the works; a failure is also told, if asked.</summary>
+    public async Task<HostedException?> UploadServerActions(List<Work> works, bool isFailureTold = true)
     {
         var request = MapOf(("works", works.ConvertAll(work => work.ToMap())));
         var error = await _game.CallAsync(FunctionNames.UploadWorks, request).Failure();
-        if (error is not null)
+        if (error is not null && isFailureTold)
             Alert.ShowInfo("Network Problem!\n Please restart your app.");
         return error;
     }

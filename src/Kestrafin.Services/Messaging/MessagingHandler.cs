@@ -50,8 +50,12 @@ public sealed class MessagingHandler : IDisposable
 
     void OnTokenReceived(string token) => UploadTokenToFirestore(token);
 
+    // Only the start-up's own completion means that the document is in place; reopening the home scene says nothing of it.
     void OnLoadingComplete(bool isSceneReopen)
     {
+        if (isSceneReopen)
+            return;
+
         _unfinishedLoading?.OnLoadingComplete -= OnLoadingComplete;
         _unfinishedLoading = null;
         UploadWaitingToken();

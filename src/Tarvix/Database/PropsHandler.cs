@@ -208,7 +208,7 @@ sealed class PropsHandler
     {
         if (key == PlayerPropKeys.NetworkStatus)
         {
-            if (value is long status)
+            if (NetworkStatusValue.Read(value) is { } status)
                 _room.OnNetworkStatus(player, status);
             return;
         }

@@ -60,8 +60,11 @@ public static class LogIt
         }
     }
 
+    // A level that is none of the four is a slip in the caller, which no switch may hide.
     static void Write(string message, Exception? exception, Channel channel, DebugLevel level)
     {
+        if (!Enum.IsDefined(level))
+            throw new ArgumentOutOfRangeException(nameof(level), level, null);
         if (!IsOn(level))
             return;
 

@@ -132,6 +132,23 @@ public sealed class DialogTests : RunningApp
     }
 
     [Fact]
+    public void TheRewardListSoundsWhenItOpensAndNotWhenMoreJoinIt()
+    {
+        var rewardSound = AudioManager.Instance.AudioClips.rewardSound.Name;
+        Alert.PostItemAlert().Show([RewardItem.Coins(5)]);
+        Run(1);
+        Alert.PostItemAlert().Show([RewardItem.Diamonds(3)]);
+        Run(1);
+        Assert.Single(Sounds, rewardSound);
+
+        Driver.Tap("OK");
+        Run(1);
+        Alert.PostItemAlert().Show([RewardItem.Coins(7)]);
+        Run(1);
+        Assert.Equal(2, Sounds.Count(sound => sound == rewardSound));
+    }
+
+    [Fact]
     public void AnActionDialogTakesNoClickWhileItClosesAndGoesEvenIfItsCloseActionFails()
     {
         var dialog = AlertAction.Get("Log in?", new ActionButton("Login", alert => alert.Hide()), () => throw new IOException());
@@ -183,5 +200,20 @@ public sealed class DialogTests : RunningApp
             seen.Add(string.Concat(Driver.Texts));
 
         Assert.Equal(["one", "two", "two", "two", "three", "three", ""], seen);
+    }
+
+    [Fact]
+    public void AToastPastTheBoundIsDroppedAndLogged()
+    {
+        for (var toast = 0; toast <= 17; toast++)
+            Alert.Toast($"toast {toast}", 1);
+
+        var seen = new HashSet<string>();
+        for (var second = 0; second < 40; second++, Run(1))
+            seen.UnionWith(Driver.Texts);
+
+        Assert.Equal(17, seen.Count(text => text.StartsWith("toast ", StringComparison.Ordinal)));
+        Assert.DoesNotContain("toast 17", seen);
+        Assert.Contains(Logged, line => line.Message.Contains("Toast dropped, 16 are waiting: toast 17", StringComparison.Ordinal));
     }
 }

@@ -1,3 +1,4 @@
+using Kestrafin.Screens.Startup;
 using Kestrafin.Services;
 using Kestrafin.Workbench.Simulation;
 
@@ -40,6 +41,21 @@ public sealed class PushTests : IDisposable
         _world.Server.Backend.Transfers.TopUp(shareId, 5, "second");
         sana.WaitToSee("Error: No Network!\nCan't refresh... Please restart your game.");
         _world.RunUntil(() => !sana.Sees("Refreshing..."), seconds: 1);
+    }
+
+    [Fact]
+    public void A_token_that_comes_during_the_start_waits_for_its_end_and_not_for_a_reopening()
+    {
+        var sana = _world.AddPhone("Sana");
+        sana.Tap("Play as Guest");
+        _world.RunUntil(() => sana.Ask(static () => FirebaseManager.MessagingHandler is not null));
+
+        sana.Run(static () => LoadingManager.Instance!.HideLoading(isSceneReopen: true));
+        Assert.Equal(0, sana.CountRequests("PATCH"));
+
+        sana.WaitForHome();
+        _world.Run(1);
+        Assert.Equal(1, sana.CountRequests("PATCH"));
     }
 
     [Fact]

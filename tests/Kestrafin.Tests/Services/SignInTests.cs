@@ -98,6 +98,14 @@ public sealed class SignInTests : IDisposable
         Assert.Equal(sana.UserId, other.WaitForHome().UserId);
     }
 
+    [Theory]
+    [InlineData("0123456789@g.io", true)]
+    [InlineData("sana@g.io", false)]
+    [InlineData("0123456789@g.io.example", true)]
+    [InlineData("0123456789@mail.example", false)]
+    public void A_guest_e_mail_is_in_the_guests_domain_and_as_long_as_a_device_id(string email, bool isGuest) =>
+        Assert.Equal(isGuest, GuestAccount.IsGuestEmail(email, "g.io"));
+
     [Fact]
     public void A_taken_e_mail_is_not_linked()
     {
@@ -127,6 +135,24 @@ public sealed class SignInTests : IDisposable
         sana.Dismiss(message);
         sana.Tap("Skip and play as guest");
         sana.WaitForHome();
+    }
+
+    [Theory]
+    [InlineData("Log In", "Please login with:\n\nNUMBER_EMAIL SignIn,\npassword SignIn.")]
+    [InlineData("Forgot password?", "Please login with:\n\nNumber SignIn (number with password),\npassword SignIn.")]
+    public void A_number_without_a_usable_login_lists_its_logins_in_the_words_of_the_flow(string button, string message)
+    {
+        var sana = _world.AddPhone("Sana");
+        sana.Network.Intercept = request => request.Path == Routes.ProviderLookup
+            ? new WireResponse(200, """{"code":0,"providers":[{"id":"NUMBER_EMAIL","email":""},{"id":"password","email":"s"}]}""")
+            : null;
+        sana.Tap("Email");
+        sana.Fill("Email or number", Number);
+        sana.Fill("Password", Phone.Password);
+
+        sana.Tap(button);
+
+        sana.Dismiss(message);
     }
 
     [Fact]

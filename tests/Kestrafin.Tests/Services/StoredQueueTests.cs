@@ -150,7 +150,7 @@ public sealed class StoredQueueTests : IDisposable
         ChangeEverything();
         _sana.FailRequests(FunctionNames.UploadWorks);
         _sana.SignOut();
-        _sana.Dismiss("Network Problem!");
+        Assert.False(_sana.Sees("Network Problem!"));
         _sana.FailRequests();
 
         _sana.SendSignUpForm("bilal@example.com");
@@ -159,6 +159,22 @@ public sealed class StoredQueueTests : IDisposable
         Assert.Equal(("Bilal", _startingCoins), (_world.PlayerOf(_sana).DisplayName, _world.Server.CoinsOf(_sana)));
 
         _sana.SignOut();
+        _sana.PlayAsGuest();
+        AssertAllArrived();
+    }
+
+    [Fact]
+    public void Signing_out_on_a_dead_network_takes_a_moment_and_asks_for_no_restart()
+    {
+        ChangeEverything();
+        _sana.Network.DropSilently();
+
+        _sana.Run(() => FirebaseManager.AuthHandler!.Logout());
+
+        _world.RunUntil(() => _sana.Sees("Play as Guest"), 4);
+        _world.Run(30);
+        Assert.False(_sana.Sees("Network Problem!"));
+        _sana.Network.Restore();
         _sana.PlayAsGuest();
         AssertAllArrived();
     }

@@ -1,9 +1,24 @@
 using Tarvix;
+using Tarvix.Database;
 
 namespace Kestrafin.Tests.Tarvix;
 
 public sealed class PresenceTests : RoomFixture
 {
+    [Theory]
+    [InlineData(2L, 2L)]
+    [InlineData(2, 2L)]
+    [InlineData("2", 2L)]
+    [InlineData(" 17000000000 ", 17000000000L)]
+    [InlineData(11.0, 11L)]
+    [InlineData("-1", -1L)]
+    [InlineData("2.5", null)]
+    [InlineData("two", null)]
+    [InlineData(true, null)]
+    [InlineData(null, null)]
+    public void ANetworkStatusIsReadFromTheTextOfItsValue(object? value, long? status) =>
+        Assert.Equal(status, NetworkStatusValue.Read(value));
+
     [Fact]
     public void WhenTheMasterLeavesAnotherTakesOverAndTheEntryComesBack()
     {

@@ -17,9 +17,10 @@ public sealed partial class SetupAccount
                 + "please forgot password pr click kar kh apny guest account ko email sy join karen!",
                 [LogOut(" Guest \n Login ", LogInAsGuest), LogOut(" Forgot \n Password ", auth => Recover(auth, number))])
             : AlertAction.Get(
-                $"{taken} Logout pr click karny ky bad neechy diye huwy tareeqy sy dobara Login karen:\n"
-                + string.Join(',', providersData.Select(login => $"\n{Describe(login)}"))
-                + ".\n\nAgar ap password bhool gaye hen to login karty waqt forgot password pr click karen!",
+                NumberLogins.Hint(
+                    $"{taken} Logout pr click karny ky bad neechy diye huwy tareeqy sy dobara Login karen:\n",
+                    providersData.Select(Describe))
+                + "\n\nAgar ap password bhool gaye hen to login karty waqt forgot password pr click karen!",
                 LogOut("Logout"));
         dialog.Show();
     }

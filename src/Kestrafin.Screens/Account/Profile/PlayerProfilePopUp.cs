@@ -82,7 +82,7 @@ public sealed class PlayerProfilePopUp : TransientAlert
         });
         flagImage.Sprite = FlagsAlert.GetFlag(player.Flag);
         countryName.Text = FlagsAlert.NameOf(player.Flag);
-        gameVersion.Text = $"Version {player.UpdatedByVersion}";
+        gameVersion.Text = player.UpdatedByVersion;
         gameVersion.Node.IsActive = player.UpdatedByVersion.Length > 0;
         bottomButtons.IsActive = !isLocal;
         ShowStatistics(currentCurrencyMatch);

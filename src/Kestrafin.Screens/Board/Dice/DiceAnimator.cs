@@ -98,15 +98,19 @@ public sealed class DiceAnimator(IReadOnlyList<DiceTray> trays) : LocalInstanceC
             onComplete?.Invoke();
     }
 
+    // The die rests as it was for a moment; a roll that has started again by then keeps its own face and size.
     void Cancel(int boxIndex)
     {
         var tray = trays[boxIndex];
-        ScaleDie(tray, 1);
         End(boxIndex);
         After(IdleAfterCancel, () =>
         {
-            if (!IsAnimating(boxIndex))
-                tray.diceImage.Sprite = tray.Style.defaultImage;
+            if (IsAnimating(boxIndex))
+                return;
+
+            Tween.KillAll(tray.diceImage.Node);
+            tray.diceImage.Node.Scale = 1;
+            tray.diceImage.Sprite = tray.Style.defaultImage;
         });
     }
 

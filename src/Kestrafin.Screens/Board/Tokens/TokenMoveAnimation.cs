@@ -51,7 +51,8 @@ public sealed class TokenMoveAnimation(IReadOnlyList<TokenUI> tokens) : ITokenAn
         }
         else if (!IsAnimating && change.IsCapture)
         {
-            _playing = Tween.Sequence(CaptureDelay).Then(PlayNext);
+            // The capture's own delay, spent here, gives its capturer the time to come and go in front of it.
+            _playing = Tween.Sequence(CaptureDelay).Then(() => PlayNext(hasWaited: true));
         }
         else if (!IsAnimating)
         {
@@ -84,11 +85,11 @@ public sealed class TokenMoveAnimation(IReadOnlyList<TokenUI> tokens) : ITokenAn
         return to == LudoRules.Finish ? walk.Call(() => AudioManager.Play(clips => clips.tokenHomeSound)) : walk;
     }
 
-    static Tween WalkBack(TokenUI token, int from)
+    static Tween WalkBack(TokenUI token, int from, float delay)
     {
         AudioManager.Play(clips => clips.tokenKillSound);
         var cellSeconds = from >= 1 ? OnePlaceMinimumAnimDurationForGoToHome : OnePlaceAnimDurationForTokenMove;
-        return Follow(Lift(token, CaptureDelay), token, from, 0, cellSeconds)
+        return Follow(Lift(token, delay), token, from, 0, cellSeconds)
             .Move(token.Node, token.PositionOf(LudoRules.InsideHomePlace), cellSeconds * YardHopInCells);
     }
 
@@ -107,7 +108,9 @@ public sealed class TokenMoveAnimation(IReadOnlyList<TokenUI> tokens) : ITokenAn
     void Enqueue(TokenMoverArg data, AnimationType type) =>
         Enqueue(data.Token.Identity.BoxIndex, data.Token.Index, data.FromPlace, data.Place, type);
 
-    void PlayNext()
+    void PlayNext() => PlayNext(hasWaited: false);
+
+    void PlayNext(bool hasWaited)
     {
         SetAllDown();
         if (_pendingAnimations.Count == 0)
@@ -123,7 +126,7 @@ public sealed class TokenMoveAnimation(IReadOnlyList<TokenUI> tokens) : ITokenAn
         var animation = type switch
         {
             AnimationType.Opened => HopOut(token),
-            AnimationType.Killed => WalkBack(token, from),
+            AnimationType.Killed => WalkBack(token, from, hasWaited ? 0 : CaptureDelay),
             _ => Walk(token, from, to),
         };
         _playing = animation.Scale(token.Node, TokenUI.ScaleOn(to), SetDownSeconds).Then(PlayNext);

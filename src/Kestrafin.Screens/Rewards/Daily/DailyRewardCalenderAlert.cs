@@ -15,6 +15,9 @@ public sealed partial class DailyRewardCalenderAlert : TransientAlert
     Button? _collectButton;
     Label? _getRewardAfterTimeTextHelper;
 
+    // Also while the document is read again after a call: a row redrawn meanwhile must not offer a second request.
+    bool _isCalling;
+
     public static DailyRewardCalenderAlert Template() => Popup.Frame<DailyRewardCalenderAlert>("Daily Rewards", alert =>
     [
         Kit.Caption("Collect a gift every day. Don't miss one!"),
@@ -71,7 +74,11 @@ public sealed partial class DailyRewardCalenderAlert : TransientAlert
             return DailyRewardCalenderDayHolder.Coming(index);
 
         if (!next.AlreadyCollectedTodayReward)
-            return DailyRewardCalenderDayHolder.Due(index, () => Collect(index + 1).Forget(), out _collectButton);
+        {
+            var due = DailyRewardCalenderDayHolder.Due(index, () => Collect(index + 1).Forget(), out _collectButton);
+            _collectButton.Interactable = !_isCalling;
+            return due;
+        }
 
         var day = DailyRewardCalenderDayHolder.Waiting(index, TellWait, out _getRewardAfterTimeTextHelper);
         Countdown.On(_getRewardAfterTimeTextHelper).Run(UntilNextDay, Countdown.Hours, Redraw);
@@ -84,20 +91,20 @@ public sealed partial class DailyRewardCalenderAlert : TransientAlert
     async Task Collect(int clickedDay)
     {
         var call = new RewardCall();
-        closeButton!.Interactable = _collectButton!.Interactable = false;
+        SetCalling(true);
         var day = await CollectRewardOnServer();
-        closeButton.Interactable = _collectButton.Interactable = true;
         if (day is < 1 or > DailyCalendar.Length)
         {
             Log.Report($"Server returned {day} on daily reward calendar collection");
             Alert.ShowInfo("Something Went Wrong!\nPlz try again later.");
-            RewardCall.Reread(Redraw);
+            await RewardCall.Reread(Redraw);
+            SetCalling(false);
             return;
         }
 
         var rewards = DailyCalendar.DailyCalenderRewardsData[day - 1];
         Alert.PostItemAlert().Show(rewards, OnPostItemClosed);
-        call.Mirror(() =>
+        await call.Mirror(() =>
         {
             GiveRewardLocally(rewards);
             CollectedStreak = day;
@@ -107,5 +114,13 @@ public sealed partial class DailyRewardCalenderAlert : TransientAlert
             Log.Report($"Server granted day {day} of the daily reward calendar while day {clickedDay} was clicked");
 
         AnalyticsHandler.OnDailyRewardReceived(day);
+        SetCalling(false);
+    }
+
+    void SetCalling(bool isCalling)
+    {
+        _isCalling = isCalling;
+        closeButton!.Interactable = !isCalling;
+        _collectButton?.Interactable = !isCalling;
     }
 }

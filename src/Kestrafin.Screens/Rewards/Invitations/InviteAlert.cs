@@ -99,7 +99,7 @@ public sealed class InviteAlert : TransientAlert
         if (error is not null)
         {
             Alert.ShowInfo("Network error!\nPlease try again later or restart your Kestrafin game.");
-            RewardCall.Reread();
+            RewardCall.Reread().Forget();
         }
         else if (reply.Number("c") is not 0 and var code)
         {
@@ -115,7 +115,7 @@ public sealed class InviteAlert : TransientAlert
                 person.C = reply.Number("C") ?? person.C;
                 person.S = reply.Number("S") ?? person.S;
                 RewardCall.Credit(reward);
-            }, then: PopulateUi);
+            }, then: PopulateUi).Forget();
         }
     }
 

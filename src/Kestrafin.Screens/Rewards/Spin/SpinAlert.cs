@@ -147,20 +147,21 @@ public sealed partial class SpinAlert : LocalInstanceAlertAnimation<SpinAlert>
         var sector = await CollectSpinOnServer(_currentIndex);
         if (sector is >= 0 and < SpinnerDataClass.SectorCount)
         {
-            spin.Mirror(() => SetSpinnerItem(_currentIndex, GetCurrentDateTimeUtc()));
+            spin.Mirror(() => SetSpinnerItem(_currentIndex, GetCurrentDateTimeUtc())).Forget();
             _rewardIndexToGiveServerReturn = sector;
             SpinnerSpinningHelper.Instance?.StartSpin(sector);
             return;
         }
 
         if (chargedEntry > 0)
-            spin.Mirror(() => CurrencyManager.AddDiamondLocally(chargedEntry));
+            spin.Mirror(() => CurrencyManager.AddDiamondLocally(chargedEntry)).Forget();
 
-        RewardCall.Reread();
+        RewardCall.Reread().Forget();
         Hide();
         TellRefusal(sector);
     }
 
+    // An answer that names no refusal has nothing to tell the player, though it is reported: game and server disagree.
     void TellRefusal(int answer)
     {
         if ((SpinRefusal)answer is not (SpinRefusal.TooEarly or SpinRefusal.LowDiamonds))
@@ -169,12 +170,15 @@ public sealed partial class SpinAlert : LocalInstanceAlertAnimation<SpinAlert>
                 + $"(Server Returned = {answer}) Spinner Index = {_currentIndex}");
         }
 
-        Alert.ShowInfo((SpinRefusal)answer switch
+        var message = (SpinRefusal)answer switch
         {
             SpinRefusal.TooEarly => "Plz Correct Your Mobile Date And Time!",
             SpinRefusal.LowDiamonds => "Low diamonds plz restart your game!",
-            _ => "Something Went Wrong!",
-        });
+            SpinRefusal.Failed => "Something Went Wrong!",
+            _ => null,
+        };
+        if (message is not null)
+            Alert.ShowInfo(message);
     }
 
     void ShowPostItemOnCompleteSpinAndGiveRewardLocally()

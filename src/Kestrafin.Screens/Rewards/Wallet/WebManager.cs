@@ -129,10 +129,11 @@ public sealed class WebManager : ResidentAlert<WebManager>
         || notice.Title.Contains("Request Received")
         || notice.Text.Contains("to convert");
 
+    // The account upgrade, not the plain number pop-up: only it takes the code of a friend who invited a new player.
     void AskForNumber()
     {
         Hide();
-        Alert.ShowAskEpNumberAlert();
+        Alert.ShowSetupAccountAlert();
     }
 
     void OpenPage(string token, UserSharedDocument player)

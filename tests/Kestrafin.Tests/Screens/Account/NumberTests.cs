@@ -140,6 +140,15 @@ public sealed class NumberTests : AccountWalk
     }
 
     [Fact]
+    public void A_number_held_by_an_account_without_logins_still_ends_its_list_in_a_full_stop()
+    {
+        var sana = World.AddPhone("Sana").EnterLobby("Pakistan");
+        Answer(sana, FunctionNames.UpgradeAccount, """{"result":{"code":11,"suid":"ABCD1234EFGH","providers":[]}}""");
+        sana.SaveNumber(Number);
+        sana.WaitToSee("dobara Login karen:.\n\nAgar ap");
+    }
+
+    [Fact]
     public void The_plain_pop_up_names_a_numbers_holder_and_pays_fifty_diamonds_for_a_free_one()
     {
         var holder = World.PlayerOf(World.AddPhone("Bilal").EnterWithNumber(Number)).SUid;
@@ -155,12 +164,27 @@ public sealed class NumberTests : AccountWalk
         sana.Tap("Wallet");
         Assert.False(sana.Sees("Add your wallet number"));
 
+        // No screen opens it.
         void Save(string number)
         {
-            sana.Tap("Wallet");
-            sana.Tap("Add your wallet number");
+            sana.Run(static () => Alert.ShowAskEpNumberAlert());
             sana.SaveNumber(number);
         }
+    }
+
+    [Fact]
+    public void The_wallets_number_link_takes_a_referral_too()
+    {
+        var inviter = World.PlayerOf(World.AddGuest("Bilal")).SUid;
+        var sana = World.AddPhone("Sana").EnterLobby("Pakistan");
+        sana.Tap("Close");
+        sana.Tap("Wallet");
+        sana.Tap("Add your wallet number");
+        sana.Fill(Referral, inviter);
+        sana.SaveNumber(Number);
+
+        AssertEndsIn(sana, "Referral Code is added successfully!");
+        Assert.Equal(inviter, sana.Ask(static () => FirebaseManager.SharedDocument!.Invite!.I));
     }
 
     static void Reopen(Phone phone)

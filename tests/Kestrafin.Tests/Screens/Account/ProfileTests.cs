@@ -114,7 +114,7 @@ public sealed class ProfileTests : AccountWalk
         AssertShows("1.23K", "1.2K", "0 of 0", "0.00%", "World");
 
         sana.Run(static () => Alert.ShowPlayerProfile(Veteran(), false, CurrencyType.Diamonds));
-        AssertShows("70", "1 of 3", "33.33%", "5");
+        AssertShows("70", "1 of 3", "33.33%", "5", "1.4.2");
         sana.Tap("Coin games");
         AssertShows("2.5K", "3 of 4", "75.00%", "17");
         sana.Tap("Copy id");
@@ -125,6 +125,7 @@ public sealed class ProfileTests : AccountWalk
         static UserSharedDocument Veteran() => new()
         {
             SUid = "ABCD1234EFGH",
+            UpdatedByVersion = "1.4.2",
             Analytics = new Analytics
             {
                 TotalCoins = 2500,

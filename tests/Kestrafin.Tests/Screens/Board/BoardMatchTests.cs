@@ -59,6 +59,20 @@ public sealed class BoardMatchTests : IDisposable
     }
 
     [Fact]
+    public void ADropAfterTheEndLeavesTheBoardAsItStands()
+    {
+        var table = new RiggedTable(_world, tokens: 1, _sana, _bilal);
+        table.RunHome(_sana, 0);
+        _sana.WaitToSee("You Win!");
+
+        _sana.Network.Drop();
+        _world.Run(1);
+
+        Assert.DoesNotContain(_sana.Driver.Nodes, node => node.Find<Image>() is { Sprite.Name: "NoWifi" } && node.IsActive);
+        Assert.True(_sana.Sees("You Win!"));
+    }
+
+    [Fact]
     public void LeftIsNotAWin()
     {
         _ = new RiggedTable(_world, tokens: 1, _sana, _bilal);

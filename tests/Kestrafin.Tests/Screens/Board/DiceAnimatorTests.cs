@@ -61,6 +61,23 @@ public sealed class DiceAnimatorTests : IDisposable
         Assert.True(_board.Phone.Ask(static () => Dice.IsAnimating(2)));
     }
 
-    string FaceOf(int box) => _board.Phone.Driver.Find($"Dice{box}")!.Children
-        .Single(child => child.Name == "Die").Find<Image>()!.Sprite!.Name;
+    [Fact]
+    public void ACancelledDieRestsAsItWasForAMomentAndThenLiesIdle()
+    {
+        _board.Phone.Run(static () => Dice.StartAnimation(0));
+        _board.World.Run(0.5);
+        _board.Phone.Run(static () => Dice.StopAnimation(0, 0));
+
+        _board.World.Run(0.2);
+        Assert.Equal((DiceAnimator.MaxScaleOfDiceOnAnim, false), (ScaleOf(0), FaceOf(0) == "DieIdle"));
+        _board.World.Run(0.1);
+        Assert.Equal((1, "DieIdle"), (ScaleOf(0), FaceOf(0)));
+    }
+
+    float ScaleOf(int box) => Die(box).Node.Scale;
+
+    string FaceOf(int box) => Die(box).Sprite!.Name;
+
+    Image Die(int box) =>
+        _board.Phone.Driver.Find($"Dice{box}")!.Children.Single(child => child.Name == "Die").Find<Image>()!;
 }

@@ -21,7 +21,7 @@ public sealed class TokenAnimationTests : IDisposable
             (3, 8, [4, 5, 8], 1.375),
             (49, 53, [50, 51, 53], 1.235),
             (53, 56, [56], 1.095),
-            (20, Yard, [18, 17, 12, 11, 10, 9, 5, 4, 0, Yard], 1.853),
+            (20, Yard, [18, 17, 12, 11, 10, 9, 5, 4, 0, Yard], 1.753),
         ];
         foreach (var (from, to, bends, seconds) in changes)
         {

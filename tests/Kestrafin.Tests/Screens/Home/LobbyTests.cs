@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestrafin.Contracts.Tables;
 using Kestrafin.Engine.Inputs;
+using Kestrafin.Engine.Widgets;
 using Kestrafin.Screens.Home.PreMatch;
 using Kestrafin.Screens.Home.Swiping;
 using Kestrafin.Services;
@@ -48,6 +49,25 @@ public sealed class LobbyTests : IDisposable
         Swipe(sana, new Vector2(-300, 0));
         Assert.Equal((true, false), Pages(sana));
         Assert.False(sana.Sees("New Match"));
+    }
+
+    [Fact]
+    public void The_table_preview_and_the_chooser_show_the_chosen_colour_alike()
+    {
+        byte[] chosenSecond = [128, 128, 255, 128];
+        var sana = _world.AddPhone("Sana").EnterLobby();
+        sana.Tap("Tables");
+        sana.Tap("Colour2");
+        Assert.Equal(chosenSecond, Opacities(sana));
+
+        sana.Tap("OK");
+        _world.Run(1);
+        sana.Tap("2C1");
+        sana.WaitToSee("to play, 2 players");
+        Assert.Equal(chosenSecond, Opacities(sana));
+
+        static byte[] Opacities(Phone phone) =>
+            [.. Enumerable.Range(0, 4).Select(colour => phone.Driver.Find($"Colour{colour}")!.Find<Image>()!.Color.Alpha)];
     }
 
     [Fact]

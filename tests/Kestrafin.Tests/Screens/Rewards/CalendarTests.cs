@@ -133,4 +133,32 @@ public sealed class CalendarTests : RewardWalk
         Assert.Equal(1010, Stored.Coins);
         AssertMirrorEqualsServer();
     }
+
+    [Fact]
+    public void ARetryOnASlowNetworkIsTheOnlyRequestUnderWay()
+    {
+        Sana.Network.Delay = 0.5;
+        var failures = 1;
+        Sana.Network.Intercept = request =>
+            request.Path.EndsWith(FunctionNames.CollectDailyReward, StringComparison.Ordinal) && failures-- > 0
+                ? new WireResponse(500, "{}")
+                : null;
+        Tap("Daily");
+        Sana.Tap("Collect");
+        Sana.WaitToSee(Failure);
+        Sana.Tap("OK");
+
+        // A player who taps again whenever the button lets her.
+        World.RunUntil(() =>
+        {
+            Sana.TryTap("Collect");
+            return Sana.Sees("You Got");
+        }, 10);
+        World.Run(3);
+
+        Assert.Equal(2, CallsTo(FunctionNames.CollectDailyReward));
+        Assert.False(Sana.Sees(Failure));
+        Assert.Equal(1, CollectedDays);
+        AssertMirrorEqualsServer();
+    }
 }

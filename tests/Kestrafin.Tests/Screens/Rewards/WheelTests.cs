@@ -80,12 +80,13 @@ public sealed class WheelTests : RewardWalk
     [Fact]
     public void ARefusedSpinGivesTheEntryBackAndCloses()
     {
-        (string Answer, string Message)[] refusals =
+        (string Answer, string? Message)[] refusals =
         [
             ("-3", "Plz Correct Your Mobile Date And Time!"),
             ("-2", "Low diamonds plz restart your game!"),
             ("-1", "Something Went Wrong!"),
-            ("12", "Something Went Wrong!"),
+            ("12", null),
+            ("-4", null),
             ("{}", "Something Went Wrong!"),
         ];
         GiveDiamonds(5);
@@ -94,13 +95,23 @@ public sealed class WheelTests : RewardWalk
             Answer(FunctionNames.Spin, answer);
             Tap("Spin", "Plus");
             Sana.Tap("StartSpin");
-            Sana.WaitToSee(message);
+            if (message is null)
+            {
+                World.RunUntil(() => !Sana.Sees("Lucky Spin"));
+                World.Run(1);
+                Assert.False(Sana.CanTap("OK"));
+            }
+            else
+            {
+                Sana.WaitToSee(message);
+                Acknowledge(message);
+            }
+
             AssertMirrorEqualsServer();
-            Acknowledge(message);
             Assert.False(Sana.Sees("Lucky Spin"));
         }
 
-        Assert.Equal(3, Sana.Device.ErrorReports.Count);
+        Assert.Equal(4, Sana.Device.ErrorReports.Count);
     }
 
     [Fact]
