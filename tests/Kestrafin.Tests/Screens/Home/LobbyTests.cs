@@ -1,8 +1,10 @@
 using System.Numerics;
 using Kestrafin.Contracts.Tables;
 using Kestrafin.Engine.Inputs;
+using Kestrafin.Engine.Widgets;
 using Kestrafin.Screens.Home.PreMatch;
 using Kestrafin.Screens.Home.Swiping;
+using Kestrafin.Screens.Home.Waiting;
 using Kestrafin.Services;
 using Kestrafin.Tests.Services;
 using Kestrafin.Workbench.Simulation;
@@ -106,6 +108,21 @@ public sealed class LobbyTests : IDisposable
     }
 
     [Fact]
+    public void The_waiting_room_shows_each_seat_in_the_colour_it_will_have_on_that_players_board()
+    {
+        var (sana, bilal) = (_world.AddPhone("Sana").EnterLobby(), _world.AddPhone("Bilal").EnterLobby());
+        sana.Tap("4C1");
+        sana.Tap("Colour1");
+        sana.Tap("Play");
+        sana.WaitToSee("Starting in:");
+        bilal.SitDownAt("4C1", tokens: 2);
+        _world.RunUntil(() => TokensIn(sana).Length == 2 && TokensIn(bilal).Length == 2);
+
+        Assert.Equal(["RedTokens4", "GreenTokens2"], TokensIn(sana));
+        Assert.Equal(["BlueTokens2", "YellowTokens4"], TokensIn(bilal));
+    }
+
+    [Fact]
     public void A_room_that_closes_counts_down_from_three_however_long_the_server_has_been_up()
     {
         var sana = _world.AddPhone("Sana").EnterLobby();
@@ -147,6 +164,11 @@ public sealed class LobbyTests : IDisposable
     static (bool Coins, bool Diamonds) Pages(Phone phone) => (IsInPlace(phone, "2C1"), IsInPlace(phone, "2D1"));
 
     static bool IsInPlace(Phone phone, string firstCard) => phone.Driver.Find(firstCard)!.CanvasPosition.X is > 190 and < 200;
+
+    static string[] TokensIn(Phone phone) => phone.Ask(static () => WaitingRoomAlert.Instance!.Node.FindAll<Image>()
+        .Where(image => image.Node is { Name: "Tokens", IsActiveInHierarchy: true })
+        .Select(image => image.Sprite!.Name)
+        .ToArray());
 
     void Swipe(Phone phone, Vector2 by)
     {
