@@ -88,6 +88,25 @@ public sealed class LobbyTests : IDisposable
     }
 
     [Fact]
+    public void Escape_closes_the_test_menu_and_a_pop_up_from_its_text_field_before_it_quits()
+    {
+        var sana = _world.AddPhone("Sana").EnterLobby();
+        sana.Press(Key.Space);
+        Assert.True(sana.Sees("Test Menu"));
+        sana.Press(Key.Escape);
+        Assert.False(sana.Sees("Test Menu"));
+
+        sana.Tap("Profile");
+        sana.Fill("Your name", "Sana K");
+        sana.Press(Key.Escape);
+        _world.Run(1);
+        Assert.False(sana.Sees("Your Profile"));
+
+        sana.Press(Key.Escape);
+        Assert.False(sana.IsRunning);
+    }
+
+    [Fact]
     public void The_waiting_room_lets_go_only_after_five_seconds_and_a_yes_and_the_entry_comes_back()
     {
         var sana = _world.AddPhone("Sana").EnterLobby();
