@@ -16,16 +16,13 @@ public static class TokenArt
     public static IReadOnlyList<Sprite> Tokens { get; } =
         DrawEach("Token", colour => Document(Size, Size, Paints(colour), Pawn(Size / 2)));
 
-    /// <summary>One to four tokens in a row, at index count - 1.</summary>
-    public static IReadOnlyList<Sprite> Counts { get; } = DrawCounts("Tokens", Of(0));
-
-    /// <summary><see cref="Counts"/> in each seat colour: at index count - 1, then by colour number.</summary>
+    /// <summary>One to four tokens in a row, in each seat colour: at index count - 1, then by colour number.</summary>
     public static IReadOnlyList<IReadOnlyList<Sprite>> ColouredCounts { get; } =
     [
         .. Enumerable.Range(1, 4).Select(count => DrawEach($"Tokens{count}", colour => Row(colour, count))),
     ];
 
-    /// <summary><see cref="Counts"/> in a quiet colour, for the choices not taken.</summary>
+    /// <summary><see cref="ColouredCounts"/> in a quiet colour, for the choices not taken.</summary>
     public static IReadOnlyList<Sprite> MutedCounts { get; } = DrawCounts("MutedTokens", "#8F85C9");
 
     /// <summary>The ring behind a token that can move, on a token's own canvas.</summary>
