@@ -12,7 +12,8 @@ sealed class TokenSelector
 
     public Node ColorRow(Action<int> onSelect) => Ui.Row(24, tokenSets.Select(set => set.ColorButton(onSelect)));
 
-    int _count = Token.Max;
+    // None while the counts are not shown: the cost preview offers colours alone.
+    int? _count;
 
     // The chosen count is drawn in the chosen colour, as the waiting room and the board will show the tokens.
     public void ShowCount(int count)
@@ -26,6 +27,7 @@ sealed class TokenSelector
     {
         OnGoingMatch.SelectedColor = colorIndex;
         tokenSets.ForEach(set => set.ShowColor(colorIndex));
-        ShowCount(_count);
+        if (_count is { } count)
+            ShowCount(count);
     }
 }

@@ -130,8 +130,10 @@ public sealed class LobbyTests : IDisposable
     public void The_waiting_room_shows_each_seat_in_the_colour_it_will_have_on_that_players_board()
     {
         var (sana, bilal) = (_world.AddPhone("Sana").EnterLobby(), _world.AddPhone("Bilal").EnterLobby());
-        sana.Tap("4C1");
+        sana.Tap("Tables");
         sana.Tap("Colour1");
+        sana.Press(Key.Escape);
+        sana.Tap("4C1");
         sana.Tap("Play");
         sana.WaitToSee("Starting in:");
         bilal.SitDownAt("4C1", tokens: 2);
