@@ -1,7 +1,6 @@
 using Kestrafin.Platform.Devices;
 using Kestrafin.Screens.Account.Logins;
 using Kestrafin.Screens.Account.Numbers;
-using Kestrafin.Screens.Adverts.VideoAds;
 using Kestrafin.Screens.Board;
 using Kestrafin.Screens.Diagnostics;
 using Kestrafin.Screens.Home;
@@ -24,7 +23,6 @@ public static class Game
         Shell.ShowSetupAccountAlert = () => Alert.ShowSetupAccountAlert();
         Shell.ShowNewPasswordAlert = link => Alert.ShowNewPasswordAlert(link);
         Shell.ShowLinkEmailPassWithVerifyAlert = number => Alert.ShowLinkEmailPassWithVerifyAlert(number);
-        VideoAdsSetup.BannerShown += offset => HomeUIManager.Instance?.AdjustHeaderPosition(offset);
         Scenes.Register("Home", HomeScene);
         Scenes.Register("Board", () => [Backdrop(), .. BoardScene.Build()]);
     }

@@ -7,6 +7,9 @@ public sealed class StackWithRemove<T>
 
     public int Count => _items.Count;
 
+    /// <summary>From the bottom to the top.</summary>
+    public IReadOnlyList<T> Items => _items;
+
     public void Push(T item) => _items.Add(item);
 
     public T Pop()

@@ -59,7 +59,7 @@ public abstract class AlertAnimationBase : Component, IAlert
     protected void JoinBackStack()
     {
         LeaveBackStack();
-        BackManager.RegisterMe(_registerMeData = new RegisterMeData(Hide, () => CanClose));
+        BackManager.RegisterMe(_registerMeData = new RegisterMeData(Hide, () => CanClose, Node));
     }
 
     protected void LeaveBackStack() => BackManager.UnRegisterMe(_registerMeData);

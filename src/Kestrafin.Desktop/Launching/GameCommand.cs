@@ -27,12 +27,17 @@ public static class GameCommand
         };
         Option<string> server =
             new("--server") { HelpName = "URL", Description = "A back end to use instead of this machine's." };
+        Option<bool> verbose = new("--verbose")
+        {
+            Description = "Show every log line in the terminal, not only warnings and errors. "
+                + "The profile's game.log keeps them all either way.",
+        };
         Argument<string> link = new("LINK") { Arity = ArgumentArity.ZeroOrOne, Description = "An invitation or password link." };
 
-        RootCommand command = new("Kestrafin, an online Ludo game.") { profile, data, server, link };
+        RootCommand command = new("Kestrafin, an online Ludo game.") { profile, data, server, verbose, link };
         command.SetAction(given => play(new GameOptions(
             CheckProfile(given.GetRequiredValue(profile)), CheckFolder(given.GetRequiredValue(data)),
-            CheckServer(given.GetValue(server)), CheckLink(given.GetValue(link)))));
+            CheckServer(given.GetValue(server)), CheckLink(given.GetValue(link)), given.GetValue(verbose))));
 
         var parsed = command.Parse(args);
         if (parsed.Errors is [var error, ..])

@@ -1,6 +1,7 @@
 using System.Runtime;
 using System.Security.Cryptography;
 using Kestrafin.Common.Design;
+using Kestrafin.Common.Diagnostics;
 using Kestrafin.Desktop.Windowing;
 using Kestrafin.Engine;
 using Kestrafin.Platform;
@@ -42,7 +43,7 @@ static class Launcher
         using var window = new Window();
 
         var app = new App(RandomNumberGenerator.GetInt32(int.MaxValue)) { Clipboard = window };
-        app.Logged += WriteToConsole;
+        app.Logged += new LogOutput(files, TimeProvider.System, Console.Out, Console.Error, options.Verbose).Write;
         var frames = new FrameLoop(app.Context, TimeProvider.System, Console.Error.WriteLine, () => app.IsLoadingScene);
         using var sound = SoundOutput.TryOpen(app);
         using var transport = new NetworkTransport(backEnd.Url);
@@ -102,7 +103,4 @@ static class Launcher
             throw new StartupException($"The data folder {options.DataFolder} cannot be used: {error.Message}", error);
         }
     }
-
-    static void WriteToConsole(LogKind kind, string message) =>
-        (kind == LogKind.Info ? Console.Out : Console.Error).WriteLine(message);
 }

@@ -11,6 +11,6 @@ public static class Input
     /// <inheritdoc cref="InputRouter.Acceleration"/>
     public static Vector3 Acceleration => App.Current.Input.Acceleration;
 
-    /// <summary>The key went down in this frame, and no text field took it.</summary>
+    /// <summary>The key went down in this frame, and no text field kept it: Escape reaches here from a field too.</summary>
     public static bool WasPressed(Key key) => App.Current.Input.WasPressed(key);
 }

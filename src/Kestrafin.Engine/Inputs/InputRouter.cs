@@ -86,9 +86,16 @@ public sealed class InputRouter
         if (key == Key.Tab)
             FocusNextField(modifiers.HasFlag(KeyModifiers.Shift) ? -1 : 1);
         else if (TypingField() is { } field)
+        {
             field.OnKey(key, modifiers);
+            // Escape leaves the field and goes on to close whatever holds it: one press, as a player means it.
+            if (key == Key.Escape)
+                _keysSinceFrame |= 1 << (int)key;
+        }
         else
+        {
             _keysSinceFrame |= 1 << (int)key;
+        }
     });
 
     public void EnterText(string text) => Dispatch(() => TypingField()?.Insert(text));

@@ -16,10 +16,13 @@ public static class TokenArt
     public static IReadOnlyList<Sprite> Tokens { get; } =
         DrawEach("Token", colour => Document(Size, Size, Paints(colour), Pawn(Size / 2)));
 
-    /// <summary>One to four tokens in a row, at index count - 1.</summary>
-    public static IReadOnlyList<Sprite> Counts { get; } = DrawCounts("Tokens", Of(0));
+    /// <summary>One to four tokens in a row, in each seat colour: at index count - 1, then by colour number.</summary>
+    public static IReadOnlyList<IReadOnlyList<Sprite>> ColouredCounts { get; } =
+    [
+        .. Enumerable.Range(1, 4).Select(count => DrawEach($"Tokens{count}", colour => Row(colour, count))),
+    ];
 
-    /// <summary><see cref="Counts"/> in a quiet colour, for the choices not taken.</summary>
+    /// <summary><see cref="ColouredCounts"/> in a quiet colour, for the choices not taken.</summary>
     public static IReadOnlyList<Sprite> MutedCounts { get; } = DrawCounts("MutedTokens", "#8F85C9");
 
     /// <summary>The ring behind a token that can move, on a token's own canvas.</summary>
@@ -28,9 +31,11 @@ public static class TokenArt
 
     static Sprite[] DrawCounts(string name, string colour) =>
     [
-        .. Enumerable.Range(1, 4).Select(count => Sprite.FromSvg($"{name}{count}", () => Document(
-            GroupWidth, Size, Paints(colour), Repeat(count, i => Pawn(GroupWidth / 2 + 15 * (2 * i + 1 - count)))))),
+        .. Enumerable.Range(1, 4).Select(count => Sprite.FromSvg($"{name}{count}", () => Row(colour, count))),
     ];
+
+    static string Row(string colour, int count) =>
+        Document(GroupWidth, Size, Paints(colour), Repeat(count, i => Pawn(GroupWidth / 2 + 15 * (2 * i + 1 - count))));
 
     static string Paints(string colour) => All(
         Glow("head", 0.35, 0.3, 0.8, Lighter(colour, 0.55), colour, Shade(colour, 0.35)),

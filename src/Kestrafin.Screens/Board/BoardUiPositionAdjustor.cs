@@ -1,5 +1,4 @@
 using Kestrafin.Screens.Adverts;
-using Kestrafin.Screens.Adverts.VideoAds;
 
 namespace Kestrafin.Screens.Board;
 
@@ -20,9 +19,6 @@ public sealed class BoardUiPositionAdjustor : LocalInstanceClass<BoardUiPosition
         gameBoardPanel.AnchoredPosition = gameBoardPanel.AnchoredPosition with { Y = -(band + HeaderAllowance) / 2 };
     }
 
+    // The banner's room is kept from the start: no banner is ever shown that would make it move later.
     protected override void Start() => AdjustUI(AdManager.HeaderOffset);
-
-    protected override void OnEnable() => VideoAdsSetup.BannerShown += AdjustUI;
-
-    protected override void OnDisable() => VideoAdsSetup.BannerShown -= AdjustUI;
 }

@@ -18,6 +18,7 @@ public sealed class StaticTestMenuManager : GlobalSingleton<StaticTestMenuManage
     Node afterCodePanel = null!;
     TextField codeText = null!;
     Vector3 lowPassValue;
+    RegisterMeData _backKey = null!;
 
     public void PostScore(int score)
     {
@@ -32,6 +33,9 @@ public sealed class StaticTestMenuManager : GlobalSingleton<StaticTestMenuManage
     }
 
     public void HideMenu() => panel.IsActive = false;
+
+    /// <summary>Open, the menu answers the back key like a pop-up, so that Escape closes it and does not quit the game.</summary>
+    public bool IsOpen => panel.IsActive;
 
     public void OnSetCode(string code)
     {
@@ -51,6 +55,7 @@ public sealed class StaticTestMenuManager : GlobalSingleton<StaticTestMenuManage
 
         Node.OnLayer(Layers.Diagnostics).Add(Template().Bind(out panel).Hidden());
         codeText.ValueChanged += OnSetCode;
+        _backKey = new RegisterMeData(HideMenu, () => IsOpen, panel);
     }
 
     protected override void Start() => lowPassValue = Input.Acceleration;
@@ -64,6 +69,15 @@ public sealed class StaticTestMenuManager : GlobalSingleton<StaticTestMenuManage
         lowPassValue = Vector3.Lerp(lowPassValue, Input.Acceleration, LowPassFilterFactor);
         if (Vector3.Distance(Input.Acceleration, lowPassValue) >= ShakeDetectionThreshold)
             panel.IsActive = true;
+
+        // Checked every frame, as a change of scene empties the back-key stack behind the menu's back.
+        if (IsOpen != BackManager.IsRegistered(_backKey))
+        {
+            if (IsOpen)
+                BackManager.RegisterMe(_backKey);
+            else
+                BackManager.UnRegisterMe(_backKey);
+        }
     }
 
     // The lobby does not offer these screens while the server keeps no private rooms.

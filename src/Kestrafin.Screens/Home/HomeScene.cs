@@ -51,7 +51,7 @@ public static class HomeScene
             ])
             .Holding(
                 Kit.IconButton("Tables", Icons.Info, Theme.Accent, () => CostPreview.Instance?.Show()).At(Anchor.TopLeft, 34),
-                Kit.IconButton("Community", Icons.Globe, Theme.Accent, () => PkAppAlert.Instance?.Show())
+                Kit.IconButton("Community", Icons.Globe, Theme.Accent, home.OpenCommunity)
                     .At(Anchor.TopRight, -34))
             .With(cards);
     }

@@ -32,6 +32,19 @@ public sealed class DialogTests : RunningApp
     }
 
     [Fact]
+    public void TheBackKeyClosesThePopUpInSightBeforeANewerOneThatOpenedBehindIt()
+    {
+        Alert.ShowInfo("in front");
+        Alert.PostItemAlert().Show([RewardItem.Coins(10)]);
+        Run(1);
+
+        PressBack();
+        Assert.Equal((false, true), (Driver.Sees("in front"), Driver.Sees("You Got")));
+        PressBack();
+        Assert.Equal((false, false), (Driver.Sees("You Got"), App.HasQuit));
+    }
+
+    [Fact]
     public void AMessageWithoutACloseButtonUsesTheBackKeyUpUntilTheSceneChanges()
     {
         AlertInfo.Get("below").Show();

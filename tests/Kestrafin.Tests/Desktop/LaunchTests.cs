@@ -17,10 +17,24 @@ public sealed class LaunchTests : IDisposable
     {
         var played = new List<GameOptions>();
         string[] args =
-            ["--profile", "bilal", "--data", _folder, "--server", "http://10.0.0.2:81", "https://a.example/app/invite"];
+            ["--profile", "bilal", "--data", _folder, "--server", "http://10.0.0.2:81", "--verbose", "https://a.example/app/invite"];
 
         Assert.Equal(0, GameCommand.Run(args, played.Add, TextWriter.Null, TextWriter.Null));
-        Assert.Equal([new GameOptions("bilal", _folder, new Uri("http://10.0.0.2:81"), "https://a.example/app/invite")], played);
+        Assert.Equal(0, GameCommand.Run(["--data", _folder], played.Add, TextWriter.Null, TextWriter.Null));
+        Assert.Equal(
+            [
+                new GameOptions("bilal", _folder, new Uri("http://10.0.0.2:81"), "https://a.example/app/invite", Verbose: true),
+                new GameOptions("default", _folder, null, ""),
+            ],
+            played);
+    }
+
+    [Fact]
+    public void TheHelpNamesEveryOption()
+    {
+        var help = new StringWriter();
+        Assert.Equal(0, GameCommand.Run(["--help"], _ => Assert.Fail("The game started."), help, TextWriter.Null));
+        Assert.All(["--profile", "--data", "--server", "--verbose", "LINK"], option => Assert.Contains(option, help.ToString()));
     }
 
     [Theory]

@@ -163,6 +163,16 @@ public sealed class InputTests : EmptyApp
         Assert.True(Input.WasPressed(Key.Escape));
     }
 
+    [Fact]
+    public void Escape_in_a_field_leaves_it_and_goes_on_to_the_back_key()
+    {
+        var field = NewField("Name");
+        field.Focus();
+        Driver.Press(Key.Escape);
+        Step();
+        Assert.Equal((false, true), (field.IsFocused, Input.WasPressed(Key.Escape)));
+    }
+
     static TextField NewField(string placeholder, float y = 0) =>
         Scenes.Add(new Node().Sized(400, 60).At(Anchor.Center, 0, y)).Add(new TextField(Style) { Placeholder = placeholder });
 

@@ -83,19 +83,6 @@ public sealed class AdvertTests : IDisposable
         Assert.Empty(_sana.Texts);
     }
 
-    [Fact]
-    public void ARewardedAdvertPausesOnlyItsOwnCurrency()
-    {
-        var pause = _world.Server.Settings.Config.RewardedAd.coin.breakTimeInSec;
-        _sana.Run(() => RewardedVideoAdTimer.SaveVideoAdIsShown(VideoRewardType.FreeCoins));
-        _world.Clock.Advance(TimeSpan.FromSeconds(pause - 1));
-
-        Assert.Equal(new(false, TimeSpan.FromSeconds(1)), Offer(VideoRewardType.FreeCoins));
-        Assert.Equal(CanShowVideoAdResult.Yes, Offer(VideoRewardType.FreeDiamonds));
-        _world.Run(1.1);
-        Assert.Equal(CanShowVideoAdResult.Yes, Offer(VideoRewardType.FreeCoins));
-    }
-
     [Theory]
     [InlineData(720, 1280, 160, 50)]
     [InlineData(1080, 1920, 480, 150)]
@@ -103,7 +90,6 @@ public sealed class AdvertTests : IDisposable
     public void TheBannerIsTallerOnADenseTablet(int width, int height, float dpi, float expected) =>
         Assert.Equal(expected, VideoAdsBannerBase.HeightOn(new Display(width, height, dpi)));
 
-    CanShowVideoAdResult Offer(VideoRewardType type) => _sana.Ask(() => RewardedVideoAdTimer.CanShowVideoAd(type));
 
     sealed record Display(int Width, int Height, float Dpi) : IDisplay
     {

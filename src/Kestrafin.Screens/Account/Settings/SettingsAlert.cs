@@ -49,8 +49,11 @@ public sealed partial class SettingsAlert : TransientAlert
         Kit.Well(8,
             alert._music.Node,
             alert._sound.Node,
+            // The whole line is the switch: the word On is where a player clicks to turn it off.
             VolumeRow.Line("Vibration", alert.OnClickVibrationIcon, out alert.vibrationIconImage,
-                Ui.Text("", Theme.Heading.Sized(25).Right).Bind(out alert.vibrationText))),
+                    Ui.Text("", Theme.Heading.Sized(25).Right).Bind(out alert.vibrationText))
+                .Named("Vibration")
+                .Clickable(alert.OnClickVibrationIcon)),
         Kit.ListRow(
                 Ui.Text("Your id", Theme.Heading.Sized(25)),
                 Ui.Text("", Theme.Strong.Right).Growing().Bind(out alert.suidText),

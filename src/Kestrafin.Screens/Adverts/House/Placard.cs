@@ -10,12 +10,10 @@ public sealed class Placard : Component
         [(-212, 140, 76, 14), (218, 160, 58, -18), (-196, -136, 54, -10), (204, -120, 84, 12)];
 
     readonly TaskCompletionSource _closed = new();
-    readonly RegisterMeData _backKey;
+    RegisterMeData _backKey = null!;
 
     Node card = null!;
     Node picture = null!;
-
-    Placard() => _backKey = new RegisterMeData(Close, () => true);
 
     /// <summary>Completes when the player has closed it.</summary>
     public static Task Present(Pitch pitch)
@@ -29,7 +27,7 @@ public sealed class Placard : Component
     protected override void Awake()
     {
         Node.KeepAcrossScenes();
-        BackManager.RegisterMe(_backKey);
+        BackManager.RegisterMe(_backKey = new RegisterMeData(Close, () => true, Node));
         Scenes.ActiveSceneChanged += OnSceneChanged;
 
         card.Scale = 0.85f;

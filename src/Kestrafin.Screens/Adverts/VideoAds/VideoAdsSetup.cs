@@ -8,9 +8,6 @@ public sealed class VideoAdsSetup : VideoAdsDataAbstract
 {
     const float NextLoadDelaySeconds = 3;
 
-    /// <summary>A banner has appeared; the screens move down to this distance from the top.</summary>
-    public static event Action<float>? BannerShown;
-
     public static VideoAdsSetup Instance => field ??= new VideoAdsSetup
     {
         Network = new HouseNetwork(),
@@ -19,8 +16,6 @@ public sealed class VideoAdsSetup : VideoAdsDataAbstract
         BannerId = "Banner_Android",
         BannerPosition = BannerPosition.TopCenter,
     };
-
-    public override void OnBannerShown() => BannerShown?.Invoke(AdManager.HeaderOffset);
 
     public override void BeforeLoadAndShowInterstitial() => Alert.ShowLoadingSpin("Showing Ad...", wifiIcon: false);
 

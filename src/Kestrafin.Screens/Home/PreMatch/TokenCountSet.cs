@@ -26,10 +26,10 @@ sealed class TokenCountSet(int index)
         .Sized(116)
         .Named($"Colour{index}");
 
-    public void ShowCount(int chosenCount)
+    public void ShowCount(int chosenCount, int colour)
     {
         _countChoice.IsSelected = chosenCount == Count;
-        tokenImage.Sprite = _countChoice.IsSelected ? TokenArt.Counts[index] : TokenArt.MutedCounts[index];
+        tokenImage.Sprite = _countChoice.IsSelected ? TokenArt.ColouredCounts[index][colour] : TokenArt.MutedCounts[index];
     }
 
     public void ShowColor(int chosenColor)

@@ -12,12 +12,22 @@ sealed class TokenSelector
 
     public Node ColorRow(Action<int> onSelect) => Ui.Row(24, tokenSets.Select(set => set.ColorButton(onSelect)));
 
-    public void ShowCount(int count) => tokenSets.ForEach(set => set.ShowCount(count));
+    // None while the counts are not shown: the cost preview offers colours alone.
+    int? _count;
+
+    // The chosen count is drawn in the chosen colour, as the waiting room and the board will show the tokens.
+    public void ShowCount(int count)
+    {
+        _count = count;
+        tokenSets.ForEach(set => set.ShowCount(count, OnGoingMatch.SelectedColor));
+    }
 
     /// <summary>The choice is the app's, so it outlasts the pop-up and the match.</summary>
     public void SelectColor(int colorIndex)
     {
         OnGoingMatch.SelectedColor = colorIndex;
         tokenSets.ForEach(set => set.ShowColor(colorIndex));
+        if (_count is { } count)
+            ShowCount(count);
     }
 }

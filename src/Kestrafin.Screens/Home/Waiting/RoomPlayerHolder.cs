@@ -1,3 +1,4 @@
+using Kestrafin.Match;
 using Kestrafin.Match.Board;
 using Kestrafin.Match.Rooms;
 
@@ -24,6 +25,18 @@ public sealed class RoomPlayerHolder : Component
 
     public bool ShowsNoWifi { set => noWifiIcon.IsActive = value; }
 
+    /// <summary>The colour the seat will play in on this player's board, which is turned to the colour chosen.</summary>
+    public int ColourNumber
+    {
+        get
+        {
+            var box = Player is { } player && IdentityProvider.IdentityByActorNumber.TryGetValue(player.ActorNumber, out var seat)
+                ? seat.BoxIndex
+                : 0;
+            return (box + OnGoingMatch.SelectedColor) % Theme.Seats.Count;
+        }
+    }
+
     public static RoomPlayerHolder Template(int seat)
     {
         var row = new RoomPlayerHolder { _firstFace = seat * 3 };
@@ -33,7 +46,7 @@ public sealed class RoomPlayerHolder : Component
                 Ui.Text("", Theme.Strong.Sized(30).Left).Growing().Bind(out row.playerName),
                 Kit.Icon(Icons.NoWifi, 44, Theme.Danger).Bind(out row.noWifiIcon),
                 Ui.Row(6,
-                    Ui.Picture(null).Sized(92, 50).Bind(out row.tokenSelectorSelectedIcon)
+                    Ui.Picture(null).Sized(92, 50).Named("Tokens").Bind(out row.tokenSelectorSelectedIcon)
                         .Holding(Ui.Picture(null).Sized(92 / 2f, 50 / 2f).Hidden().Bind(out row.tokenAnimIcon)),
                     Ui.Text("", Theme.Strong).Wide(26).Bind(out row.tokenCount)).Bind(out row.tokenHolder))
             .With(row);
@@ -70,7 +83,7 @@ public sealed class RoomPlayerHolder : Component
 
     public void SetPlayerTokenCount(int count)
     {
-        tokenSelectorSelectedIcon.Sprite = TokenArt.Counts[count - 1];
+        tokenSelectorSelectedIcon.Sprite = TokenArt.ColouredCounts[count - 1][ColourNumber];
         tokenCount.Text = $"{count}";
         tokenHolder.IsActive = true;
     }

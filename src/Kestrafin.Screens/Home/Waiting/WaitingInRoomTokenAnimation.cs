@@ -1,3 +1,5 @@
+using Kestrafin.Match;
+
 namespace Kestrafin.Screens.Home.Waiting;
 
 /// <summary>Shows the token count that the table has settled on: every seat's wish flies into it.</summary>
@@ -25,7 +27,7 @@ public sealed class WaitingInRoomTokenAnimation : LocalInstanceClass<WaitingInRo
 
     public void PlayTokenAnimationInvoker(IReadOnlyList<RoomPlayerHolder> rows, int avgTokens)
     {
-        wirSelectedTokensIcon.Sprite = TokenArt.Counts[avgTokens - 1];
+        wirSelectedTokensIcon.Sprite = TokenArt.ColouredCounts[avgTokens - 1][OnGoingMatch.SelectedColor];
         count.Text = $"{avgTokens}";
         wirSelectedTokensCount.IsActive = false;
         After(DelaySeconds, () =>

@@ -28,7 +28,7 @@ public sealed class SettingsTests : AccountWalk
         sana.Tap("Settings");
         Assert.Equal((0, 0.5f, false), Heard(sana));
         sana.Tap("Music switch");
-        sana.Tap("Vibration switch");
+        sana.Tap("Vibration");
         sana.Tap("Done");
         Assert.Equal((1, 0.5f, true), Heard(sana));
     }

@@ -1,4 +1,5 @@
 using Kestrafin.Common.Popups;
+using Kestrafin.Engine.Inputs;
 using Kestrafin.Screens.Home.Flags;
 using Kestrafin.Workbench.Simulation;
 
@@ -24,5 +25,24 @@ public sealed class CountryPickerTests
         Assert.Equal(["United kingdom", first, second], TopOfPicker());
 
         IEnumerable<string> TopOfPicker() => sana.Texts.SkipWhile(text => text != "Your Country").Skip(1).Take(3);
+    }
+
+    [Fact]
+    public void A_player_who_closed_the_picker_is_asked_for_a_country_before_the_community_card()
+    {
+        using var world = new World();
+        var sana = world.AddPhone("Sana").PlayAsGuest();
+        sana.WaitToSee("Your Country");
+        sana.Press(Key.Escape);
+        world.Run(1);
+
+        sana.Tap("Community");
+        world.Run(1);
+        Assert.Equal((true, false), (sana.Sees("Where do you play from?"), sana.Sees("Meet other players")));
+        sana.Tap("Nepal");
+        world.Run(1);
+        sana.Tap("Community");
+        world.Run(1);
+        Assert.True(sana.Sees("Meet other players from Pakistan!"));
     }
 }

@@ -4,6 +4,7 @@ using Kestrafin.Engine.Inputs;
 using Kestrafin.Engine.Widgets;
 using Kestrafin.Screens.Home.PreMatch;
 using Kestrafin.Screens.Home.Swiping;
+using Kestrafin.Screens.Home.Waiting;
 using Kestrafin.Services;
 using Kestrafin.Tests.Services;
 using Kestrafin.Workbench.Simulation;
@@ -106,6 +107,25 @@ public sealed class LobbyTests : IDisposable
     }
 
     [Fact]
+    public void Escape_closes_the_test_menu_and_a_pop_up_from_its_text_field_before_it_quits()
+    {
+        var sana = _world.AddPhone("Sana").EnterLobby();
+        sana.Press(Key.Space);
+        Assert.True(sana.Sees("Test Menu"));
+        sana.Press(Key.Escape);
+        Assert.False(sana.Sees("Test Menu"));
+
+        sana.Tap("Profile");
+        sana.Fill("Your name", "Sana K");
+        sana.Press(Key.Escape);
+        _world.Run(1);
+        Assert.False(sana.Sees("Your Profile"));
+
+        sana.Press(Key.Escape);
+        Assert.False(sana.IsRunning);
+    }
+
+    [Fact]
     public void The_waiting_room_lets_go_only_after_five_seconds_and_a_yes_and_the_entry_comes_back()
     {
         var sana = _world.AddPhone("Sana").EnterLobby();
@@ -123,6 +143,23 @@ public sealed class LobbyTests : IDisposable
         sana.Tap("Yes");
         _world.RunUntil(() => sana.CanTap("4C1"));
         Assert.Equal((coins, coins), (_world.Server.CoinsOf(sana), sana.Ask(static () => FirebaseManager.SharedDocument!.Coins)));
+    }
+
+    [Fact]
+    public void The_waiting_room_shows_each_seat_in_the_colour_it_will_have_on_that_players_board()
+    {
+        var (sana, bilal) = (_world.AddPhone("Sana").EnterLobby(), _world.AddPhone("Bilal").EnterLobby());
+        sana.Tap("Tables");
+        sana.Tap("Colour1");
+        sana.Press(Key.Escape);
+        sana.Tap("4C1");
+        sana.Tap("Play");
+        sana.WaitToSee("Starting in:");
+        bilal.SitDownAt("4C1", tokens: 2);
+        _world.RunUntil(() => TokensIn(sana).Length == 2 && TokensIn(bilal).Length == 2);
+
+        Assert.Equal(["RedTokens4", "GreenTokens2"], TokensIn(sana));
+        Assert.Equal(["BlueTokens2", "YellowTokens4"], TokensIn(bilal));
     }
 
     [Fact]
@@ -167,6 +204,11 @@ public sealed class LobbyTests : IDisposable
     static (bool Coins, bool Diamonds) Pages(Phone phone) => (IsInPlace(phone, "2C1"), IsInPlace(phone, "2D1"));
 
     static bool IsInPlace(Phone phone, string firstCard) => phone.Driver.Find(firstCard)!.CanvasPosition.X is > 190 and < 200;
+
+    static string[] TokensIn(Phone phone) => phone.Ask(static () => WaitingRoomAlert.Instance!.Node.FindAll<Image>()
+        .Where(image => image.Node is { Name: "Tokens", IsActiveInHierarchy: true })
+        .Select(image => image.Sprite!.Name)
+        .ToArray());
 
     void Swipe(Phone phone, Vector2 by)
     {
