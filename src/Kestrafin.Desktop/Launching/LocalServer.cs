@@ -15,6 +15,7 @@ namespace Kestrafin.Desktop.Launching;
 public static class LocalServer
 {
     const int MaxBusyStarts = 10;
+    const int MaxStrangeLooks = 3;
     const int MaxComplaintLines = 20;
 
     // A first start on an old database upgrades it, which may take a while.
@@ -27,14 +28,20 @@ public static class LocalServer
     public static async Task<Process?> EnsureAsync(Uri url, string dataFolder, CancellationToken cancel)
     {
         var since = Stopwatch.GetTimestamp();
-        var busyStarts = 0;
+        var (busyStarts, strangeLooks) = (0, 0);
         while (true)
         {
+            // A back end that is stopping may still take a connection and then refuse a request, but only for a moment.
             if (await IsListeningAsync(url, cancel))
-                return await IsHealthyAsync(url, cancel)
-                    ? null
-                    : throw new StartupException(
+            {
+                if (await IsHealthyAsync(url, cancel))
+                    return null;
+                if (++strangeLooks == MaxStrangeLooks)
+                    throw new StartupException(
                         $"Port {url.Port} is taken by another program. Free it, or set {BackEnd.PortVariable} to another port.");
+                await Task.Delay(BetweenLooks, cancel);
+                continue;
+            }
 
             // Of the games that find no back end, the one that takes this lock starts it, and the others wait for it.
             using (var starting = InDataFolder(dataFolder, () => TakeStartLock(dataFolder)))

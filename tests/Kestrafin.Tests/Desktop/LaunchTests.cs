@@ -93,7 +93,7 @@ public sealed class LaunchTests : IDisposable
         Array.ForEach(started, Keep);
 
         Assert.Single(started, process => process is not null);
-        Assert.Single(await File.ReadAllLinesAsync(new DataFolder(fresh).Log), line => line.StartsWith("Kestrafin is listening"));
+        Assert.StartsWith("Kestrafin is listening", Assert.Single(await File.ReadAllLinesAsync(new DataFolder(fresh).Log)));
         using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false });
         Assert.Equal(HttpStatusCode.OK, (await http.GetAsync(new Uri(_url, "/health"))).StatusCode);
     }
