@@ -9,9 +9,6 @@ namespace Kestrafin.Server;
 /// <summary>The server's command line.</summary>
 static class Program
 {
-    const int Failed = 1;
-    const int BadUsage = 2;
-
     delegate Func<string, int, string, int> Recorder(Transfers transfers);
 
     static readonly Option<string> Data = new("--data")
@@ -22,29 +19,40 @@ static class Program
         Recursive = true,
     };
 
+    static readonly Option<bool> Embedded = new(Detachment.Option) { Hidden = true };
+
     static async Task<int> Main(string[] args)
     {
         var isSetting = args.ToLookup(arg => arg.StartsWith($"--{SettingsReader.Section}:", StringComparison.OrdinalIgnoreCase));
         var overrides = isSetting[true].ToList();
         if (overrides.Find(setting => !setting.Contains('=')) is { } bare)
-            return Fail($"Give a setting as {bare}=VALUE.", BadUsage);
+            return Fail($"Give a setting as {bare}=VALUE.", ExitCode.BadUsage);
 
-        LaunchOptions Launch(ParseResult parsed) => new(new DataFolder(parsed.GetRequiredValue(Data))) { Overrides = overrides };
+        LaunchOptions Launch(ParseResult parsed) => new(new DataFolder(parsed.GetRequiredValue(Data)))
+        {
+            Overrides = overrides,
+            IsEmbedded = parsed.GetValue(Embedded),
+        };
         var root = Serve(Launch);
         root.Add(Transfer("top-up", "Record a top-up of diamonds.", transfers => transfers.TopUp, Launch));
         root.Add(Transfer("withdraw", "Record a withdrawal of diamonds.", transfers => transfers.Withdraw, Launch));
 
         var parsed = root.Parse([.. isSetting[false]]);
         if (parsed.Errors is [var first, ..])
-            return Fail($"{first.Message} See --help.", BadUsage);
+            return Fail($"{first.Message} See --help.", ExitCode.BadUsage);
 
+        // A game that started this process reads what it says only until it answers, and never after.
+        var starter = TextWriter.Null;
         try
         {
+            if (parsed.GetValue(Embedded))
+                starter = Detachment.Detach(Launch(parsed).Folder);
             return await parsed.InvokeAsync(new() { EnableDefaultExceptionHandler = false, ProcessTerminationTimeout = null });
         }
         catch (Exception error) when (error is StartupException or Refusal)
         {
-            return Fail(error.Message, Failed);
+            starter.WriteLine(error.Message.ReplaceLineEndings(" "));
+            return Fail(error.Message, error.InnerException is IOException ? ExitCode.Busy : ExitCode.Failed);
         }
     }
 
@@ -57,7 +65,7 @@ static class Program
         };
         var command = new RootCommand($"The Kestrafin back end. Give any setting as --{SettingsReader.Section}:NAME=VALUE.")
         {
-            urls, Data,
+            urls, Data, Embedded,
         };
         command.SetAction(async (parsed, _) =>
         {
@@ -105,9 +113,9 @@ static class Program
         }).Transfers);
     }
 
-    static int Fail(string message, int exitCode)
+    static int Fail(string message, ExitCode exitCode)
     {
         Console.Error.WriteLine(message.ReplaceLineEndings(" "));
-        return exitCode;
+        return (int)exitCode;
     }
 }

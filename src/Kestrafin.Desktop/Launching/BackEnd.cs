@@ -1,36 +1,43 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Net;
-using System.Net.Sockets;
+using System.Net.WebSockets;
 using Kestrafin.Contracts.Config;
-using Kestrafin.Contracts.Wire;
 using Kestrafin.Server;
 using Kestrafin.Server.Hosting;
 
 namespace Kestrafin.Desktop.Launching;
 
-/// <summary>The back end a game talks to: someone else's, or one that runs inside this process until it is disposed.</summary>
+/// <summary>
+/// The back end a game talks to: someone else's, or this machine's, which the game keeps running for as long as it plays.
+/// </summary>
 public sealed class BackEnd : IDisposable
 {
     /// <summary>The environment variable that moves this machine's back end off the default port.</summary>
     public const string PortVariable = "KESTRAFIN_PORT";
 
-    const int MaxLooks = 25;
+    const int LeaseBufferBytes = 16;
 
-    static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
-    static readonly TimeSpan BetweenLooks = TimeSpan.FromSeconds(0.2);
+    static readonly TimeSpan BetweenLeases = TimeSpan.FromSeconds(1);
+    static readonly TimeSpan AfterRefusal = TimeSpan.FromSeconds(10);
 
-    readonly Task<ServerHost?> _embedded;
+    readonly CancellationTokenSource _closing = new();
+    readonly string _dataFolder = "";
+    readonly Action<string> _report = _ => { };
 
-    BackEnd(Uri url, Task<ServerHost?> embedded)
+    BackEnd(Uri url) => Url = url;
+
+    BackEnd(Uri url, string dataFolder, Action<string> report) : this(url)
     {
-        Url = url;
-        _embedded = embedded;
+        (_dataFolder, _report) = (dataFolder, report);
+        Ready = Task.Run(() => FindOrStartAsync(_closing.Token));
+        _ = KeepAsync(_closing.Token);
     }
 
     public Uri Url { get; }
 
-    /// <summary>Completes when there is no more to wait for, and fails when the embedded back end cannot start.</summary>
-    public Task Ready => _embedded;
+    /// <summary>Completes when there is no more to wait for, and fails when this machine's back end cannot start.</summary>
+    public Task Ready { get; } = Task.CompletedTask;
 
     static int LocalPort => Environment.GetEnvironmentVariable(PortVariable) switch
     {
@@ -39,74 +46,77 @@ public sealed class BackEnd : IDisposable
         var text => throw new StartupException($"{PortVariable} must be a port number; '{text}' is not."),
     };
 
-    public static BackEnd At(Uri server) => new(server, Task.FromResult<ServerHost?>(null));
+    public static BackEnd At(Uri server) => new(server);
 
-    public static BackEnd OnThisMachine(string dataFolder, int? port = null)
+    /// <param name="report">Hears, on a pool thread, that this game has started the back end, or found it gone.</param>
+    public static BackEnd OnThisMachine(string dataFolder, Action<string> report, int? port = null) =>
+        new(new Uri($"http://{IPAddress.Loopback}:{port ?? LocalPort}"), dataFolder, report);
+
+    /// <summary>Lets go of the back end, which stops by itself once no other game holds it.</summary>
+    public void Dispose() => _closing.Cancel();
+
+    async Task FindOrStartAsync(CancellationToken closing)
     {
-        var url = new Uri($"http://{IPAddress.Loopback}:{port ?? LocalPort}");
-        return new BackEnd(url, Task.Run(() => JoinOrStartAsync(url, dataFolder)));
+        using var started = await LocalServer.EnsureAsync(Url, _dataFolder, closing);
+        if (started is not null)
+            _report($"Started the back end on port {Url.Port} as process {started.Id}; it logs to {new DataFolder(_dataFolder).Log}.");
     }
 
-    /// <summary>
-    /// Waits for an embedded back end to close its database; the frame loop has ended by now, so nothing is held up.
-    /// </summary>
-    public void Dispose() => Task.Run(StopAsync).GetAwaiter().GetResult();
-
-    async Task StopAsync()
+    // Whoever ends the back end while games play, the first game to notice starts another; at most one lease a second.
+    async Task KeepAsync(CancellationToken closing)
     {
         await Ready.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
-        if (_embedded is { IsCompletedSuccessfully: true, Result: { } host })
-            await host.DisposeAsync();
-    }
-
-    static async Task<ServerHost?> JoinOrStartAsync(Uri url, string dataFolder)
-    {
-        for (var look = 1; !await IsListeningAsync(url); look++)
+        while (Ready.IsCompletedSuccessfully)
         {
+            var since = Stopwatch.GetTimestamp();
+            var wasHeld = await HoldLeaseAsync(closing);
+            await PauseAsync(BetweenLeases - Stopwatch.GetElapsedTime(since), closing);
+            if (closing.IsCancellationRequested)
+                return;
+
+            if (wasHeld)
+                _report($"The back end on port {Url.Port} has gone; starting it again.");
             try
             {
-                var address = url.GetLeftPart(UriPartial.Authority);
-                return await ServerHost.StartAsync(new LaunchOptions(new DataFolder(dataFolder), address) { IsEmbedded = true });
+                await FindOrStartAsync(closing);
             }
-            catch (StartupException refusal) when (refusal.InnerException is IOException && look < MaxLooks)
+            catch (StartupException refusal)
             {
-                // A game started at the same moment may hold the folder or the port, and answer shortly.
-                await Task.Delay(BetweenLooks);
+                _report(refusal.Message);
+                await PauseAsync(AfterRefusal, closing);
             }
         }
-
-        return await IsHealthyAsync(url)
-            ? null
-            : throw new StartupException(
-                $"Port {url.Port} is taken by another program. Free it, or set {PortVariable} to another port.");
     }
 
-    static async Task<bool> IsListeningAsync(Uri url)
+    static Task PauseAsync(TimeSpan time, CancellationToken closing) => time > TimeSpan.Zero
+        ? Task.Delay(time, closing).ContinueWith(_ => { }, TaskScheduler.Default)
+        : Task.CompletedTask;
+
+    /// <summary>Holds a lease until the back end goes or the game closes; false when none could be taken.</summary>
+    async Task<bool> HoldLeaseAsync(CancellationToken closing)
     {
+        using var lease = new ClientWebSocket();
+        lease.Options.Proxy = null;
         try
         {
-            using var client = new TcpClient(AddressFamily.InterNetwork);
-            await client.ConnectAsync(IPAddress.Loopback, url.Port);
-            return true;
+            await lease.ConnectAsync(new Uri($"ws://{Url.Authority}{Lease.Path}"), closing);
         }
-        catch (SocketException)
+        catch (Exception error) when (error is WebSocketException or OperationCanceledException)
         {
             return false;
         }
-    }
 
-    static async Task<bool> IsHealthyAsync(Uri url)
-    {
         try
         {
-            using var http =
-                new HttpClient(new SocketsHttpHandler { UseProxy = false, AllowAutoRedirect = false }) { Timeout = Patience };
-            using var response = await http.GetAsync(new Uri(url, Routes.Health));
-            return response.IsSuccessStatusCode;
+            var buffer = new byte[LeaseBufferBytes];
+            while ((await lease.ReceiveAsync(buffer, closing)).MessageType is not WebSocketMessageType.Close)
+            {
+            }
         }
-        catch (Exception error) when (error is HttpRequestException or OperationCanceledException)
+        catch (Exception error) when (error is WebSocketException or OperationCanceledException)
         {
-            return false;
+            // Gone without a word, or the game is closing.
         }
+        return true;
     }
 }

@@ -37,7 +37,7 @@ static class Launcher
     static void Run(GameOptions options, ProfileFolder files, ProfileLock profile)
     {
         // All that needs no window gets ready on other threads while this one opens it.
-        using var backEnd = options.Server is { } server ? BackEnd.At(server) : BackEnd.OnThisMachine(options.DataFolder);
+        using var backEnd = options.Server is { } server ? BackEnd.At(server) : BackEnd.OnThisMachine(options.DataFolder, Console.WriteLine);
         var product = Task.Run(() => new LaunchOptions(new DataFolder(options.DataFolder)).ReadProduct());
         var icon = Task.Run(PaintIcon);
         using var window = new Window();
@@ -92,15 +92,5 @@ static class Launcher
                 $"The profile '{options.Profile}' is already running. For a second player add --profile NAME.");
     }
 
-    static T InDataFolder<T>(GameOptions options, Func<T> access)
-    {
-        try
-        {
-            return access();
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            throw new StartupException($"The data folder {options.DataFolder} cannot be used: {error.Message}", error);
-        }
-    }
+    static T InDataFolder<T>(GameOptions options, Func<T> access) => LocalServer.InDataFolder(options.DataFolder, access);
 }

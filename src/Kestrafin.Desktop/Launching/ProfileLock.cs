@@ -23,19 +23,9 @@ public sealed class ProfileLock : IDisposable
         _file = file;
     }
 
-    /// <summary>Null when another game has the profile. The system frees the lock however its holder ends.</summary>
-    public static ProfileLock? TryTake(string folder)
-    {
-        var path = Path.Combine(folder, "running.lock");
-        try
-        {
-            return new ProfileLock(folder, new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
-        }
-        catch (IOException) when (File.Exists(path))
-        {
-            return null;
-        }
-    }
+    /// <summary>Null when another game has the profile.</summary>
+    public static ProfileLock? TryTake(string folder) =>
+        LockFile.TryTake(Path.Combine(folder, "running.lock")) is { } file ? new ProfileLock(folder, file) : null;
 
     /// <summary>
     /// Gives the link, which may be empty, to the game that has the profile; false when that game does not answer.

@@ -3,7 +3,7 @@ using Kestrafin.Server.Settings;
 
 namespace Kestrafin.Server.Hosting;
 
-/// <summary>How a server process, or the server inside a game's process, was asked to run.</summary>
+/// <summary>How a server process was asked to run.</summary>
 /// <param name="Urls">Where to listen, separated by ";". If null, the settings or else the default port decide.</param>
 public sealed record LaunchOptions(DataFolder Folder, string? Urls = null)
 {
@@ -12,7 +12,9 @@ public sealed record LaunchOptions(DataFolder Folder, string? Urls = null)
     /// <summary>Settings from the command line, each as <c>--Name:Of:Setting=value</c>.</summary>
     public IReadOnlyList<string> Overrides { get; init; } = [];
 
-    /// <summary>Inside a game: it serves the stand-in identity pages and leaves the process's signals alone.</summary>
+    /// <summary>
+    /// Started by a game on this machine: it serves the stand-in identity pages and stops by itself once no game is left.
+    /// </summary>
     public bool IsEmbedded { get; init; }
 
     /// <summary>The part of the settings that a game shares with its back end.</summary>

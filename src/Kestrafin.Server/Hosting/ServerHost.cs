@@ -17,13 +17,15 @@ public sealed class ServerHost : IAsyncDisposable
     readonly TaskCompletionSource<Backend> _ready = new(TaskCreationOptions.RunContinuationsAsynchronously);
     readonly WebApplication _app;
     readonly ILogger _log;
+    readonly IdleWatch? _idle;
     IDisposable? _folderLock;
     Store? _store;
     Task _background = Task.CompletedTask;
 
-    ServerHost(WebApplication app)
+    ServerHost(WebApplication app, IdleWatch? idle)
     {
         _app = app;
+        _idle = idle;
         _log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Kestrafin");
     }
 
@@ -42,7 +44,8 @@ public sealed class ServerHost : IAsyncDisposable
             throw new StartupException($"Cannot listen on '{urls}': expected an address such as {LaunchOptions.DefaultUrl}.");
 
         Configure(builder, urls, options.IsEmbedded);
-        var host = new ServerHost(builder.Build());
+        var idle = options.IsEmbedded ? new IdleWatch(TimeProvider.System, TimeSpan.FromSeconds(settings.IdleStopSeconds)) : null;
+        var host = new ServerHost(builder.Build(), idle);
         try
         {
             await host.OpenAsync(options.Folder, settings, urls);
@@ -64,6 +67,7 @@ public sealed class ServerHost : IAsyncDisposable
         await _app.StopAsync();
         await _background.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
         await _app.DisposeAsync();
+        _idle?.Dispose();
         _store?.Dispose();
         _folderLock?.Dispose();
     }
@@ -90,9 +94,7 @@ public sealed class ServerHost : IAsyncDisposable
         builder.Logging.AddSimpleConsole(console => console.SingleLine = true)
             .AddFilter("Microsoft", LogLevel.Warning).AddFilter("Microsoft.Extensions.Hosting", LogLevel.None);
 
-        if (isEmbedded)
-            builder.Services.AddSingleton<IHostLifetime, GuestLifetime>();
-        else
+        if (!isEmbedded)
             builder.WebHost.UseKestrelHttpsConfiguration();
     }
 
@@ -122,8 +124,9 @@ public sealed class ServerHost : IAsyncDisposable
             Log = _log,
         });
         _ready.SetResult(Backend);
-        // Off the caller's context, which in a game may be the frame loop.
-        _background = Task.Run(() => Task.WhenAll(TickAsync(stopping), relay?.RunAsync(stopping) ?? Task.CompletedTask));
+        // Off the caller's context, whose thread is not the server's to hold.
+        _background = Task.Run(() => Task.WhenAll(
+            TickAsync(stopping), relay?.RunAsync(stopping) ?? Task.CompletedTask, StopWhenIdleAsync(settings, stopping)));
     }
 
     async Task ListenAsync(string urls)
@@ -131,7 +134,24 @@ public sealed class ServerHost : IAsyncDisposable
         // Only a proxy on this machine is believed about the caller's address.
         _app.UseForwardedHeaders(new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor });
         _app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = SocketPatience, KeepAliveTimeout = SocketPatience });
-        _app.Run(new HttpBridge(_ready.Task, _log, _app.Lifetime.ApplicationStopping).ServeAsync);
+        if (_idle is { } idle)
+            _app.Use(async (context, next) =>
+            {
+                idle.Enter();
+                try
+                {
+                    await next(context);
+                }
+                finally
+                {
+                    idle.Leave();
+                }
+            });
+        var stopping = _app.Lifetime.ApplicationStopping;
+        _app.Use((context, next) => context.WebSockets.IsWebSocketRequest && context.Request.Path == Lease.Path
+            ? Lease.HoldAsync(context, stopping)
+            : next(context));
+        _app.Run(new HttpBridge(_ready.Task, _log, stopping).ServeAsync);
         try
         {
             await _app.StartAsync();
@@ -159,10 +179,13 @@ public sealed class ServerHost : IAsyncDisposable
         }
     }
 
-    sealed class GuestLifetime : IHostLifetime
+    async Task StopWhenIdleAsync(ServerSettings settings, CancellationToken stopping)
     {
-        public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+        if (_idle is null)
+            return;
 
-        public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+        await _idle.Idle.WaitAsync(stopping);
+        _log.LogInformation("No game has been here for {Seconds} seconds, so the back end stops.", settings.IdleStopSeconds);
+        _app.Lifetime.StopApplication();
     }
 }

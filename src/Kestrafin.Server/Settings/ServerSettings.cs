@@ -16,6 +16,9 @@ public sealed record ServerSettings
     /// <summary>Serves the stand-in Google and Facebook pages, on which anybody can claim any identity.</summary>
     public bool StandInIdentity { get; init; }
 
+    /// <summary>How long a back end that a game started keeps running once the last game has gone.</summary>
+    public int IdleStopSeconds { get; init; } = 300;
+
     public int StartingCoins { get; init; } = 1000;
 
     /// <summary>The chance, from 0 to 1, that a bot at a coin table is marked to win.</summary>

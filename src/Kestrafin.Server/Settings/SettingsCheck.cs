@@ -23,6 +23,7 @@ static class SettingsCheck
             Uri.TryCreate(settings.PublicUrl, UriKind.Absolute, out var url) && url.Scheme is "http" or "https"),
         new("BotWinChance", "must be from 0 to 1", settings.BotWinChance is >= 0 and <= 1),
         Range("PasswordIterations", settings.PasswordIterations, 1, MaxAmount),
+        Range("IdleStopSeconds", settings.IdleStopSeconds, 1, MaxAmount),
         Range("Smtp:Port", settings.Smtp.Port, 1, ushort.MaxValue),
     ];
 

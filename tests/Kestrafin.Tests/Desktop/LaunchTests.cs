@@ -1,16 +1,43 @@
+using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
+using System.Text.RegularExpressions;
 using System.Threading.Channels;
 using Kestrafin.Desktop.Launching;
 using Kestrafin.Server;
+using Kestrafin.Server.Hosting;
 
 namespace Kestrafin.Tests.Desktop;
 
 public sealed class LaunchTests : IDisposable
 {
-    readonly string _folder = Directory.CreateTempSubdirectory("kestrafin-").FullName;
+    static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    readonly string _folder = Directory.CreateTempSubdirectory("kestrafin-").FullName;
+    readonly int _port;
+    readonly Uri _url;
+    readonly Channel<string> _reports = Channel.CreateUnbounded<string>();
+    readonly List<Process> _backEnds = [];
+
+    public LaunchTests()
+    {
+        _port = FreePort();
+        _url = new Uri($"http://127.0.0.1:{_port}");
+    }
+
+    // Every back end that a test started is ended, so that none outlives the tests.
+    public void Dispose()
+    {
+        foreach (var backEnd in _backEnds)
+        {
+            using (backEnd)
+            {
+                backEnd.Kill();
+                backEnd.WaitForExit();
+            }
+        }
+        Directory.Delete(_folder, recursive: true);
+    }
 
     [Fact]
     public void TheCommandLineBecomesOptions()
@@ -71,29 +98,98 @@ public sealed class LaunchTests : IDisposable
     }
 
     [Fact]
-    public async Task TwoGamesStartedTogetherShareOneBackEnd()
+    public async Task GamesStartedTogetherOnAFreshFolderStartOneBackEnd()
     {
-        var port = FreePort();
-        using var first = BackEnd.OnThisMachine(_folder, port);
-        using var second = BackEnd.OnThisMachine(_folder, port);
+        var fresh = Path.Combine(_folder, "fresh");
 
-        await Task.WhenAll(first.Ready, second.Ready);
+        var started = await Task.WhenAll(
+            Enumerable.Range(0, 4).Select(_ => Task.Run(() => LocalServer.EnsureAsync(_url, fresh, default))));
+        Array.ForEach(started, Keep);
 
+        Assert.Single(started, process => process is not null);
+        Assert.StartsWith("Kestrafin is listening", Assert.Single(await File.ReadAllLinesAsync(new DataFolder(fresh).Log)));
         using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false });
-        Assert.Equal(HttpStatusCode.OK, (await http.GetAsync(new Uri(second.Url, "/health"))).StatusCode);
+        Assert.Equal(HttpStatusCode.OK, (await http.GetAsync(new Uri(_url, "/health"))).StatusCode);
     }
 
     [Fact]
-    public async Task APortHeldByAnotherProgramIsReported()
+    public async Task TheBackEndOutlivesTheGameThatStartedItAndStopsOnceTheLastHasGone()
+    {
+        await File.WriteAllTextAsync(new DataFolder(_folder).Settings, """{"Kestrafin":{"IdleStopSeconds":1}}""");
+        using (var first = BackEnd.OnThisMachine(_folder, Report, _port))
+        {
+            await first.Ready;
+            using var second = BackEnd.OnThisMachine(_folder, Report, _port);
+            await second.Ready;
+        }
+
+        var server = Assert.Single(_backEnds);
+        await server.WaitForExitAsync().WaitAsync(Patience);
+        Assert.Contains("No game has been here for 1 seconds", await File.ReadAllTextAsync(new DataFolder(_folder).Log));
+    }
+
+    [Fact]
+    public async Task AGameThatFindsItsBackEndGoneStartsAnother()
+    {
+        using var game = BackEnd.OnThisMachine(_folder, Report, _port);
+        await game.Ready;
+        Assert.StartsWith("Started", await _reports.Reader.ReadAsync());
+
+        Assert.Single(_backEnds).Kill();
+
+        while (!(await _reports.Reader.ReadAsync().AsTask().WaitAsync(Patience)).StartsWith("Started"))
+        {
+        }
+        Assert.Equal(2, _backEnds.Count);
+        using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false });
+        Assert.Equal(HttpStatusCode.OK, (await http.GetAsync(new Uri(_url, "/health"))).StatusCode);
+    }
+
+    [Fact]
+    public async Task AStartThatCannotWorkEndsInOneLine()
     {
         using var stranger = new TcpListener(IPAddress.Loopback, 0);
         stranger.Start();
-        var port = ((IPEndPoint)stranger.LocalEndpoint).Port;
         _ = HangUpOnEveryoneAsync(stranger);
+        var strangersPort = ((IPEndPoint)stranger.LocalEndpoint).Port;
+        var held = Path.Combine(_folder, "held");
+        Keep(await LocalServer.EnsureAsync(_url, held, default));
 
-        var failure = await Assert.ThrowsAsync<StartupException>(() => BackEnd.OnThisMachine(_folder, port).Ready);
+        (string Reason, string Folder, string File, string Content, int Port)[] cases =
+        [
+            ($"Port {strangersPort} is taken", "stranger", "", "", strangersPort),
+            ("Kestrafin:Nonsense is unknown", "unknown", "unknown/appsettings.json", """{"Kestrafin":{"Nonsense":1}}""", FreePort()),
+            ("cannot be used", "damaged", "damaged/kestrafin.db", new string('x', 4096), FreePort()),
+            ("cannot be used", "plain/data", "plain", "", FreePort()),
+            ("in use by another server", held, "", "", FreePort()),
+        ];
+        await Task.WhenAll(cases.Select(async start =>
+        {
+            if (start.File is not "")
+            {
+                var file = Path.Combine(_folder, start.File);
+                Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+                await File.WriteAllTextAsync(file, start.Content);
+            }
 
-        Assert.StartsWith($"Port {port} is taken", failure.Message);
+            var failure = await Assert.ThrowsAsync<StartupException>(() => LocalServer.EnsureAsync(
+                new Uri($"http://127.0.0.1:{start.Port}"), Path.Combine(_folder, start.Folder), default));
+            Assert.Contains(start.Reason, Assert.Single(failure.Message.Split('\n')));
+        }));
+    }
+
+    void Report(string line)
+    {
+        if (Regex.Match(line, "as process ([0-9]+)") is { Success: true } started)
+            Keep(Process.GetProcessById(int.Parse(started.Groups[1].Value)));
+        _reports.Writer.TryWrite(line);
+    }
+
+    void Keep(Process? backEnd)
+    {
+        lock (_backEnds)
+            if (backEnd is not null)
+                _backEnds.Add(backEnd);
     }
 
     static async Task HangUpOnEveryoneAsync(TcpListener listener)

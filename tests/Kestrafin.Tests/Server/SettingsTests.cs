@@ -34,6 +34,7 @@ public class SettingsTests
     [InlineData("Config:bots:maxBotWait=1.5", "Config:bots:maxBotWait")]
     [InlineData("Config:ispk=1", "Config:ispk")]
     [InlineData("BotWinChance=2", "BotWinChance")]
+    [InlineData("IdleStopSeconds=0", "IdleStopSeconds")]
     [InlineData("Product:OtpKey=short", "Product:OtpKey")]
     [InlineData("Config:match_cost:diamond:p2:cost3:winPos:0=101", "Config:match_cost:diamond:p2:cost3:winPos")]
     [InlineData("SpinWeights:1:2=50", "SpinWeights:1")]
