@@ -41,6 +41,8 @@ public static class Simulator
         {
             var endings = total.Endings.Order().CountBy(stage => stage).Select(ending => $"{ending.Value} on {ending.Key}");
             output.WriteLine($"\n{total.Faults}\n\nAt the end of their match the players were: {string.Join(", ", endings)}.");
+            output.WriteLine(
+                $"{total.Restarted.Played} matches went on after a server restart, and {total.Restarted.Won} of them had a winner.");
         }
 
         return failures == 0;
@@ -60,6 +62,7 @@ public static class Simulator
         total.Writes += report.Writes;
         total.GameTime += report.GameTime;
         total.Faults.Add(report.Faults);
+        total.Restarted = (total.Restarted.Played + report.Restarted.Played, total.Restarted.Won + report.Restarted.Won);
         total.Endings.AddRange(report.Endings);
     }
 }

@@ -14,6 +14,9 @@ public sealed class SittingReport
 
     public FaultTally Faults { get; } = new();
 
+    /// <summary>Matches whose server was killed and started again after their room had closed, and of those the ones won.</summary>
+    public (int Played, int Won) Restarted { get; set; }
+
     /// <summary>Where each person was when their match was over.</summary>
     public List<Stage> Endings { get; } = [];
 

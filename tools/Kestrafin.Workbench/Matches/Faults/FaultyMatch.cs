@@ -42,19 +42,39 @@ sealed class FaultyMatch(Sitting sitting, Random random)
         foreach (var person in Persons)
             _saboteur.ChooseLatency(person);
 
-        FindRoom();
+        var room = FindRoom();
+        var (restarts, isWon) = (Restarts(), false);
+        sitting.World.Server.Journal += Watch;
         PlayOut();
         sitting.Audit.CheckBoards([.. Persons.Where(person => person.Stage == Stage.Result)]);
         sitting.CountResult();
         Leave();
         sitting.RunUntil(() => sitting.World.Server.Backend.Rooms.Counters.OpenRooms == 0, LongestCalm, "every room to end");
+        sitting.World.Server.Journal -= Watch;
         sitting.Run(LongestRefresh);
         sitting.Audit.CheckAtHome(sitting.Persons);
+
+        // The server keeps its rooms, so a match that it took up again is played to the end like any other.
+        if (Restarts() == restarts)
+            return;
+        if (!isWon)
+            throw sitting.World.Failure($"Room {room} went on after a server restart but ended without a winner.");
+        sitting.Report.Restarted = (sitting.Report.Restarted.Played + 1, sitting.Report.Restarted.Won + 1);
+
+        void Watch(JournalEntry entry) => isWon |= entry.Room == room && entry.Set.Any(IsFirstPlace);
     }
 
-    void FindRoom()
+    static bool IsFirstPlace(KeyValuePair<string, object?> value) =>
+        value.Key.StartsWith(RoomPropKeys.StateGroup + "/", StringComparison.Ordinal)
+        && value.Value is long or int or PlayerState && Convert.ToInt64(value.Value) == (long)PlayerState.Won1;
+
+    int Restarts() => Enum.GetValues<Phase>().Where(phase => phase >= Phase.Closing)
+        .Sum(phase => sitting.Report.Faults[FaultKind.ServerRestart, phase]);
+
+    /// <returns>The name of the room that closed.</returns>
+    string FindRoom()
     {
-        var (tokens, isClosed) = (sitting.DrawTokens(), false);
+        var (tokens, closed) = (sitting.DrawTokens(), (string?)null);
         sitting.World.Server.Journal += Watch;
         foreach (var person in Persons)
         {
@@ -62,10 +82,11 @@ sealed class FaultyMatch(Sitting sitting, Random random)
             person.Dawdle(random.NextDouble() * LatestArrival);
         }
 
-        RunReopeningApps(() => isClosed, "a room to close");
+        RunReopeningApps(() => closed is not null, "a room to close");
         sitting.World.Server.Journal -= Watch;
+        return closed!;
 
-        void Watch(JournalEntry entry) => isClosed |= entry.Set.ContainsKey(RoomPropKeys.AvgToken);
+        void Watch(JournalEntry entry) => closed ??= entry.Set.ContainsKey(RoomPropKeys.AvgToken) ? entry.Room : null;
     }
 
     void PlayOut()
