@@ -9,6 +9,9 @@ namespace Kestrafin.Match.Events;
 /// <summary>The game's receiver of room events: it routes them by scene, and sees the player through a drop.</summary>
 public sealed class GlobalNetworkManager : GenericSingletonClassNetworkCallbacks<GlobalNetworkManager>
 {
+    // A player who returns during the countdown asks for the board this much later, and without the countdown's own wait.
+    const float RecoveredCountdownDelay = 0.8f;
+
     internal ReconnectionWindow Reconnection => field ??= new ReconnectionWindow();
 
     public override void OnNetworkStatusChanged(bool isConnected) => MatchMaker.Instance?.OnNetworkStatusChanged(isConnected);
@@ -162,7 +165,11 @@ public sealed class GlobalNetworkManager : GenericSingletonClassNetworkCallbacks
                 Network.CurrentRoom?.JoinBotAfterDelay();
                 break;
             case State.CountDownStarted:
-                MatchMaker.Instance?.StartSceneChangerRoutineIfNotStarted();
+                Invoker.Wait(RecoveredCountdownDelay, () =>
+                {
+                    if (sceneIndex == SceneIndex.Home)
+                        MatchMaker.Instance?.StartSceneChangerRoutineIfNotStarted(isRecovering: true);
+                });
                 break;
             default:
                 // There is none yet when the room moved to the board during the drop; it will start the match itself.

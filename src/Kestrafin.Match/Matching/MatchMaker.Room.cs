@@ -98,7 +98,9 @@ public sealed partial class MatchMaker
         StartSceneChangerRoutineIfNotStarted();
     }
 
-    public void StartSceneChangerRoutineIfNotStarted() => _sceneChange ??= StartRoutine(ChangeScene());
+    /// <param name="isRecovering">The countdown ran while the player was away, so the board is asked for at once.</param>
+    public void StartSceneChangerRoutineIfNotStarted(bool isRecovering = false) =>
+        _sceneChange ??= StartRoutine(ChangeScene(isRecovering));
 
     void SitDown(ExtendedRoom room)
     {
@@ -133,11 +135,11 @@ public sealed partial class MatchMaker
     }
 
     // Asks until the board loads, which ends this scene and the routine with it.
-    IEnumerator<Yield> ChangeScene()
+    IEnumerator<Yield> ChangeScene(bool isRecovering)
     {
-        while (true)
+        for (var wait = isRecovering ? 0 : CountDownSeconds; ; wait = CountDownSeconds)
         {
-            yield return Yield.Seconds(CountDownSeconds);
+            yield return Yield.Seconds(wait);
             if (!Network.IsMasterClient)
             {
                 yield return Yield.Seconds(_localActorNumber * Controller.StandInWaitPerActor);

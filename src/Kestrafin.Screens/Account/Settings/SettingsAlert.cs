@@ -82,7 +82,7 @@ public sealed partial class SettingsAlert : TransientAlert
         _sound.Volume = stored.GetFloat(SoundVolume, clips.defaultSoundVolume);
         Vibrates = AudioManager.ShouldVibrate;
         suidText.Text = Utility.ViewableSuid(FirebaseManager.SharedDocument?.SUid);
-        gameVersionText.Text = $"Version {Device.Current.AppVersion}";
+        gameVersionText.Text = Device.Current.AppVersion;
 
         bottomRowBoardScene.IsActive = SceneIndex.IsBoard;
         bottomRow.IsActive = shortcuts.IsActive = linkRows.IsActive = !SceneIndex.IsBoard;

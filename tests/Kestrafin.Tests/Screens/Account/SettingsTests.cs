@@ -15,6 +15,7 @@ public sealed class SettingsTests : AccountWalk
         var sana = World.AddPhone("Sana").EnterLobby();
         sana.Tap("Settings");
         Assert.Equal((0.45f, 1, true), Heard(sana));
+        Assert.True(sana.Sees(sana.Device.AppVersion) && !sana.Sees($"Version {sana.Device.AppVersion}"));
 
         World.Run(1);
         sana.Tap("Sound volume");
