@@ -82,6 +82,24 @@ public class FaultTests
     }
 
     [Fact]
+    public void AWaitingRoomGoesOnFillingAfterARestart()
+    {
+        using var sitting = Gather(persons: 2, seats: 4);
+        var (sana, bilal) = (sitting.Persons[0], sitting.Persons[1]);
+        sitting.Seat(sana);
+        sitting.RunUntil(() => sana.Phone.Ask(static () => OnGoingMatch.State) == State.InRoomWaitingForOthers);
+        var room = sana.Phone.Ask(GameProbe.RoomName);
+
+        sitting.World.Server.Restart();
+        sitting.Run(5);
+        sitting.Seat(bilal);
+        sitting.Run(2);
+
+        Assert.Equal((room, room), (sana.Phone.Ask(GameProbe.RoomName), bilal.Phone.Ask(GameProbe.RoomName)));
+        Assert.Equal(2, sana.Phone.Ask(static () => Network.CurrentRoom!.Players.Count));
+    }
+
+    [Fact]
     public void APlayerGetsHomeWhoLearnsOfTheLostSeatBeforeTheirCallToLeaveTimesOut()
     {
         using var sitting = Gather(persons: 1).Started();
