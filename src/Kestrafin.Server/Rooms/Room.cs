@@ -108,6 +108,11 @@ sealed class Room
             ((WaitingRoom)room.Phase).Restore(record.LastActor, record.ClosingRevision);
 
         room.KeepBatches();
+
+        // A batch can be kept a moment before the record that goes with it: a player it lists without a seat never sat down.
+        var strangers = room.Players.Children.Keys.Where(user => !room.Seats.Exists(seat => seat.UserId == user)).ToList();
+        if (strangers.Count > 0)
+            room.Players.Write(strangers.ToDictionary(user => user, _ => (object?)null));
         foreach (var seat in room.Seats.Where(seat => seat.IsMember))
             room.MarkDropped(seat);
         room.KeepRecord();

@@ -11,7 +11,8 @@ public sealed record Fault(FaultKind Kind, Phase Phase, Person Victim, double De
     static readonly Phase[] InPlay = [Phase.Loading, Phase.Turn, Phase.Animation, Phase.LastMove];
     static readonly Phase[] AroundCalls = [Phase.Joining, Phase.Waiting, Phase.Closing, Phase.Turn, Phase.Leaving];
 
-    // Those that end the match for their victim are rarer, or few matches would get as far as their last move.
+    // Those that end the match for their victim are rarer, or few matches would get as far as their last move. The server keeps
+    // its rooms, so its restart ends no match and comes as often as a drop of everyone.
     static readonly (FaultKind Kind, int Weight, Phase[] Phases)[] Odds =
     [
         (FaultKind.Lag, 6, Anywhere),
@@ -27,7 +28,7 @@ public sealed record Fault(FaultKind Kind, Phase Phase, Person Victim, double De
         (FaultKind.WalkOut, 2, InPlay),
         (FaultKind.Quit, 1, Anywhere),
         (FaultKind.Kill, 1, Anywhere),
-        (FaultKind.ServerRestart, 2, Anywhere),
+        (FaultKind.ServerRestart, 4, Anywhere),
     ];
 
     static readonly (FaultKind Kind, Phase[] Phases)[] Lots =
