@@ -12,6 +12,9 @@ sealed class Damage
 
     public IReadOnlyList<SKRectI> Rectangles => _rectangles;
 
+    /// <summary>How many items from the bottom the last comparison found the same in both frames.</summary>
+    public int Unchanged { get; private set; }
+
     public void Clear() => _rectangles.Clear();
 
     public void Compare(List<DrawItem> before, List<DrawItem> after)
@@ -19,6 +22,7 @@ sealed class Damage
         var first = 0;
         while (first < before.Count && first < after.Count && before[first] == after[first])
             first++;
+        Unchanged = first;
 
         _unmatched.Clear();
         for (var i = first; i < before.Count; i++)

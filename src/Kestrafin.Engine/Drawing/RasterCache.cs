@@ -9,18 +9,28 @@ sealed class RasterCache : IDisposable
 {
     const long BudgetInBytes = 40 << 20;
 
+    // A smaller picture hides too little behind it to be worth looking for where it is opaque.
+    const int CoversFromSide = 48;
+
     readonly Dictionary<Raster, Entry> _entries = [];
     long _bytes;
     int _frame;
 
-    /// <summary>Has every picture of the frame ready, so that painting only reads.</summary>
-    public void Prepare(List<DrawItem> items, List<SKImage?> images)
+    /// <summary>
+    /// Has every picture of the frame ready, so that painting only reads, and finds where each item hides what lies behind it.
+    /// </summary>
+    public void Prepare(List<DrawItem> items, List<SKImage?> images, List<SKRectI> covers)
     {
         _frame++;
         RasteriseDocumentsSideBySide(items);
         images.Clear();
+        covers.Clear();
         foreach (var item in items)
-            images.Add(item.Raster.Sprite is null ? null : Get(item.Raster));
+        {
+            var entry = item.Raster.Sprite is null ? null : Get(item.Raster);
+            images.Add(entry?.Image);
+            covers.Add(Opacity.MayCover(item) ? Opacity.Of(item, entry?.Interior ?? default) : SKRectI.Empty);
+        }
 
         if (_bytes > BudgetInBytes)
             Trim();
@@ -63,11 +73,11 @@ sealed class RasterCache : IDisposable
         return entry;
     }
 
-    SKImage Get(Raster raster)
+    Entry Get(Raster raster)
     {
         var entry = _entries.GetValueOrDefault(raster) ?? Keep(raster, Rasterise(raster));
         entry.LastShown = _frame;
-        return entry.Image;
+        return entry;
     }
 
     void Trim()
@@ -111,7 +121,13 @@ sealed class RasterCache : IDisposable
 
     sealed class Entry(SKImage image)
     {
+        SKRectI? _interior;
+
         public SKImage Image => image;
+
+        public SKRectI Interior =>
+            _interior ??= Math.Min(image.Width, image.Height) < CoversFromSide ? SKRectI.Empty : Opacity.InteriorOf(image);
+
         public long Bytes { get; } = 4L * image.Width * image.Height;
         public int LastShown { get; set; }
     }

@@ -9,14 +9,22 @@ public sealed class Renderer(App app) : IDisposable
 {
     // Below this many pixels, handing bands to other threads costs more than it saves.
     const int SharedFromPixels = 100_000;
-    static readonly int Bands = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
+
+    // The bands stay the same however many threads paint them: a smoothed edge comes out a shade apart where a band cuts
+    // it, and the picture must not depend on how busy the machine is.
+    const int Bands = 4;
+    static readonly int MostThreads = Math.Clamp(Environment.ProcessorCount / 2, 1, Bands);
 
     readonly RasterCache _rasters = new();
     readonly Damage _damage = new();
+    readonly IdleCores _idleCores = new();
+    readonly Underlay _underlay = new();
     readonly List<SKImage?> _images = [];
+    readonly List<SKRectI> _covers = [];
     DisplayList _shown = new();
     DisplayList _next = new();
     Painter[] _painters = [];
+    Painter[] _underPainters = [];
     long _version = -1;
 
     /// <summary>Behind the canvas, and beside it in a window of another shape.</summary>
@@ -25,6 +33,12 @@ public sealed class Renderer(App app) : IDisposable
     public Viewport Viewport { get; private set; }
 
     public SKBitmap Frame { get; private set; } = new();
+
+    /// <summary>Whether items that others hide are left out; painting them too gives the same picture, only slower.</summary>
+    internal bool SkipsHidden { get; init; } = true;
+
+    /// <summary>How many threads paint a large area; by default the frame loop's and one for each core lately idle.</summary>
+    internal int? Threads { get; init; }
 
     /// <summary>The parts of <see cref="Frame"/> that the last <see cref="Render"/> repainted.</summary>
     public IReadOnlyList<SKRectI> Repainted => _damage.Rectangles;
@@ -44,11 +58,12 @@ public sealed class Renderer(App app) : IDisposable
         _version = app.Stage.Version;
         _next.Build(app.Stage.Root, Viewport);
         _damage.Compare(_shown.Items, _next.Items);
+        _underlay.Follow(_shown.Items, _next.Items, _damage.Unchanged, Repainted);
         (_shown, _next) = (_next, _shown);
         if (Repainted.Count == 0)
             return false;
 
-        _rasters.Prepare(_shown.Items, _images);
+        _rasters.Prepare(_shown.Items, _images, _covers);
         foreach (var area in Repainted)
             Repaint(area);
         return true;
@@ -62,9 +77,10 @@ public sealed class Renderer(App app) : IDisposable
 
     public void Dispose()
     {
-        foreach (var painter in _painters)
+        foreach (var painter in _painters.Concat(_underPainters))
             painter.Dispose();
         Frame.Dispose();
+        _underlay.Dispose();
         _rasters.Dispose();
     }
 
@@ -75,23 +91,46 @@ public sealed class Renderer(App app) : IDisposable
         Dispose();
         Viewport = new Viewport(width, height);
         Frame = new SKBitmap(FormatOf(width, height));
+        _underlay.Resize(width, height);
         _painters = [.. Enumerable.Range(0, Bands).Select(_ => new Painter(Frame))];
+        _underPainters = [.. Enumerable.Range(0, Bands).Select(_ => new Painter(_underlay.Bitmap))];
         _damage.Add(SKRectI.Create(width, height));
     }
 
     void Repaint(SKRectI area)
     {
+        var (under, isToPaint) = _underlay.Plan(area, _damage.Unchanged);
         if (area.Width * area.Height < SharedFromPixels)
         {
-            _painters[0].Repaint(area, Background, _shown.Items, _images);
+            Paint(0, area, under, isToPaint);
             return;
         }
 
-        Parallel.For(0, Bands, band =>
+        // A band handed to a thread that waits for a core holds up the whole frame, so only idle cores get one.
+        var threads = Threads ?? Math.Min(1 + (int)_idleCores.Count(), MostThreads);
+        if (threads <= 1)
+        {
+            for (var band = 0; band < Bands; band++)
+                PaintBand(band);
+            return;
+        }
+        Parallel.For(0, Bands, new ParallelOptions { MaxDegreeOfParallelism = threads }, PaintBand);
+
+        void PaintBand(int band)
         {
             var top = area.Top + area.Height * band / Bands;
             var bottom = area.Top + area.Height * (band + 1) / Bands;
-            _painters[band].Repaint(new SKRectI(area.Left, top, area.Right, bottom), Background, _shown.Items, _images);
-        });
+            Paint(band, new SKRectI(area.Left, top, area.Right, bottom), under, isToPaint);
+        }
+    }
+
+    /// <param name="under">How many items from the bottom to take from the underlay.</param>
+    /// <param name="isToPaint">Whether to paint them there first.</param>
+    void Paint(int painter, SKRectI area, int under, bool isToPaint)
+    {
+        var (items, covers) = (_shown.Items, SkipsHidden ? _covers : null);
+        if (isToPaint)
+            _underPainters[painter].Repaint(area, Background, null, items, _images, covers, 0..under);
+        _painters[painter].Repaint(area, Background, under > 0 ? _underlay : null, items, _images, covers, under..);
     }
 }
