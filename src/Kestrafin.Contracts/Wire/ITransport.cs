@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Kestrafin.Contracts.Wire;
 
 /// <summary>
@@ -18,6 +20,9 @@ public interface IWireSocket
 {
     /// <summary>Queues one text message and returns at once. On a closed socket it does nothing.</summary>
     void Send(string message);
+
+    /// <summary>Queues one text message given as UTF-8, which the caller no longer changes, and may share between sockets.</summary>
+    void Send(byte[] utf8) => Send(Encoding.UTF8.GetString(utf8));
 
     void Close();
 }

@@ -52,9 +52,16 @@ public sealed record RealtimeBatch(string Path, Dictionary<string, object?> Chil
     /// <summary>In the snapshot of a property node: the child that takes this client's drop stamp, such as <c>2-n</c>.</summary>
     public string? Presence { get; init; }
 
-    public override string ToJson() => RealtimeFields.ToJson(
+    public override string ToJson() => RealtimeFields.ToJson(Fields);
+
+    /// <summary>The same text as <see cref="ToJson"/>, as the bytes that go on the wire.</summary>
+    public byte[] ToUtf8() => RealtimeFields.ToUtf8(Fields);
+
+    (string, object?)[] Fields =>
+    [
         ("path", Path), ("children", Children), ("rev", Revision),
-        ("snapshot", IsSnapshot ? true : null), ("confirm", Confirm ? true : null), ("presence", Presence));
+        ("snapshot", IsSnapshot ? true : null), ("confirm", Confirm ? true : null), ("presence", Presence),
+    ];
 }
 
 /// <summary>The server has ended a listener, because the player no longer sits in its room.</summary>

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Kestrafin.Contracts.Rooms;
 using Kestrafin.Contracts.Rules;
 using Kestrafin.Server.Rooms.Keeping;
@@ -34,7 +35,17 @@ sealed class Match(Room room, int tokens) : IRoomPhase
 
     public bool IsOver { get; private set; }
 
-    public MatchRecord Record() => new(tokens, ClosedRevision, TurnRevision, TurnSerial, IsOver, _croupier.State);
+    public void WriteRecord(Utf8JsonWriter writer)
+    {
+        writer.WriteStartObject();
+        writer.WriteNumber(nameof(MatchRecord.Tokens), tokens);
+        writer.WriteNumber(nameof(MatchRecord.ClosedRevision), ClosedRevision);
+        writer.WriteNumber(nameof(MatchRecord.TurnRevision), TurnRevision);
+        writer.WriteNumber(nameof(MatchRecord.TurnSerial), TurnSerial);
+        writer.WriteBoolean(nameof(MatchRecord.IsOver), IsOver);
+        writer.WriteDice(_croupier.RulesByActor);
+        writer.WriteEndObject();
+    }
 
     /// <summary>
     /// Takes up a match where a server that stopped left it. The turn in hand starts its time afresh, since its seat had no

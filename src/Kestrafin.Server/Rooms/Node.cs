@@ -8,13 +8,16 @@ sealed class Node(string path)
     readonly Dictionary<string, object?> _children = [];
     readonly List<Follower> _followers = [];
 
+    // What one write changed, cleared for the next: the room's lock keeps writes apart.
+    readonly Dictionary<string, object?> _changed = [];
+
     public string Path => path;
 
     /// <summary>How many writes have changed the node.</summary>
     public long Revision { get; private set; }
 
-    /// <summary>Keeps each batch that the node commits, before any listener hears of it.</summary>
-    public Action<string>? Archive { get; set; }
+    /// <summary>Keeps each batch that the node commits, as UTF-8, before any listener hears of it.</summary>
+    public Action<byte[]>? Archive { get; set; }
 
     /// <summary>Whether listeners are asked to confirm what they are sent.</summary>
     public bool WantsConfirmation { get; set; } = true;
@@ -28,20 +31,22 @@ sealed class Node(string path)
     public int Number(string childPath, int absent = 0) => this[childPath] is long number ? (int)number : absent;
 
     /// <summary>Stores the values and sends what they changed to every listener, as one batch.</summary>
+    /// <remarks>The batch is written once, and the same bytes are kept and go to every listener.</remarks>
     public void Write(Dictionary<string, object?> values)
     {
-        var changed = new Dictionary<string, object?>(values.Count);
+        _changed.Clear();
         foreach (var (childPath, written) in values)
         {
             var value = written is int or Enum ? Convert.ToInt64(written) : written;
             if (!WireValue.AreEqual(this[childPath], value))
-                Store(childPath, value, changed);
+                Store(childPath, value, _changed);
         }
-        if (changed.Count == 0)
+        if (_changed.Count == 0)
             return;
 
         Revision++;
-        var message = new RealtimeBatch(path, changed, Revision) { Confirm = WantsConfirmation }.ToJson();
+        var message = new RealtimeBatch(path, _changed, Revision) { Confirm = WantsConfirmation }.ToUtf8();
+        _changed.Clear();
         Archive?.Invoke(message);
         foreach (var follower in _followers)
             follower.Send(message, Revision);

@@ -28,6 +28,8 @@ sealed class RealtimeConnection(IWireSocket socket, Switchboard switchboard, Roo
 
     public void Send(string message) => socket.Send(message);
 
+    public void Send(byte[] utf8) => socket.Send(utf8);
+
     public void OnOpened()
     {
     }

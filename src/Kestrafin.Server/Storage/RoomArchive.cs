@@ -1,17 +1,34 @@
+using System.Text;
 using Kestrafin.Server.Rooms.Keeping;
 
 namespace Kestrafin.Server.Storage;
 
 /// <summary>The rooms' archive in the database, which commits each call on its own.</summary>
+/// <remarks>Every write to a room passes through here, so the two statements that it makes are compiled once.</remarks>
 sealed class RoomArchive(Store store) : IRoomArchive
 {
-    public void Append(string room, int node, long revision, string batch) => store.Execute(
-        "INSERT OR REPLACE INTO room_batches (room, node, revision, batch) VALUES (@room, @node, @revision, @batch)",
-        new { room, node, revision, batch });
+    // Room names are a lobby and a short id.
+    const int MaxNameBytes = 256;
 
-    public void Save(string room, string record) => store.Execute(
-        "INSERT INTO rooms (name, record) VALUES (@room, @record) ON CONFLICT (name) DO UPDATE SET record = excluded.record",
-        new { room, record });
+    readonly Statement _append = store.Prepare(
+        "INSERT OR REPLACE INTO room_batches (room, node, revision, batch) VALUES (?1, ?2, ?3, ?4)");
+
+    readonly Statement _save = store.Prepare(
+        "INSERT INTO rooms (name, record) VALUES (?1, ?2) ON CONFLICT (name) DO UPDATE SET record = excluded.record");
+
+    public void Append(string room, int node, long revision, ReadOnlySpan<byte> batch)
+    {
+        Span<byte> name = stackalloc byte[MaxNameBytes];
+        using (store.Enter())
+            _append.Bind(1, name[..Encoding.UTF8.GetBytes(room, name)]).Bind(2, node).Bind(3, revision).Bind(4, batch).Run();
+    }
+
+    public void Save(string room, ReadOnlySpan<byte> record)
+    {
+        Span<byte> name = stackalloc byte[MaxNameBytes];
+        using (store.Enter())
+            _save.Bind(1, name[..Encoding.UTF8.GetBytes(room, name)]).Bind(2, record).Run();
+    }
 
     public void Forget(string room) => store.Transact(() =>
     {

@@ -8,6 +8,7 @@ public sealed class Store : IDisposable
 {
     readonly SqliteConnection _connection;
     readonly Lock _lock = new();
+    readonly List<Statement> _statements = [];
     bool _isInTransaction;
 
     Store(string source)
@@ -74,6 +75,20 @@ public sealed class Store : IDisposable
             return _connection.Execute(sql, parameters);
     }
 
+    /// <summary>Compiles a statement that runs too often to be built each time. The store disposes of it.</summary>
+    public Statement Prepare(string sql)
+    {
+        lock (_lock)
+        {
+            var statement = new Statement(_connection.Handle!, sql);
+            _statements.Add(statement);
+            return statement;
+        }
+    }
+
+    /// <summary>Holds the store for a <see cref="Statement"/>, which joins any transaction that this thread has open.</summary>
+    public Lock.Scope Enter() => _lock.EnterScope();
+
     public T? First<T>(string sql, object? parameters = null)
     {
         lock (_lock)
@@ -89,6 +104,10 @@ public sealed class Store : IDisposable
     public void Dispose()
     {
         lock (_lock)
+        {
+            foreach (var statement in _statements)
+                statement.Dispose();
             _connection.Dispose();
+        }
     }
 }

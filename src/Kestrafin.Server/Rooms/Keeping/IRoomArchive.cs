@@ -7,10 +7,11 @@ namespace Kestrafin.Server.Rooms.Keeping;
 public interface IRoomArchive
 {
     /// <param name="node">0 for the properties, 1 for the players.</param>
-    /// <param name="batch">The batch as it went to the listeners.</param>
-    void Append(string room, int node, long revision, string batch);
+    /// <param name="batch">The batch as it went to the listeners, in UTF-8.</param>
+    void Append(string room, int node, long revision, ReadOnlySpan<byte> batch);
 
-    void Save(string room, string record);
+    /// <param name="record">The room's <see cref="RoomRecord"/> as JSON, in UTF-8.</param>
+    void Save(string room, ReadOnlySpan<byte> record);
 
     /// <summary>Forgets a room that has closed for good.</summary>
     void Forget(string room);
