@@ -34,6 +34,9 @@ public interface IWireListener
 
     void OnMessage(string message);
 
+    /// <summary>One message as the UTF-8 that came, which the span holds only for the call.</summary>
+    void OnMessage(ReadOnlySpan<byte> utf8) => OnMessage(Encoding.UTF8.GetString(utf8));
+
     /// <summary>The last call, made exactly once, also for a socket that never opened.</summary>
     void OnClosed();
 }

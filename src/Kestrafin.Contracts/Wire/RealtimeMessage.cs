@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 
 namespace Kestrafin.Contracts.Wire;
@@ -23,7 +24,10 @@ public abstract record RealtimeMessage
         };
     }
 
-    public abstract string ToJson();
+    public string ToJson() => Encoding.UTF8.GetString(ToUtf8());
+
+    /// <summary>The message as the bytes that go on the wire.</summary>
+    public abstract byte[] ToUtf8();
 }
 
 /// <summary>The answer to a request.</summary>
@@ -33,8 +37,8 @@ public sealed record RealtimeReply(long Id, string? Error = null, object? Value 
 {
     public bool IsOk => Error is null;
 
-    public override string ToJson() =>
-        RealtimeFields.ToJson(("id", Id), ("ok", IsOk), ("error", Error), ("value", Value), ("time", Time));
+    public override byte[] ToUtf8() =>
+        RealtimeFields.ToUtf8(("id", Id), ("ok", IsOk), ("error", Error), ("value", Value), ("time", Time));
 }
 
 /// <summary>The children of a listened node that one write changed, or all of them in a snapshot.</summary>
@@ -52,20 +56,13 @@ public sealed record RealtimeBatch(string Path, Dictionary<string, object?> Chil
     /// <summary>In the snapshot of a property node: the child that takes this client's drop stamp, such as <c>2-n</c>.</summary>
     public string? Presence { get; init; }
 
-    public override string ToJson() => RealtimeFields.ToJson(Fields);
-
-    /// <summary>The same text as <see cref="ToJson"/>, as the bytes that go on the wire.</summary>
-    public byte[] ToUtf8() => RealtimeFields.ToUtf8(Fields);
-
-    (string, object?)[] Fields =>
-    [
+    public override byte[] ToUtf8() => RealtimeFields.ToUtf8(
         ("path", Path), ("children", Children), ("rev", Revision),
-        ("snapshot", IsSnapshot ? true : null), ("confirm", Confirm ? true : null), ("presence", Presence),
-    ];
+        ("snapshot", IsSnapshot ? true : null), ("confirm", Confirm ? true : null), ("presence", Presence));
 }
 
 /// <summary>The server has ended a listener, because the player no longer sits in its room.</summary>
 public sealed record RealtimeRevocation(string Path, string Error = RealtimeError.PermissionDenied) : RealtimeMessage
 {
-    public override string ToJson() => RealtimeFields.ToJson(("path", Path), ("error", Error));
+    public override byte[] ToUtf8() => RealtimeFields.ToUtf8(("path", Path), ("error", Error));
 }

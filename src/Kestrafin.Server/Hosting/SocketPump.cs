@@ -177,37 +177,39 @@ sealed class SocketPump(WebSocket socket, Action abort, CancellationToken stoppi
         await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, null, default);
     }
 
-    // The empty read waits for a message without a buffer, so that thousands of quiet sockets hold none.
+    // The empty read waits for a message without a buffer, so that thousands of quiet sockets hold none. The listener reads
+    // the message from the pooled buffer that it came into.
     async Task ReceiveAllAsync(IWireListener listener)
     {
         while (await socket.ReceiveAsync(Memory<byte>.Empty, default) is { MessageType: not WebSocketMessageType.Close } frame)
         {
-            var message = frame.EndOfMessage ? "" : await ReadMessageAsync();
-            if (message is null || frame.MessageType is WebSocketMessageType.Binary)
-                return;
-            if (!Volatile.Read(ref _isClosing))
-                listener.OnMessage(message);
+            var buffer = ArrayPool<byte>.Shared.Rent(MaxMessageBytes);
+            try
+            {
+                var length = frame.EndOfMessage ? 0 : await ReadMessageAsync(buffer);
+                if (length < 0 || frame.MessageType is WebSocketMessageType.Binary)
+                    return;
+                if (!Volatile.Read(ref _isClosing))
+                    listener.OnMessage(buffer.AsSpan(0, length));
+            }
+            finally
+            {
+                ArrayPool<byte>.Shared.Return(buffer);
+            }
         }
     }
 
-    async ValueTask<string?> ReadMessageAsync()
+    /// <summary>The length of the message, or -1 for a closing frame or one too long.</summary>
+    async ValueTask<int> ReadMessageAsync(byte[] buffer)
     {
-        var buffer = ArrayPool<byte>.Shared.Rent(MaxMessageBytes);
-        try
+        for (var length = 0; length < MaxMessageBytes;)
         {
-            for (var length = 0; length < MaxMessageBytes;)
-            {
-                var frame = await socket.ReceiveAsync(buffer.AsMemory(length, MaxMessageBytes - length), default);
-                length += frame.Count;
-                if (frame.EndOfMessage)
-                    return frame.MessageType is WebSocketMessageType.Close ? null : Encoding.UTF8.GetString(buffer, 0, length);
-            }
-            return null;
+            var frame = await socket.ReceiveAsync(buffer.AsMemory(length, MaxMessageBytes - length), default);
+            length += frame.Count;
+            if (frame.EndOfMessage)
+                return frame.MessageType is WebSocketMessageType.Close ? -1 : length;
         }
-        finally
-        {
-            ArrayPool<byte>.Shared.Return(buffer);
-        }
+        return -1;
     }
 
     static bool IsGone(Exception error) =>
