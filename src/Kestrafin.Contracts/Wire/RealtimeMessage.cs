@@ -37,8 +37,26 @@ public sealed record RealtimeReply(long Id, string? Error = null, object? Value 
 {
     public bool IsOk => Error is null;
 
-    public override byte[] ToUtf8() =>
-        RealtimeFields.ToUtf8(("id", Id), ("ok", IsOk), ("error", Error), ("value", Value), ("time", Time));
+    // Every request has one, so it is written without boxing its numbers.
+    public override byte[] ToUtf8()
+    {
+        var scratch = JsonScratch.Take();
+        var writer = scratch.Writer;
+        writer.WriteStartObject();
+        writer.WriteNumber("id", Id);
+        writer.WriteBoolean("ok", IsOk);
+        if (Error is not null)
+            writer.WriteString("error", Error);
+        if (Value is not null)
+        {
+            writer.WritePropertyName("value");
+            WireValue.Write(writer, Value);
+        }
+        if (Time is { } time)
+            writer.WriteNumber("time", time);
+        writer.WriteEndObject();
+        return scratch.FinishBytes();
+    }
 }
 
 /// <summary>The children of a listened node that one write changed, or all of them in a snapshot.</summary>

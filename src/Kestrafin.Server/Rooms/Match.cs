@@ -91,14 +91,14 @@ sealed class Match(Room room, int tokens) : IRoomPhase
     /// What the server plays in place of a game's play: its own die for every roll, and its own choice of move for a seat that
     /// no person plays, a bot's or an absent person's. A person's own move stands.
     /// </summary>
-    /// <param name="play">A legal play of the writer, judged on the board as it stood at <paramref name="revision"/>.</param>
+    /// <param name="play">A legal play of the writer, judged on <paramref name="position"/>.</param>
+    /// <param name="position">The board at the revision on which the write was made.</param>
     /// <param name="isAutoPlay">The writer's own game plays its seat by itself.</param>
-    public Play Decide(Play play, Seat writer, long revision, bool isAutoPlay)
+    public Play Decide(Play play, Seat writer, Position position, bool isAutoPlay)
     {
         if (Turn is null || SeatInTurn is not { IsPlaying: true } seat || play.Values.ContainsKey(RoomPropKeys.Turn.NumberPath))
             return play;
 
-        var position = PositionAt(revision);
         if (Turn.State == TurnState.DiceRolling)
             return Referee.Roll(position, _croupier.Roll(position, writer, isAutoPlay));
         if (seat.IsBot || seat != writer)

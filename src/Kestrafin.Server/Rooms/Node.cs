@@ -10,6 +10,7 @@ sealed class Node(string path)
 
     // What one write changed, cleared for the next: the room's lock keeps writes apart.
     readonly Dictionary<string, object?> _changed = [];
+    readonly Dictionary<string, Dictionary<string, object?>> _rebuilt = [];
 
     public string Path => path;
 
@@ -23,7 +24,7 @@ sealed class Node(string path)
     public bool WantsConfirmation { get; set; } = true;
 
     public object? this[string childPath] => childPath.IndexOf('/') is >= 0 and var slash
-        ? (this[childPath[..slash]] as Dictionary<string, object?>)?.GetValueOrDefault(childPath[(slash + 1)..])
+        ? Find(Find(_children, childPath.AsSpan(0, slash)).Value as Dictionary<string, object?>, childPath.AsSpan(slash + 1)).Value
         : _children.GetValueOrDefault(childPath);
 
     public Dictionary<string, object?> Children => _children;
@@ -39,8 +40,14 @@ sealed class Node(string path)
         {
             var value = written is int or Enum ? Convert.ToInt64(written) : written;
             if (!WireValue.AreEqual(this[childPath], value))
-                Store(childPath, value, _changed);
+                Store(childPath, value);
         }
+        foreach (var (key, map) in _rebuilt)
+        {
+            Set(_children, key, map.Count > 0 ? map : null);
+            _changed[key] = map.Count > 0 ? map : null;
+        }
+        _rebuilt.Clear();
         if (_changed.Count == 0)
             return;
 
@@ -76,20 +83,30 @@ sealed class Node(string path)
         _followers.Remove(follower);
     }
 
-    void Store(string childPath, object? value, Dictionary<string, object?> changed)
+    // Maps are replaced, never changed, because readers outside the room's lock may still hold the old one: a write builds
+    // each new map whole and puts it in place at its end.
+    void Store(string childPath, object? value)
     {
-        var key = childPath;
-        if (childPath.IndexOf('/') is >= 0 and var slash)
+        if (childPath.IndexOf('/') is not (>= 0 and var slash))
         {
-            // Maps are replaced, never changed, because readers outside the room's lock may still hold the old one.
-            key = childPath[..slash];
-            Dictionary<string, object?> map = this[key] is Dictionary<string, object?> old ? new(old) : [];
-            Set(map, childPath[(slash + 1)..], value);
-            value = map.Count > 0 ? map : null;
+            _rebuilt.Remove(childPath);
+            Set(_children, childPath, value);
+            _changed[childPath] = value;
+            return;
         }
-        Set(_children, key, value);
-        changed[key] = value;
+
+        var (key, old) = Find(_children, childPath.AsSpan(0, slash));
+        key ??= childPath[..slash];
+        if (!_rebuilt.TryGetValue(key, out var map))
+            _rebuilt[key] = map = old is Dictionary<string, object?> kept ? new(kept) : [];
+        Set(map, Find(map, childPath.AsSpan(slash + 1)).Key ?? childPath[(slash + 1)..], value);
     }
+
+    // Looks a key up by a part of a path, and gives the key as the map holds it, so that neither needs a string of its own.
+    static (string? Key, object? Value) Find(Dictionary<string, object?>? map, ReadOnlySpan<char> key) =>
+        map is not null && map.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(key, out var actual, out var value)
+            ? (actual, value)
+            : (null, null);
 
     static void Set(Dictionary<string, object?> map, string key, object? value)
     {
