@@ -70,6 +70,15 @@ public sealed record RealtimeRequest(long Id, string Op, string? Path = null, ob
                 op = KnownOp(ref reader) ?? reader.GetString();
                 continue;
             }
+            // Every request has an id, and most writes a revision: they are read without boxing.
+            if (field is Field.Id or Field.Revision && reader.TokenType == JsonTokenType.Number && reader.TryGetInt64(out var whole))
+            {
+                if (field == Field.Id)
+                    id = whole;
+                else
+                    revision = whole;
+                continue;
+            }
 
             var read = WireValue.Read(ref reader);
             switch (field)

@@ -69,11 +69,17 @@ sealed class Match(Room room, int tokens) : IRoomPhase
         >= TimeSpan.FromSeconds(Turn.State == TurnState.DiceRolling ? MatchLimits.RollSeconds : MatchLimits.MoveSeconds);
 
     /// <summary>The board as a game knew it at a revision of the present turn group: a seat may have left since.</summary>
-    public Position PositionAt(long revision) => new(Turn,
-    [
-        .. room.Seats.Select(seat => new SeatPosition(
-            seat.Actor, PlacesOf(seat), seat.StateRevision > revision ? PlayerState.Playing : seat.State, seat.IsExpired)),
-    ]);
+    public Position PositionAt(long revision)
+    {
+        var seats = new SeatPosition[room.Seats.Count];
+        for (var index = 0; index < seats.Length; index++)
+        {
+            var seat = room.Seats[index];
+            seats[index] = new SeatPosition(
+                seat.Actor, PlacesOf(seat), seat.StateRevision > revision ? PlayerState.Playing : seat.State, seat.IsExpired);
+        }
+        return new Position(Turn, seats);
+    }
 
     /// <summary>Whether a person may play the seat in turn: as its owner, its helper or a bot's opponent.</summary>
     public bool MayPlay(Seat writer) => SeatInTurn is not { } seat || seat == writer || seat.IsBot || seat.Helper == writer.Actor;
