@@ -172,6 +172,7 @@ public sealed class ServerHost : IAsyncDisposable
             try
             {
                 Backend.Tick();
+                _store?.Checkpoint();
             }
             catch (Exception error)
             {

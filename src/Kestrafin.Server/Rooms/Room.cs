@@ -163,10 +163,12 @@ sealed class Room
         var record = RecordWriter.Write(_writeRecord);
         if (!record.SequenceEqual(_keptRecord.AsSpan(0, _keptLength)))
         {
-            Context.Archive.Save(Name, record);
             if (record.Length > _keptRecord.Length)
                 _keptRecord = new byte[record.Length * 2];
             record.CopyTo(_keptRecord);
+            // Whatever fails to be kept differs from what is.
+            _keptLength = 0;
+            Context.Archive.Save(Name, _keptRecord, record.Length);
             _keptLength = record.Length;
         }
         _keptAt = now;

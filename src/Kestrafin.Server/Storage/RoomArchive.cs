@@ -3,8 +3,13 @@ using Kestrafin.Server.Rooms.Keeping;
 
 namespace Kestrafin.Server.Storage;
 
-/// <summary>The rooms' archive in the database, which commits each call on its own.</summary>
-/// <remarks>Every write to a room passes through here, so the two statements that it makes are compiled once.</remarks>
+/// <summary>The rooms' archive in the database, which commits each call before it returns.</summary>
+/// <remarks>
+/// Every write to a room passes through here, from many rooms at once. A call queues what it keeps and then commits the queue
+/// as one transaction, unless another call is already doing so, in which case it waits for that commit and, if its own rows
+/// were not in it, commits the next. One commit thus carries the rows of every room that wrote in the meantime, and the two
+/// statements are compiled once.
+/// </remarks>
 sealed class RoomArchive(Store store) : IRoomArchive
 {
     // Room names are a lobby and a short id.
@@ -16,19 +21,17 @@ sealed class RoomArchive(Store store) : IRoomArchive
     readonly Statement _save = store.Prepare(
         "INSERT INTO rooms (name, record) VALUES (?1, ?2) ON CONFLICT (name) DO UPDATE SET record = excluded.record");
 
-    public void Append(string room, int node, long revision, ReadOnlySpan<byte> batch)
-    {
-        Span<byte> name = stackalloc byte[MaxNameBytes];
-        using (store.Enter())
-            _append.Bind(1, name[..Encoding.UTF8.GetBytes(room, name)]).Bind(2, node).Bind(3, revision).Bind(4, batch).Run();
-    }
+    readonly Lock _queueLock = new();
+    List<Row> _queue = [];
+    List<Row> _committing = [];
+    long _queued;
+    long _committed;
+    long _failed;
 
-    public void Save(string room, ReadOnlySpan<byte> record)
-    {
-        Span<byte> name = stackalloc byte[MaxNameBytes];
-        using (store.Enter())
-            _save.Bind(1, name[..Encoding.UTF8.GetBytes(room, name)]).Bind(2, record).Run();
-    }
+    public void Append(string room, int node, long revision, byte[] batch) =>
+        Keep(new Row(room, node, revision, batch, batch.Length));
+
+    public void Save(string room, byte[] record, int length) => Keep(new Row(room, -1, 0, record, length));
 
     public void Forget(string room) => store.Transact(() =>
     {
@@ -38,14 +41,67 @@ sealed class RoomArchive(Store store) : IRoomArchive
 
     public IReadOnlyList<ArchivedRoom> Load() => store.Transact(() =>
     {
-        var batches = store.All<Row>("SELECT room, node, revision, batch FROM room_batches ORDER BY room, node, revision")
+        var batches = store.All<BatchRow>("SELECT room, node, revision, batch FROM room_batches ORDER BY room, node, revision")
             .ToLookup(row => row.Room, row => new ArchivedBatch((int)row.Node, row.Revision, row.Batch));
         return (IReadOnlyList<ArchivedRoom>)store.All<RoomRow>("SELECT name, record FROM rooms ORDER BY rowid")
             .Select(room => new ArchivedRoom(room.Name, room.Record, [.. batches[room.Name]]))
             .ToList();
     });
 
-    sealed record Row(string Room, long Node, long Revision, string Batch);
+    // The caller's arrays stay as they are until it returns, so whichever call commits may read them.
+    void Keep(Row row)
+    {
+        long number;
+        lock (_queueLock)
+        {
+            _queue.Add(row);
+            number = ++_queued;
+        }
+
+        using (store.Enter())
+        {
+            if (number <= _failed)
+                throw new IOException("The rooms' archive could not commit.");
+            if (number <= _committed)
+                return;
+
+            lock (_queueLock)
+            {
+                (_queue, _committing) = (_committing, _queue);
+                number = _queued;
+            }
+            try
+            {
+                store.Transact(() => _committing.ForEach(Run));
+                _committed = number;
+            }
+            catch
+            {
+                _failed = number;
+                throw;
+            }
+            finally
+            {
+                _committing.Clear();
+            }
+        }
+    }
+
+    void Run(Row row)
+    {
+        Span<byte> name = stackalloc byte[MaxNameBytes];
+        name = name[..Encoding.UTF8.GetBytes(row.Room, name)];
+        var text = row.Text.AsSpan(0, row.Length);
+        if (row.Node < 0)
+            _save.Bind(1, name).Bind(2, text).Run();
+        else
+            _append.Bind(1, name).Bind(2, row.Node).Bind(3, row.Revision).Bind(4, text).Run();
+    }
+
+    /// <param name="Node">-1 for the room's record.</param>
+    readonly record struct Row(string Room, int Node, long Revision, byte[] Text, int Length);
+
+    sealed record BatchRow(string Room, long Node, long Revision, string Batch);
 
     sealed record RoomRow(string Name, string Record);
 }
