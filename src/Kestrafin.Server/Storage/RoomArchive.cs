@@ -21,6 +21,10 @@ sealed class RoomArchive(Store store) : IRoomArchive
     readonly Statement _save = store.Prepare(
         "INSERT INTO rooms (name, record) VALUES (?1, ?2) ON CONFLICT (name) DO UPDATE SET record = excluded.record");
 
+    readonly Statement _begin = store.Prepare("BEGIN IMMEDIATE");
+    readonly Statement _commit = store.Prepare("COMMIT");
+    readonly Statement _rollback = store.Prepare("ROLLBACK");
+
     readonly Lock _queueLock = new();
     List<Row> _queue = [];
     List<Row> _committing = [];
@@ -70,13 +74,22 @@ sealed class RoomArchive(Store store) : IRoomArchive
                 (_queue, _committing) = (_committing, _queue);
                 number = _queued;
             }
+            // Inside a transaction of the caller's, the rows join it.
+            var isOwn = !store.IsInTransaction;
             try
             {
-                store.Transact(() => _committing.ForEach(Run));
+                if (isOwn)
+                    _begin.Run();
+                foreach (var queued in _committing)
+                    Run(queued);
+                if (isOwn)
+                    _commit.Run();
                 _committed = number;
             }
             catch
             {
+                if (isOwn && store.IsInTransaction)
+                    _rollback.Run();
                 _failed = number;
                 throw;
             }

@@ -111,6 +111,16 @@ public sealed class Store : IDisposable
         }
     }
 
+    /// <summary>Whether a transaction is open, which a <see cref="Statement"/> then joins.</summary>
+    public bool IsInTransaction
+    {
+        get
+        {
+            lock (_lock)
+                return SQLitePCL.raw.sqlite3_get_autocommit(_connection.Handle) == 0;
+        }
+    }
+
     /// <summary>Holds the store for a <see cref="Statement"/>, which joins any transaction that this thread has open.</summary>
     public Lock.Scope Enter() => _lock.EnterScope();
 
