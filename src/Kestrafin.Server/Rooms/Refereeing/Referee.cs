@@ -18,8 +18,11 @@ public static class Referee
     public static Play? Judge(Position position, Dictionary<string, object?> values)
     {
         // A roll ends in its own value and a move names its token, so no other play need be built.
-        int[] rolls = values.GetValueOrDefault(ScorePath) is string and [.., >= '1' and <= '6' and var last] ? [last - '0'] : [];
-        foreach (var play in Plays(position, rolls, MovedToken(position, values)))
+        int? rolled = values.GetValueOrDefault(ScorePath) is string and [.., >= '1' and <= '6' and var last] ? last - '0' : null;
+        if (IsRolling(position) is var (turn, seat))
+            return rolled is { } score && Roll(turn, seat, score) is var roll && WireValue.AreEqual(roll.Values, values) ? roll : null;
+
+        foreach (var play in Plays(position, [], MovedToken(position, values)))
         {
             if (WireValue.AreEqual(play.Values, values))
                 return play;
@@ -45,6 +48,13 @@ public static class Referee
         var next = turn with { Scores = PendingScores.Without(turn.Scores, score) };
         return Move(position, next, token, place, VictimKeys(position, place).FirstOrDefault());
     }
+
+    static (TurnGroup, SeatPosition)? IsRolling(Position position) =>
+        position.Turn is { State: TurnState.DiceRolling } turn && turn.Number <= position.Seats.Count
+        && position.Seats[turn.Number - 1] is { State: PlayerState.Playing } seat
+        && position.Seats.Count(other => other.State == PlayerState.Playing) >= 2
+            ? (turn, seat)
+            : null;
 
     /// <summary>The one token of the seat in turn that the values place, if they place exactly one.</summary>
     static int? MovedToken(Position position, Dictionary<string, object?> values)
