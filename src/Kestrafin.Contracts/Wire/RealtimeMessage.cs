@@ -74,9 +74,29 @@ public sealed record RealtimeBatch(string Path, Dictionary<string, object?> Chil
     /// <summary>In the snapshot of a property node: the child that takes this client's drop stamp, such as <c>2-n</c>.</summary>
     public string? Presence { get; init; }
 
-    public override byte[] ToUtf8() => RealtimeFields.ToUtf8(
-        ("path", Path), ("children", Children), ("rev", Revision),
-        ("snapshot", IsSnapshot ? true : null), ("confirm", Confirm ? true : null), ("presence", Presence));
+    public override byte[] ToUtf8() => ToUtf8(Path, Children, Revision, IsSnapshot, Confirm, Presence);
+
+    /// <summary>A batch as the bytes that go on the wire, without a message to hold it: every write makes one.</summary>
+    public static byte[] ToUtf8(
+        string path, Dictionary<string, object?> children, long? revision, bool isSnapshot, bool confirm, string? presence)
+    {
+        var scratch = JsonScratch.Take();
+        var writer = scratch.Writer;
+        writer.WriteStartObject();
+        writer.WriteString("path", path);
+        writer.WritePropertyName("children");
+        WireValue.Write(writer, children);
+        if (revision is { } number)
+            writer.WriteNumber("rev", number);
+        if (isSnapshot)
+            writer.WriteBoolean("snapshot", true);
+        if (confirm)
+            writer.WriteBoolean("confirm", true);
+        if (presence is not null)
+            writer.WriteString("presence", presence);
+        writer.WriteEndObject();
+        return scratch.FinishBytes();
+    }
 }
 
 /// <summary>The server has ended a listener, because the player no longer sits in its room.</summary>

@@ -105,10 +105,21 @@ public static class WireValue
     {
         (int a, long b) => a == b,
         (long a, int b) => a == b,
+        (Dictionary<string, object?> a, Dictionary<string, object?> b) => a.Count == b.Count && HoldsAll(b, a),
         (IDictionary a, IDictionary b) => a.Count == b.Count && HoldsAll(b, a),
         (IList a, IList b) => a.Count == b.Count && a.Cast<object?>().Zip(b.Cast<object?>(), AreEqual).All(equal => equal),
         _ => Equals(left, right),
     };
+
+    static bool HoldsAll(Dictionary<string, object?> map, Dictionary<string, object?> entries)
+    {
+        foreach (var (key, value) in entries)
+        {
+            if (!map.TryGetValue(key, out var held) || !AreEqual(value, held))
+                return false;
+        }
+        return true;
+    }
 
     static bool HoldsAll(IDictionary map, IDictionary entries)
     {
@@ -146,6 +157,16 @@ public static class WireValue
                 break;
             case float or double:
                 writer.WriteNumberValue(Convert.ToDouble(value));
+                break;
+            // The maps that the wire itself makes, walked without boxing an enumerator.
+            case Dictionary<string, object?> wireMap:
+                writer.WriteStartObject();
+                foreach (var (key, item) in wireMap)
+                {
+                    writer.WritePropertyName(key);
+                    Write(writer, item);
+                }
+                writer.WriteEndObject();
                 break;
             case IDictionary map:
                 writer.WriteStartObject();

@@ -52,7 +52,7 @@ sealed class Node(string path)
             return;
 
         Revision++;
-        var message = new RealtimeBatch(path, _changed, Revision) { Confirm = WantsConfirmation }.ToUtf8();
+        var message = RealtimeBatch.ToUtf8(path, _changed, Revision, isSnapshot: false, WantsConfirmation, presence: null);
         _changed.Clear();
         Archive?.Invoke(message);
         foreach (var follower in _followers)
