@@ -6,7 +6,9 @@ namespace Kestrafin.Server.Hosting;
 /// <summary>What the collector has done in this process, for a benchmark on the same machine to read over loopback.</summary>
 /// <param name="Allocated">Bytes allocated since the process started.</param>
 /// <param name="LongestPauseMs">The longest pause since the previous report.</param>
-public sealed record RuntimeReport(long Allocated, int Collections, double PausedMs, double LongestPauseMs)
+/// <param name="LongestPauseGeneration">The generation that the collection with that pause collected; -1 for none.</param>
+public sealed record RuntimeReport(
+    long Allocated, int Collections, double PausedMs, double LongestPauseMs, int LongestPauseGeneration)
 {
     public const string Path = "/diagnostics/runtime";
 
@@ -17,6 +19,7 @@ public sealed record RuntimeReport(long Allocated, int Collections, double Pause
     static Timer? _watch;
     static int _collectionsSeen;
     static TimeSpan _longestPause;
+    static int _longestPauseGeneration = -1;
 
     /// <summary>Starts watching the pauses on the first call; each call starts a new longest pause.</summary>
     public static RuntimeReport Take()
@@ -27,8 +30,8 @@ public sealed record RuntimeReport(long Allocated, int Collections, double Pause
             Look();
             var report = new RuntimeReport(
                 GC.GetTotalAllocatedBytes(precise: true), GC.CollectionCount(0), GC.GetTotalPauseDuration().TotalMilliseconds,
-                _longestPause.TotalMilliseconds);
-            _longestPause = TimeSpan.Zero;
+                _longestPause.TotalMilliseconds, _longestPauseGeneration);
+            (_longestPause, _longestPauseGeneration) = (TimeSpan.Zero, -1);
             return report;
         }
     }
@@ -55,8 +58,12 @@ public sealed record RuntimeReport(long Allocated, int Collections, double Pause
                 return;
 
             _collectionsSeen = collections;
-            foreach (var pause in GC.GetGCMemoryInfo(GCKind.Any).PauseDurations)
-                _longestPause = pause > _longestPause ? pause : _longestPause;
+            var collection = GC.GetGCMemoryInfo(GCKind.Any);
+            foreach (var pause in collection.PauseDurations)
+            {
+                if (pause > _longestPause)
+                    (_longestPause, _longestPauseGeneration) = (pause, collection.Generation);
+            }
         }
     }
 }

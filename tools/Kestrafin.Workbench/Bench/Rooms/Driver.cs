@@ -136,6 +136,7 @@ sealed class Driver : IDisposable
             BytesPerWrite = (after.Allocated - before.Allocated) / (double)Math.Max(sent, 1),
             Collections = after.Collections - before.Collections,
             LongestPauseMs = after.LongestPauseMs,
+            LongestPauseGeneration = after.LongestPauseGeneration,
             PeakBytes = target.PeakMemory,
             Cores = busy / (length + Recorder.Drain),
         };

@@ -10,6 +10,7 @@ sealed record Measurement(int Deliveries, double WritesPerSecond, double Median,
     public double BytesPerWrite { get; init; }
     public int Collections { get; init; }
     public double LongestPauseMs { get; init; }
+    public int LongestPauseGeneration { get; init; } = -1;
     public long PeakBytes { get; init; }
     public double Cores { get; init; }
 }

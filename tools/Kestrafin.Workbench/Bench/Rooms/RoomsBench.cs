@@ -71,7 +71,7 @@ static class RoomsBench
     static async Task<int> RunAsync(int[] counts, Plan plan, CancellationToken cancellation)
     {
         Console.WriteLine(
-            "players  pair  target  deliveries  writes/s  p50 ms  p99 ms  max ms  KB/write  GCs  pause ms  peak MB  cores  faults");
+            "players  pair  target  deliveries  writes/s  p50 ms  p99 ms  max ms  KB/write  GCs  pause ms  gen  peak MB  cores  faults");
         var faults = 0;
         foreach (var count in counts)
         {
@@ -98,8 +98,10 @@ static class RoomsBench
     static void Print(int players, int pair, string target, Measurement m) => Console.WriteLine(string.Create(
         CultureInfo.InvariantCulture,
         $"{players,7}  {pair,4}  {target,-6}  {m.Deliveries,10}  {m.WritesPerSecond,8:F0}  {m.Median,6:F2}  {m.P99,6:F2}  " +
-        $"{m.Max,6:F1}  {m.BytesPerWrite / 1024,8:F2}  {m.Collections,3}  {m.LongestPauseMs,8:F1}  {m.PeakBytes >> 20,7}  " +
+        $"{m.Max,6:F1}  {m.BytesPerWrite / 1024,8:F2}  {m.Collections,3}  {m.LongestPauseMs,8:F1}  {Generation(m),3}  {m.PeakBytes >> 20,7}  " +
         $"{m.Cores,5:F2}  {m.Faults,6}"));
+
+    static string Generation(Measurement m) => m.LongestPauseGeneration < 0 ? "-" : $"{m.LongestPauseGeneration}";
 
     static void Summarise(int players, List<(Measurement Relay, Measurement Server)> windows)
     {
