@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Kestrafin.Contracts.Wire;
 
 /// <summary>
@@ -19,6 +21,9 @@ public interface IWireSocket
     /// <summary>Queues one text message and returns at once. On a closed socket it does nothing.</summary>
     void Send(string message);
 
+    /// <summary>Queues one text message given as UTF-8, which the caller no longer changes, and may share between sockets.</summary>
+    void Send(byte[] utf8) => Send(Encoding.UTF8.GetString(utf8));
+
     void Close();
 }
 
@@ -28,6 +33,9 @@ public interface IWireListener
     void OnOpened();
 
     void OnMessage(string message);
+
+    /// <summary>One message as the UTF-8 that came, which the span holds only for the call.</summary>
+    void OnMessage(ReadOnlySpan<byte> utf8) => OnMessage(Encoding.UTF8.GetString(utf8));
 
     /// <summary>The last call, made exactly once, also for a socket that never opened.</summary>
     void OnClosed();

@@ -26,10 +26,14 @@ sealed class JsonScratch
         return scratch;
     }
 
-    public string Finish()
+    public string Finish() => Finish(static written => Encoding.UTF8.GetString(written));
+
+    public byte[] FinishBytes() => Finish(static written => written.ToArray());
+
+    T Finish<T>(Func<ReadOnlySpan<byte>, T> take)
     {
         Writer.Flush();
-        var json = Encoding.UTF8.GetString(_buffer.WrittenSpan);
+        var json = take(_buffer.WrittenSpan);
         Writer.Reset();
         _buffer.ResetWrittenCount();
         if (_buffer.Capacity <= MaxKeptBytes)

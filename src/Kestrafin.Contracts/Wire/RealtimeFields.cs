@@ -10,7 +10,11 @@ readonly struct RealtimeFields(Dictionary<string, object?> map)
     public static RealtimeFields Parse(string json) =>
         new(WireValue.Parse(json) as Dictionary<string, object?> ?? throw new JsonException("A message is a JSON object."));
 
-    public static string ToJson(params ReadOnlySpan<(string Name, object? Value)> fields)
+    public static string ToJson(params ReadOnlySpan<(string Name, object? Value)> fields) => Write(fields).Finish();
+
+    public static byte[] ToUtf8(params ReadOnlySpan<(string Name, object? Value)> fields) => Write(fields).FinishBytes();
+
+    static JsonScratch Write(ReadOnlySpan<(string Name, object? Value)> fields)
     {
         var scratch = JsonScratch.Take();
         scratch.Writer.WriteStartObject();
@@ -23,6 +27,6 @@ readonly struct RealtimeFields(Dictionary<string, object?> map)
             WireValue.Write(scratch.Writer, value);
         }
         scratch.Writer.WriteEndObject();
-        return scratch.Finish();
+        return scratch;
     }
 }

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 
 namespace Kestrafin.Contracts.Wire;
@@ -23,7 +24,10 @@ public abstract record RealtimeMessage
         };
     }
 
-    public abstract string ToJson();
+    public string ToJson() => Encoding.UTF8.GetString(ToUtf8());
+
+    /// <summary>The message as the bytes that go on the wire.</summary>
+    public abstract byte[] ToUtf8();
 }
 
 /// <summary>The answer to a request.</summary>
@@ -33,8 +37,26 @@ public sealed record RealtimeReply(long Id, string? Error = null, object? Value 
 {
     public bool IsOk => Error is null;
 
-    public override string ToJson() =>
-        RealtimeFields.ToJson(("id", Id), ("ok", IsOk), ("error", Error), ("value", Value), ("time", Time));
+    // Every request has one, so it is written without boxing its numbers.
+    public override byte[] ToUtf8()
+    {
+        var scratch = JsonScratch.Take();
+        var writer = scratch.Writer;
+        writer.WriteStartObject();
+        writer.WriteNumber("id", Id);
+        writer.WriteBoolean("ok", IsOk);
+        if (Error is not null)
+            writer.WriteString("error", Error);
+        if (Value is not null)
+        {
+            writer.WritePropertyName("value");
+            WireValue.Write(writer, Value);
+        }
+        if (Time is { } time)
+            writer.WriteNumber("time", time);
+        writer.WriteEndObject();
+        return scratch.FinishBytes();
+    }
 }
 
 /// <summary>The children of a listened node that one write changed, or all of them in a snapshot.</summary>
@@ -52,13 +74,33 @@ public sealed record RealtimeBatch(string Path, Dictionary<string, object?> Chil
     /// <summary>In the snapshot of a property node: the child that takes this client's drop stamp, such as <c>2-n</c>.</summary>
     public string? Presence { get; init; }
 
-    public override string ToJson() => RealtimeFields.ToJson(
-        ("path", Path), ("children", Children), ("rev", Revision),
-        ("snapshot", IsSnapshot ? true : null), ("confirm", Confirm ? true : null), ("presence", Presence));
+    public override byte[] ToUtf8() => ToUtf8(Path, Children, Revision, IsSnapshot, Confirm, Presence);
+
+    /// <summary>A batch as the bytes that go on the wire, without a message to hold it: every write makes one.</summary>
+    public static byte[] ToUtf8(
+        string path, Dictionary<string, object?> children, long? revision, bool isSnapshot, bool confirm, string? presence)
+    {
+        var scratch = JsonScratch.Take();
+        var writer = scratch.Writer;
+        writer.WriteStartObject();
+        writer.WriteString("path", path);
+        writer.WritePropertyName("children");
+        WireValue.Write(writer, children);
+        if (revision is { } number)
+            writer.WriteNumber("rev", number);
+        if (isSnapshot)
+            writer.WriteBoolean("snapshot", true);
+        if (confirm)
+            writer.WriteBoolean("confirm", true);
+        if (presence is not null)
+            writer.WriteString("presence", presence);
+        writer.WriteEndObject();
+        return scratch.FinishBytes();
+    }
 }
 
 /// <summary>The server has ended a listener, because the player no longer sits in its room.</summary>
 public sealed record RealtimeRevocation(string Path, string Error = RealtimeError.PermissionDenied) : RealtimeMessage
 {
-    public override string ToJson() => RealtimeFields.ToJson(("path", Path), ("error", Error));
+    public override byte[] ToUtf8() => RealtimeFields.ToUtf8(("path", Path), ("error", Error));
 }

@@ -26,20 +26,102 @@ public sealed record RealtimeRequest(long Id, string Op, string? Path = null, ob
     /// </summary>
     public long? Revision { get; init; }
 
+    static readonly string[] Ops =
+    [
+        RealtimeOp.Auth, RealtimeOp.Ping, RealtimeOp.Listen, RealtimeOp.Unlisten, RealtimeOp.Confirm, RealtimeOp.Get,
+        RealtimeOp.Update, RealtimeOp.Swap, RealtimeOp.OnDisconnect, RealtimeOp.CancelOnDisconnect,
+    ];
+
     /// <exception cref="JsonException">The text is not a request.</exception>
-    public static RealtimeRequest Parse(string json)
+    public static RealtimeRequest Parse(string json) => Parse(WireValue.Utf8Of(json));
+
+    /// <summary>Reads a request straight from the bytes that came, building nothing but the request and its values.</summary>
+    /// <remarks>Of a field that comes twice the last counts, and an absent field and a null one are the same.</remarks>
+    /// <exception cref="JsonException">The text is not a request.</exception>
+    public static RealtimeRequest Parse(ReadOnlySpan<byte> utf8)
     {
-        var fields = RealtimeFields.Parse(json);
-        if (fields["id"] is not long id || fields["op"] is not string op)
+        var reader = WireValue.ReaderOf(utf8);
+        try
+        {
+            return Read(ref reader);
+        }
+        catch (Exception error) when (error is InvalidOperationException or ArgumentException)
+        {
+            throw new JsonException("A text in the JSON is not valid Unicode.", error);
+        }
+    }
+
+    static RealtimeRequest Read(ref Utf8JsonReader reader)
+    {
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+            throw new JsonException("A message is a JSON object.");
+
+        long? id = null;
+        string? op = null, path = null, token = null;
+        object? value = null, expected = null;
+        var confirms = false;
+        long? revision = null;
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var field = FieldOf(ref reader);
+            reader.Read();
+            if (field == Field.Op && reader.TokenType == JsonTokenType.String)
+            {
+                op = KnownOp(ref reader) ?? reader.GetString();
+                continue;
+            }
+            // Every request has an id, and most writes a revision: they are read without boxing.
+            if (field is Field.Id or Field.Revision && reader.TokenType == JsonTokenType.Number && reader.TryGetInt64(out var whole))
+            {
+                if (field == Field.Id)
+                    id = whole;
+                else
+                    revision = whole;
+                continue;
+            }
+
+            var read = WireValue.Read(ref reader);
+            switch (field)
+            {
+                case Field.Id: id = read as long?; break;
+                case Field.Op: op = null; break;
+                case Field.Path: path = read as string; break;
+                case Field.Value: value = read; break;
+                case Field.Token: token = read as string; break;
+                case Field.Confirms: confirms = read is true; break;
+                case Field.Expected: expected = read; break;
+                case Field.Revision: revision = read as long?; break;
+            }
+        }
+        if (reader.Read())
+            throw new JsonException("A message is one JSON object.");
+        if (id is not { } known || op is null)
             throw new JsonException("A request needs an id and an op.");
 
-        return new RealtimeRequest(id, op, fields["path"] as string, fields["value"])
+        return new RealtimeRequest(known, op, path, value)
         {
-            Token = fields["token"] as string,
-            Confirms = fields["confirms"] is true,
-            Expected = fields["expected"],
-            Revision = fields["rev"] as long?,
+            Token = token, Confirms = confirms, Expected = expected, Revision = revision,
         };
+    }
+
+    static Field FieldOf(ref Utf8JsonReader reader)
+    {
+        for (var field = Field.Id; field < Field.Other; field++)
+        {
+            if (reader.ValueTextEquals(FieldNames[(int)field]))
+                return field;
+        }
+        return Field.Other;
+    }
+
+    static string? KnownOp(ref Utf8JsonReader reader)
+    {
+        foreach (var op in Ops)
+        {
+            if (reader.ValueTextEquals(op))
+                return op;
+        }
+        return null;
     }
 
     public RealtimeReply Refused(string error) => new(Id, error);
@@ -50,4 +132,19 @@ public sealed record RealtimeRequest(long Id, string Op, string? Path = null, ob
 
     // The token is a secret and may not reach a log.
     public override string ToString() => $"{Op} {Path}";
+
+    static readonly string[] FieldNames = ["id", "op", "path", "value", "token", "confirms", "expected", "rev"];
+
+    enum Field
+    {
+        Id,
+        Op,
+        Path,
+        Value,
+        Token,
+        Confirms,
+        Expected,
+        Revision,
+        Other,
+    }
 }

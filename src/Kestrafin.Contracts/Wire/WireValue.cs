@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Text;
 using System.Text.Json;
 
 namespace Kestrafin.Contracts.Wire;
@@ -11,6 +12,8 @@ public static class WireValue
 {
     const int MaxDepth = 16;
 
+    static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     /// <exception cref="JsonException">The text is not JSON, or nests too deeply.</exception>
     public static object? Parse(string json)
     {
@@ -22,6 +25,58 @@ public static class WireValue
         catch (Exception error) when (error is InvalidOperationException or ArgumentException)
         {
             throw new JsonException("A text in the JSON is not valid Unicode.", error);
+        }
+    }
+
+    /// <summary>The text as UTF-8, refusing what is not valid Unicode, as <see cref="Parse"/> does.</summary>
+    /// <exception cref="JsonException">The text is not valid Unicode.</exception>
+    public static byte[] Utf8Of(string json)
+    {
+        try
+        {
+            return StrictUtf8.GetBytes(json);
+        }
+        catch (ArgumentException error)
+        {
+            throw new JsonException("A text in the JSON is not valid Unicode.", error);
+        }
+    }
+
+    /// <summary>A reader that takes what <see cref="Parse"/> takes.</summary>
+    public static Utf8JsonReader ReaderOf(ReadOnlySpan<byte> utf8) => new(utf8, new JsonReaderOptions { MaxDepth = MaxDepth });
+
+    /// <summary>Reads the value at which the reader stands, leaving it on the value's last token.</summary>
+    /// <exception cref="JsonException">A number is out of range.</exception>
+    public static object? Read(ref Utf8JsonReader reader)
+    {
+        switch (reader.TokenType)
+        {
+            case JsonTokenType.StartObject:
+                var map = new Dictionary<string, object?>();
+                while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+                {
+                    var key = reader.GetString()!;
+                    reader.Read();
+                    map[key] = Read(ref reader);
+                }
+                return map;
+            case JsonTokenType.StartArray:
+                var list = new List<object?>();
+                while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+                    list.Add(Read(ref reader));
+                return list;
+            case JsonTokenType.String:
+                return reader.GetString();
+            case JsonTokenType.Number when reader.TryGetInt64(out var whole):
+                return whole;
+            case JsonTokenType.Number when reader.TryGetDouble(out var real) && double.IsFinite(real):
+                return real;
+            case JsonTokenType.Number:
+                throw new JsonException("A number is out of range.");
+            case JsonTokenType.True or JsonTokenType.False:
+                return reader.TokenType == JsonTokenType.True;
+            default:
+                return null;
         }
     }
 
@@ -50,10 +105,21 @@ public static class WireValue
     {
         (int a, long b) => a == b,
         (long a, int b) => a == b,
+        (Dictionary<string, object?> a, Dictionary<string, object?> b) => a.Count == b.Count && HoldsAll(b, a),
         (IDictionary a, IDictionary b) => a.Count == b.Count && HoldsAll(b, a),
         (IList a, IList b) => a.Count == b.Count && a.Cast<object?>().Zip(b.Cast<object?>(), AreEqual).All(equal => equal),
         _ => Equals(left, right),
     };
+
+    static bool HoldsAll(Dictionary<string, object?> map, Dictionary<string, object?> entries)
+    {
+        foreach (var (key, value) in entries)
+        {
+            if (!map.TryGetValue(key, out var held) || !AreEqual(value, held))
+                return false;
+        }
+        return true;
+    }
 
     static bool HoldsAll(IDictionary map, IDictionary entries)
     {
@@ -91,6 +157,16 @@ public static class WireValue
                 break;
             case float or double:
                 writer.WriteNumberValue(Convert.ToDouble(value));
+                break;
+            // The maps that the wire itself makes, walked without boxing an enumerator.
+            case Dictionary<string, object?> wireMap:
+                writer.WriteStartObject();
+                foreach (var (key, item) in wireMap)
+                {
+                    writer.WritePropertyName(key);
+                    Write(writer, item);
+                }
+                writer.WriteEndObject();
                 break;
             case IDictionary map:
                 writer.WriteStartObject();

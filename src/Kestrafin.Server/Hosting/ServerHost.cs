@@ -133,6 +133,7 @@ public sealed class ServerHost : IAsyncDisposable
     {
         // Only a proxy on this machine is believed about the caller's address.
         _app.UseForwardedHeaders(new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor });
+        _app.Use(RuntimeReport.ServeAsync);
         _app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = SocketPatience, KeepAliveTimeout = SocketPatience });
         if (_idle is { } idle)
             _app.Use(async (context, next) =>
@@ -171,6 +172,7 @@ public sealed class ServerHost : IAsyncDisposable
             try
             {
                 Backend.Tick();
+                _store?.Checkpoint();
             }
             catch (Exception error)
             {

@@ -1,51 +1,64 @@
 using System.Buffers;
 using System.Net.WebSockets;
 using System.Text;
-using System.Threading.Channels;
 using Kestrafin.Contracts.Wire;
 
 namespace Kestrafin.Server.Hosting;
 
 /// <summary>Moves text between a WebSocket and its listener, and cuts off a slow reader or an oversized message.</summary>
+/// <remarks>
+/// A message is sent on the thread that hands it over, which on loopback and on any reader that keeps up completes at once:
+/// only a send that has to wait for the peer goes on elsewhere, taking what has queued behind it along.
+/// </remarks>
 sealed class SocketPump(WebSocket socket, Action abort, CancellationToken stopping) : IWireSocket, IDisposable
 {
     // Room for the longest burst that another seat can cause, or that seat could have its opponents cut off.
-    const int MaxQueuedCharacters = 2_000_000;
+    const int MaxQueuedBytes = 2_000_000;
     const int MaxMessageBytes = Realtime.MaxMessageLength * 4;
     static readonly TimeSpan ClosePatience = TimeSpan.FromSeconds(1);
 
-    readonly Channel<string> _outgoing = Channel.CreateUnbounded<string>();
+    readonly Queue<byte[]> _waiting = [];
+    readonly TaskCompletionSource _drained = new(TaskCreationOptions.RunContinuationsAsynchronously);
     readonly CancellationTokenSource _deadline = CancellationTokenSource.CreateLinkedTokenSource(stopping);
     readonly Lock _lock = new();
-    volatile bool _isClosing;
-    long _queuedCharacters;
+    bool _isClosing;
+    bool _isSending;
+    long _queuedBytes;
 
-    public void Send(string message)
+    public void Send(string message) => Send(Encoding.UTF8.GetBytes(message));
+
+    public void Send(byte[] utf8)
     {
-        if (Interlocked.Add(ref _queuedCharacters, message.Length) > MaxQueuedCharacters)
-            Close();
-        else
-            _outgoing.Writer.TryWrite(message);
+        lock (_lock)
+        {
+            if (_isClosing)
+                return;
+            if ((_queuedBytes += utf8.Length) > MaxQueuedBytes)
+            {
+                CloseHeld();
+                return;
+            }
+            if (_isSending)
+            {
+                _waiting.Enqueue(utf8);
+                return;
+            }
+            _isSending = true;
+        }
+        SendFrom(utf8);
     }
 
     /// <summary>Sends what is queued and then the closing frame, for as long as the peer cooperates.</summary>
     public void Close()
     {
         lock (_lock)
-        {
-            if (_isClosing)
-                return;
-
-            _isClosing = true;
-            _outgoing.Writer.Complete();
-            _deadline.CancelAfter(ClosePatience);
-        }
+            CloseHeld();
     }
 
     public async Task RunAsync(IWireListener listener)
     {
         using var cutOff = _deadline.Token.Register(abort);
-        var sending = UntilGoneAsync(SendAllAsync());
+        var closing = UntilGoneAsync(CloseWhenSentAsync());
         try
         {
             listener.OnOpened();
@@ -55,54 +68,152 @@ sealed class SocketPump(WebSocket socket, Action abort, CancellationToken stoppi
         {
             Close();
             listener.OnClosed();
-            await sending;
+            await closing;
         }
     }
 
     public void Dispose() => _deadline.Dispose();
 
-    async Task SendAllAsync()
+    void CloseHeld()
     {
-        await foreach (var message in _outgoing.Reader.ReadAllAsync())
+        if (_isClosing)
+            return;
+
+        _isClosing = true;
+        _deadline.CancelAfter(ClosePatience);
+        if (!_isSending)
+            _drained.TrySetResult();
+    }
+
+    // Goes on sending on this thread for as long as each send completes at once.
+    void SendFrom(byte[] message)
+    {
+        for (var next = message; next is not null; next = Sent(next))
         {
-            await socket.SendAsync(Encoding.UTF8.GetBytes(message).AsMemory(), WebSocketMessageType.Text, true, default);
-            Interlocked.Add(ref _queuedCharacters, -message.Length);
+            var sending = Start(next);
+            if (!sending.IsCompleted)
+            {
+                _ = FinishAsync(sending, next);
+                return;
+            }
+            if (!Completed(sending))
+                return;
         }
+    }
+
+    async Task FinishAsync(ValueTask sending, byte[] message)
+    {
+        try
+        {
+            await sending;
+        }
+        catch (Exception error) when (IsGone(error))
+        {
+            Fail();
+            return;
+        }
+        if (Sent(message) is { } next)
+            SendFrom(next);
+    }
+
+    ValueTask Start(byte[] message)
+    {
+        try
+        {
+            return socket.SendAsync(message.AsMemory(), WebSocketMessageType.Text, true, default);
+        }
+        catch (Exception error) when (IsGone(error))
+        {
+            return ValueTask.FromException(error);
+        }
+    }
+
+    bool Completed(ValueTask sending)
+    {
+        try
+        {
+            sending.GetAwaiter().GetResult();
+            return true;
+        }
+        catch (Exception error) when (IsGone(error))
+        {
+            Fail();
+            return false;
+        }
+    }
+
+    /// <summary>The next message to send, or null when none is waiting.</summary>
+    byte[]? Sent(byte[] message)
+    {
+        lock (_lock)
+        {
+            _queuedBytes -= message.Length;
+            if (_waiting.TryDequeue(out var next))
+                return next;
+
+            _isSending = false;
+            if (_isClosing)
+                _drained.TrySetResult();
+            return null;
+        }
+    }
+
+    // A socket that failed takes nothing more, and what waited for it is dropped with it.
+    void Fail()
+    {
+        lock (_lock)
+        {
+            _waiting.Clear();
+            _isSending = false;
+            CloseHeld();
+            _drained.TrySetResult();
+        }
+        abort();
+    }
+
+    async Task CloseWhenSentAsync()
+    {
+        await _drained.Task;
         await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, null, default);
     }
 
-    // The empty read waits for a message without a buffer, so that thousands of quiet sockets hold none.
+    // The empty read waits for a message without a buffer, so that thousands of quiet sockets hold none. The listener reads
+    // the message from the pooled buffer that it came into.
     async Task ReceiveAllAsync(IWireListener listener)
     {
         while (await socket.ReceiveAsync(Memory<byte>.Empty, default) is { MessageType: not WebSocketMessageType.Close } frame)
         {
-            var message = frame.EndOfMessage ? "" : await ReadMessageAsync();
-            if (message is null || frame.MessageType is WebSocketMessageType.Binary)
-                return;
-            if (!_isClosing)
-                listener.OnMessage(message);
+            var buffer = ArrayPool<byte>.Shared.Rent(MaxMessageBytes);
+            try
+            {
+                var length = frame.EndOfMessage ? 0 : await ReadMessageAsync(buffer);
+                if (length < 0 || frame.MessageType is WebSocketMessageType.Binary)
+                    return;
+                if (!Volatile.Read(ref _isClosing))
+                    listener.OnMessage(buffer.AsSpan(0, length));
+            }
+            finally
+            {
+                ArrayPool<byte>.Shared.Return(buffer);
+            }
         }
     }
 
-    async ValueTask<string?> ReadMessageAsync()
+    /// <summary>The length of the message, or -1 for a closing frame or one too long.</summary>
+    async ValueTask<int> ReadMessageAsync(byte[] buffer)
     {
-        var buffer = ArrayPool<byte>.Shared.Rent(MaxMessageBytes);
-        try
+        for (var length = 0; length < MaxMessageBytes;)
         {
-            for (var length = 0; length < MaxMessageBytes;)
-            {
-                var frame = await socket.ReceiveAsync(buffer.AsMemory(length, MaxMessageBytes - length), default);
-                length += frame.Count;
-                if (frame.EndOfMessage)
-                    return frame.MessageType is WebSocketMessageType.Close ? null : Encoding.UTF8.GetString(buffer, 0, length);
-            }
-            return null;
+            var frame = await socket.ReceiveAsync(buffer.AsMemory(length, MaxMessageBytes - length), default);
+            length += frame.Count;
+            if (frame.EndOfMessage)
+                return frame.MessageType is WebSocketMessageType.Close ? -1 : length;
         }
-        finally
-        {
-            ArrayPool<byte>.Shared.Return(buffer);
-        }
+        return -1;
     }
+
+    static bool IsGone(Exception error) =>
+        error is WebSocketException or IOException or OperationCanceledException or ObjectDisposedException;
 
     async Task UntilGoneAsync(Task transfer)
     {
@@ -110,8 +221,7 @@ sealed class SocketPump(WebSocket socket, Action abort, CancellationToken stoppi
         {
             await transfer;
         }
-        catch (Exception error)
-            when (error is WebSocketException or IOException or OperationCanceledException or ObjectDisposedException)
+        catch (Exception error) when (IsGone(error))
         {
             Close();
         }

@@ -14,6 +14,9 @@ sealed class ClientWrite(Seat writer, Dictionary<string, object?> values, long r
     readonly Room _room = writer.Room;
     readonly Match? _match = writer.Room.Phase as Match;
 
+    // The board that the play was judged on, which the server's own choices start from too.
+    Position? _judgedOn;
+
     bool IsOnCurrentTurn => revision >= _match?.TurnRevision;
 
     /// <summary>Why the write was refused, once <see cref="TryCommit"/> has refused it.</summary>
@@ -71,7 +74,7 @@ sealed class ClientWrite(Seat writer, Dictionary<string, object?> values, long r
 
         // However fast they come, plays are no flood: the rules make each seat wait for the others.
         writer.Allowance.GiveBack();
-        var decided = _match!.Decide(play, writer, revision, IsOwnAutoPlay);
+        var decided = _match!.Decide(play, writer, _judgedOn!, IsOwnAutoPlay);
         foreach (var (path, value) in decided.Values)
             values[path] = value;
         foreach (var path in turnValues.Keys.Where(path => !decided.Values.ContainsKey(path)).ToList())
@@ -133,7 +136,7 @@ sealed class ClientWrite(Seat writer, Dictionary<string, object?> values, long r
 
     Play? Judge(Dictionary<string, object?> turnValues) =>
         _match is { IsOver: false } && IsOnCurrentTurn && _match.MayPlay(writer)
-            ? Referee.Judge(_match.PositionAt(revision), turnValues)
+            ? Referee.Judge(_judgedOn = _match.PositionAt(revision), turnValues)
             : null;
 
     bool IsOwnAutoPlaySwitch(string path, object? value) =>

@@ -8,7 +8,7 @@ sealed class Follower
     /// <summary>The newest revision that the game is known to have; 0 before its first.</summary>
     public long Confirmed { get; private set; }
 
-    public void Send(string message, long revision)
+    public void Send(byte[] message, long revision)
     {
         if (Connection is null)
             return;

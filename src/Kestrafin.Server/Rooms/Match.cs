@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Kestrafin.Contracts.Rooms;
 using Kestrafin.Contracts.Rules;
 using Kestrafin.Server.Rooms.Keeping;
@@ -34,7 +35,17 @@ sealed class Match(Room room, int tokens) : IRoomPhase
 
     public bool IsOver { get; private set; }
 
-    public MatchRecord Record() => new(tokens, ClosedRevision, TurnRevision, TurnSerial, IsOver, _croupier.State);
+    public void WriteRecord(Utf8JsonWriter writer)
+    {
+        writer.WriteStartObject();
+        writer.WriteNumber(nameof(MatchRecord.Tokens), tokens);
+        writer.WriteNumber(nameof(MatchRecord.ClosedRevision), ClosedRevision);
+        writer.WriteNumber(nameof(MatchRecord.TurnRevision), TurnRevision);
+        writer.WriteNumber(nameof(MatchRecord.TurnSerial), TurnSerial);
+        writer.WriteBoolean(nameof(MatchRecord.IsOver), IsOver);
+        writer.WriteDice(_croupier.RulesByActor);
+        writer.WriteEndObject();
+    }
 
     /// <summary>
     /// Takes up a match where a server that stopped left it. The turn in hand starts its time afresh, since its seat had no
@@ -58,11 +69,17 @@ sealed class Match(Room room, int tokens) : IRoomPhase
         >= TimeSpan.FromSeconds(Turn.State == TurnState.DiceRolling ? MatchLimits.RollSeconds : MatchLimits.MoveSeconds);
 
     /// <summary>The board as a game knew it at a revision of the present turn group: a seat may have left since.</summary>
-    public Position PositionAt(long revision) => new(Turn,
-    [
-        .. room.Seats.Select(seat => new SeatPosition(
-            seat.Actor, PlacesOf(seat), seat.StateRevision > revision ? PlayerState.Playing : seat.State, seat.IsExpired)),
-    ]);
+    public Position PositionAt(long revision)
+    {
+        var seats = new SeatPosition[room.Seats.Count];
+        for (var index = 0; index < seats.Length; index++)
+        {
+            var seat = room.Seats[index];
+            seats[index] = new SeatPosition(
+                seat.Actor, PlacesOf(seat), seat.StateRevision > revision ? PlayerState.Playing : seat.State, seat.IsExpired);
+        }
+        return new Position(Turn, seats);
+    }
 
     /// <summary>Whether a person may play the seat in turn: as its owner, its helper or a bot's opponent.</summary>
     public bool MayPlay(Seat writer) => SeatInTurn is not { } seat || seat == writer || seat.IsBot || seat.Helper == writer.Actor;
@@ -80,14 +97,14 @@ sealed class Match(Room room, int tokens) : IRoomPhase
     /// What the server plays in place of a game's play: its own die for every roll, and its own choice of move for a seat that
     /// no person plays, a bot's or an absent person's. A person's own move stands.
     /// </summary>
-    /// <param name="play">A legal play of the writer, judged on the board as it stood at <paramref name="revision"/>.</param>
+    /// <param name="play">A legal play of the writer, judged on <paramref name="position"/>.</param>
+    /// <param name="position">The board at the revision on which the write was made.</param>
     /// <param name="isAutoPlay">The writer's own game plays its seat by itself.</param>
-    public Play Decide(Play play, Seat writer, long revision, bool isAutoPlay)
+    public Play Decide(Play play, Seat writer, Position position, bool isAutoPlay)
     {
         if (Turn is null || SeatInTurn is not { IsPlaying: true } seat || play.Values.ContainsKey(RoomPropKeys.Turn.NumberPath))
             return play;
 
-        var position = PositionAt(revision);
         if (Turn.State == TurnState.DiceRolling)
             return Referee.Roll(position, _croupier.Roll(position, writer, isAutoPlay));
         if (seat.IsBot || seat != writer)

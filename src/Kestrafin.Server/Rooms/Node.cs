@@ -8,19 +8,23 @@ sealed class Node(string path)
     readonly Dictionary<string, object?> _children = [];
     readonly List<Follower> _followers = [];
 
+    // What one write changed, cleared for the next: the room's lock keeps writes apart.
+    readonly Dictionary<string, object?> _changed = [];
+    readonly Dictionary<string, Dictionary<string, object?>> _rebuilt = [];
+
     public string Path => path;
 
     /// <summary>How many writes have changed the node.</summary>
     public long Revision { get; private set; }
 
-    /// <summary>Keeps each batch that the node commits, before any listener hears of it.</summary>
-    public Action<string>? Archive { get; set; }
+    /// <summary>Keeps each batch that the node commits, as UTF-8, before any listener hears of it.</summary>
+    public Action<byte[]>? Archive { get; set; }
 
     /// <summary>Whether listeners are asked to confirm what they are sent.</summary>
     public bool WantsConfirmation { get; set; } = true;
 
     public object? this[string childPath] => childPath.IndexOf('/') is >= 0 and var slash
-        ? (this[childPath[..slash]] as Dictionary<string, object?>)?.GetValueOrDefault(childPath[(slash + 1)..])
+        ? Find(Find(_children, childPath.AsSpan(0, slash)).Value as Dictionary<string, object?>, childPath.AsSpan(slash + 1)).Value
         : _children.GetValueOrDefault(childPath);
 
     public Dictionary<string, object?> Children => _children;
@@ -28,20 +32,28 @@ sealed class Node(string path)
     public int Number(string childPath, int absent = 0) => this[childPath] is long number ? (int)number : absent;
 
     /// <summary>Stores the values and sends what they changed to every listener, as one batch.</summary>
+    /// <remarks>The batch is written once, and the same bytes are kept and go to every listener.</remarks>
     public void Write(Dictionary<string, object?> values)
     {
-        var changed = new Dictionary<string, object?>(values.Count);
+        _changed.Clear();
         foreach (var (childPath, written) in values)
         {
             var value = written is int or Enum ? Convert.ToInt64(written) : written;
             if (!WireValue.AreEqual(this[childPath], value))
-                Store(childPath, value, changed);
+                Store(childPath, value);
         }
-        if (changed.Count == 0)
+        foreach (var (key, map) in _rebuilt)
+        {
+            Set(_children, key, map.Count > 0 ? map : null);
+            _changed[key] = map.Count > 0 ? map : null;
+        }
+        _rebuilt.Clear();
+        if (_changed.Count == 0)
             return;
 
         Revision++;
-        var message = new RealtimeBatch(path, changed, Revision) { Confirm = WantsConfirmation }.ToJson();
+        var message = RealtimeBatch.ToUtf8(path, _changed, Revision, isSnapshot: false, WantsConfirmation, presence: null);
+        _changed.Clear();
         Archive?.Invoke(message);
         foreach (var follower in _followers)
             follower.Send(message, Revision);
@@ -71,20 +83,30 @@ sealed class Node(string path)
         _followers.Remove(follower);
     }
 
-    void Store(string childPath, object? value, Dictionary<string, object?> changed)
+    // Maps are replaced, never changed, because readers outside the room's lock may still hold the old one: a write builds
+    // each new map whole and puts it in place at its end.
+    void Store(string childPath, object? value)
     {
-        var key = childPath;
-        if (childPath.IndexOf('/') is >= 0 and var slash)
+        if (childPath.IndexOf('/') is not (>= 0 and var slash))
         {
-            // Maps are replaced, never changed, because readers outside the room's lock may still hold the old one.
-            key = childPath[..slash];
-            Dictionary<string, object?> map = this[key] is Dictionary<string, object?> old ? new(old) : [];
-            Set(map, childPath[(slash + 1)..], value);
-            value = map.Count > 0 ? map : null;
+            _rebuilt.Remove(childPath);
+            Set(_children, childPath, value);
+            _changed[childPath] = value;
+            return;
         }
-        Set(_children, key, value);
-        changed[key] = value;
+
+        var (key, old) = Find(_children, childPath.AsSpan(0, slash));
+        key ??= childPath[..slash];
+        if (!_rebuilt.TryGetValue(key, out var map))
+            _rebuilt[key] = map = old is Dictionary<string, object?> kept ? new(kept) : [];
+        Set(map, Find(map, childPath.AsSpan(slash + 1)).Key ?? childPath[(slash + 1)..], value);
     }
+
+    // Looks a key up by a part of a path, and gives the key as the map holds it, so that neither needs a string of its own.
+    static (string? Key, object? Value) Find(Dictionary<string, object?>? map, ReadOnlySpan<char> key) =>
+        map is not null && map.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(key, out var actual, out var value)
+            ? (actual, value)
+            : (null, null);
 
     static void Set(Dictionary<string, object?> map, string key, object? value)
     {

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using Kestrafin.Contracts.Wire;
 
@@ -28,32 +29,33 @@ sealed class RealtimeConnection(IWireSocket socket, Switchboard switchboard, Roo
 
     public void Send(string message) => socket.Send(message);
 
+    public void Send(byte[] utf8) => socket.Send(utf8);
+
     public void OnOpened()
     {
     }
 
     public void OnMessage(string message)
     {
-        if (IsClosed)
+        if (Admits(message.Length))
+            Answer(Read(() => RealtimeRequest.Parse(message)));
+    }
+
+    public void OnMessage(ReadOnlySpan<byte> utf8)
+    {
+        if (!Admits(Encoding.UTF8.GetCharCount(utf8)))
             return;
 
-        var now = context.Now;
-        Volatile.Write(ref _heardAtTicks, now.Ticks);
-        var allowance = Seat?.Allowance ?? _userAllowance ?? _anonymousAllowance;
-        if (!allowance.TrySpend(now) || message.Length > Realtime.MaxMessageLength)
+        RealtimeRequest? request;
+        try
         {
-            Close();
-            return;
+            request = RealtimeRequest.Parse(utf8);
         }
-
-        var reply = Read(message) switch
+        catch (JsonException)
         {
-            null => new RealtimeReply(0, RealtimeError.BadRequest),
-            var request => UserId is null ? SignIn(request) : Run(request),
-        };
-        Send(reply.ToJson());
-        if (UserId is null)
-            Close();
+            request = null;
+        }
+        Answer(request);
     }
 
     public void OnClosed()
@@ -77,11 +79,37 @@ sealed class RealtimeConnection(IWireSocket socket, Switchboard switchboard, Roo
             Close();
     }
 
-    static RealtimeRequest? Read(string message)
+    // Hears one message of this length, or closes the socket on a flood or an oversized message.
+    bool Admits(int length)
+    {
+        if (IsClosed)
+            return false;
+
+        var now = context.Now;
+        Volatile.Write(ref _heardAtTicks, now.Ticks);
+        var allowance = Seat?.Allowance ?? _userAllowance ?? _anonymousAllowance;
+        if (allowance.TrySpend(now) && length <= Realtime.MaxMessageLength)
+            return true;
+
+        Close();
+        return false;
+    }
+
+    void Answer(RealtimeRequest? request)
+    {
+        var reply = request is null
+            ? new RealtimeReply(0, RealtimeError.BadRequest)
+            : UserId is null ? SignIn(request) : Run(request);
+        Send(reply.ToUtf8());
+        if (UserId is null)
+            Close();
+    }
+
+    static RealtimeRequest? Read(Func<RealtimeRequest> parse)
     {
         try
         {
-            return RealtimeRequest.Parse(message);
+            return parse();
         }
         catch (JsonException)
         {

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Kestrafin.Contracts.Rooms;
 using Kestrafin.Contracts.Wire;
 using Kestrafin.Server.Rooms.Keeping;
@@ -26,7 +27,9 @@ sealed class Room
         Lobby = lobby;
         Id = id;
         Context = context;
-        Name = $"{lobby}/{id}";
+        _lobbyName = $"{lobby}";
+        _writeRecord = WriteRecord;
+        Name = $"{_lobbyName}/{id}";
         var path = RoomKeys.RoomPath(lobby.ToString(), id);
         Properties = new Node($"{path}/{RoomKeys.PropertiesNode}");
         Players = new Node($"{path}/{RoomKeys.PlayersNode}");
@@ -36,8 +39,13 @@ sealed class Room
             KeepBatches();
     }
 
-    // What was last kept of the room's own record: the nodes' revisions and the seats that had gone.
+    readonly string _lobbyName;
+    readonly Action<Utf8JsonWriter> _writeRecord;
+
+    // When the room's own record was last kept, by the nodes' revisions and the seats that had gone, and what it said.
     (long Properties, long Players, int Seats, int Gone) _keptAt = (-1, -1, -1, -1);
+    byte[] _keptRecord = [];
+    int _keptLength;
 
     public Lock Gate { get; } = new();
     public LobbyType Lobby { get; }
@@ -119,9 +127,26 @@ sealed class Room
         return room;
     }
 
-    RoomRecord Record() => new(
-        $"{Lobby}", Id, (Phase as WaitingRoom)?.LastActor ?? 0, (Phase as WaitingRoom)?.ClosingRevision,
-        Properties.WantsConfirmation, Seats.ConvertAll(seat => seat.Record()), (Phase as Match)?.Record());
+    void WriteRecord(Utf8JsonWriter writer)
+    {
+        var waiting = Phase as WaitingRoom;
+        writer.WriteStartObject();
+        writer.WriteString(nameof(RoomRecord.Lobby), _lobbyName);
+        writer.WriteString(nameof(RoomRecord.Id), Id);
+        writer.WriteNumber(nameof(RoomRecord.LastActor), waiting?.LastActor ?? 0);
+        writer.WriteNumberOrNull(nameof(RoomRecord.ClosingRevision), waiting?.ClosingRevision);
+        writer.WriteBoolean(nameof(RoomRecord.Confirms), Properties.WantsConfirmation);
+        writer.WriteStartArray(nameof(RoomRecord.Seats));
+        foreach (var seat in Seats)
+            seat.WriteRecord(writer);
+        writer.WriteEndArray();
+        writer.WritePropertyName(nameof(RoomRecord.Match));
+        if (Phase is Match match)
+            match.WriteRecord(writer);
+        else
+            writer.WriteNullValue();
+        writer.WriteEndObject();
+    }
 
     void KeepBatches()
     {
@@ -132,14 +157,25 @@ sealed class Room
         Players.Archive = batch => archive.Append(Name, PlayersNode, Players.Revision, batch);
     }
 
-    // Every change of the record comes with a write to a node or a seat that goes, so these four tell when it is due.
+    // Every change of the record comes with a write to a node or a seat that goes, so these four tell when it may be due; most
+    // writes change it, but one that changes nothing in it is not saved.
     void KeepRecord()
     {
         var now = (Properties.Revision, Players.Revision, Seats.Count, Seats.Count(seat => seat.HasGone));
         if (Context.Archive is null || now == _keptAt)
             return;
 
-        Context.Archive.Save(Name, Record().ToJson());
+        var record = RecordWriter.Write(_writeRecord);
+        if (!record.SequenceEqual(_keptRecord.AsSpan(0, _keptLength)))
+        {
+            if (record.Length > _keptRecord.Length)
+                _keptRecord = new byte[record.Length * 2];
+            record.CopyTo(_keptRecord);
+            // Whatever fails to be kept differs from what is.
+            _keptLength = 0;
+            Context.Archive.Save(Name, _keptRecord, record.Length);
+            _keptLength = record.Length;
+        }
         _keptAt = now;
     }
 

@@ -52,7 +52,7 @@ public sealed class RoomServer
     public bool IsSeated(string userId) => _context.Seats.ContainsKey(userId);
 
     /// <summary>
-    /// Takes over a new realtime socket. Its <see cref="IWireSocket.Send"/> must never call back into the listener.
+    /// Takes over a new realtime socket. Its <see cref="IWireSocket.Send(string)"/> must never call back into the listener.
     /// </summary>
     public IWireListener Accept(IWireSocket socket) => _switchboard.Accept(socket);
 

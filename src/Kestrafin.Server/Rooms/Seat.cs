@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Kestrafin.Contracts.Rooms;
 using Kestrafin.Contracts.Rules;
 using Kestrafin.Contracts.Wire;
@@ -51,13 +52,35 @@ sealed class Seat(Room room, int actor, string? userId, long? entryId)
     public Allowance Allowance { get; } = new(room.Context.Now, room.Context.Options);
 
     /// <summary>What this seat last wrote to each path outside the match's own keys.</summary>
-    public Dictionary<string, object?> FreeValues { get => field ??= []; set; }
+    /// <remarks>Replaced, never changed, so that its JSON can be kept with it.</remarks>
+    public Dictionary<string, object?> FreeValues
+    {
+        get => field ??= [];
+        set => (field, _freeJson) = (value, null);
+    }
+
+    string? _freeJson;
 
     public bool IsBot => userId is null;
 
-    public SeatRecord Record() => new(
-        Actor, UserId, EntryId, JoinRevision, WantedTokens, ShouldWin, State, StateRevision, HasGone, IsSettled,
-        WireValue.ToJson(FreeValues), CountedTurns.Raised, CountedTurns.Lowered);
+    public void WriteRecord(Utf8JsonWriter writer)
+    {
+        writer.WriteStartObject();
+        writer.WriteNumber(nameof(SeatRecord.Actor), Actor);
+        writer.WriteString(nameof(SeatRecord.UserId), UserId);
+        writer.WriteNumberOrNull(nameof(SeatRecord.EntryId), EntryId);
+        writer.WriteNumber(nameof(SeatRecord.JoinRevision), JoinRevision);
+        writer.WriteNumber(nameof(SeatRecord.WantedTokens), WantedTokens);
+        writer.WriteBoolean(nameof(SeatRecord.ShouldWin), ShouldWin);
+        writer.WriteNumber(nameof(SeatRecord.State), (int)State);
+        writer.WriteNumber(nameof(SeatRecord.StateRevision), StateRevision);
+        writer.WriteBoolean(nameof(SeatRecord.HasGone), HasGone);
+        writer.WriteBoolean(nameof(SeatRecord.IsSettled), IsSettled);
+        writer.WriteString(nameof(SeatRecord.Free), _freeJson ??= WireValue.ToJson(FreeValues));
+        writer.WriteNumber(nameof(SeatRecord.RaisedOnTurn), CountedTurns.Raised);
+        writer.WriteNumber(nameof(SeatRecord.LoweredOnTurn), CountedTurns.Lowered);
+        writer.WriteEndObject();
+    }
 
     public static Seat Restore(Room room, SeatRecord record) =>
         new(room, record.Actor, record.UserId, record.EntryId)

@@ -80,7 +80,7 @@ readonly struct SeatAccess(Seat seat, RealtimeConnection connection)
         if (node == Room.Properties && Room.Phase is Match { IsOnBoard: true } match && knownRevision < match.ClosedRevision)
             CatchUp(snapshot with { Revision = match.ClosedRevision });
         else
-            view.Send(snapshot.ToJson(), node.Revision);
+            view.Send(snapshot.ToUtf8(), node.Revision);
     }
 
     // A returning game takes the scene first, but cannot load the board without the token count. One that was away for both

@@ -6,19 +6,26 @@ namespace Kestrafin.Server.Storage;
 /// <summary>The SQLite database: one connection that one thread uses at a time.</summary>
 public sealed class Store : IDisposable
 {
+    const int LastResortPages = 16_384;
+
+    readonly string _source;
     readonly SqliteConnection _connection;
+    readonly Lock _checkpointLock = new();
+    SqliteConnection? _checkpointer;
     readonly Lock _lock = new();
+    readonly List<Statement> _statements = [];
     bool _isInTransaction;
 
     Store(string source)
     {
-        _connection = new SqliteConnection(
-            new SqliteConnectionStringBuilder { DataSource = source, Pooling = false, ForeignKeys = true }.ToString());
+        _source = new SqliteConnectionStringBuilder { DataSource = source, Pooling = false, ForeignKeys = true }.ToString();
+        _connection = new SqliteConnection(_source);
         try
         {
             _connection.Open();
-            // With a write-ahead log a commit survives the death of the process without waiting for the disk.
-            Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL");
+            // With a write-ahead log a commit survives the death of the process without waiting for the disk. The log is
+            // copied into the database by Checkpoint, beside the writers; the writers do it themselves only as a last resort.
+            Execute($"PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA wal_autocheckpoint = {LastResortPages}");
             Schema.Upgrade(this);
         }
         catch
@@ -74,6 +81,49 @@ public sealed class Store : IDisposable
             return _connection.Execute(sql, parameters);
     }
 
+    /// <summary>
+    /// Copies what the write-ahead log holds into the database, on a connection of its own, so that the waits for the disk
+    /// that this takes hold up no writer. A server calls it now and then; a database in memory has nothing to copy.
+    /// </summary>
+    public void Checkpoint()
+    {
+        lock (_checkpointLock)
+        {
+            if (_connection.DataSource is "" or ":memory:")
+                return;
+            if (_checkpointer is null)
+            {
+                _checkpointer = new SqliteConnection(_source);
+                _checkpointer.Open();
+            }
+            _checkpointer.Execute("PRAGMA wal_checkpoint(PASSIVE)");
+        }
+    }
+
+    /// <summary>Compiles a statement that runs too often to be built each time. The store disposes of it.</summary>
+    public Statement Prepare(string sql)
+    {
+        lock (_lock)
+        {
+            var statement = new Statement(_connection.Handle!, sql);
+            _statements.Add(statement);
+            return statement;
+        }
+    }
+
+    /// <summary>Whether a transaction is open, which a <see cref="Statement"/> then joins.</summary>
+    public bool IsInTransaction
+    {
+        get
+        {
+            lock (_lock)
+                return SQLitePCL.raw.sqlite3_get_autocommit(_connection.Handle) == 0;
+        }
+    }
+
+    /// <summary>Holds the store for a <see cref="Statement"/>, which joins any transaction that this thread has open.</summary>
+    public Lock.Scope Enter() => _lock.EnterScope();
+
     public T? First<T>(string sql, object? parameters = null)
     {
         lock (_lock)
@@ -89,6 +139,12 @@ public sealed class Store : IDisposable
     public void Dispose()
     {
         lock (_lock)
+        {
+            foreach (var statement in _statements)
+                statement.Dispose();
             _connection.Dispose();
+            lock (_checkpointLock)
+                _checkpointer?.Dispose();
+        }
     }
 }

@@ -11,8 +11,6 @@ sealed record RoomRecord(
 {
     static readonly JsonSerializerOptions Options = new() { IncludeFields = false };
 
-    public string ToJson() => JsonSerializer.Serialize(this, Options);
-
     public static RoomRecord Parse(string json) =>
         JsonSerializer.Deserialize<RoomRecord>(json, Options) ?? throw new JsonException("A room's record is empty.");
 }

@@ -43,12 +43,8 @@ sealed class Croupier
         }
     }
 
-    /// <summary>The running state of every rule set, for the seats in the order of play.</summary>
-    public IEnumerable<ScoreRules> Rules => _seats.SelectMany(seat => _rules[seat.Actor]);
-
-    /// <summary>The running state of each seat's rule sets, by actor, to be kept.</summary>
-    public Dictionary<int, ScoreRulesDataHolder[]> State =>
-        _rules.ToDictionary(seat => seat.Key, seat => Array.ConvertAll(seat.Value, rules => rules.Data));
+    /// <summary>Each seat's rule sets, by actor, whose running state is kept.</summary>
+    public Dictionary<int, ScoreRules[]> RulesByActor => _rules;
 
     /// <summary>Takes up the running state that was kept.</summary>
     public void Restore(Dictionary<int, ScoreRulesDataHolder[]> state)
@@ -98,8 +94,11 @@ sealed class Croupier
     /// <summary>Ends every set's run of sixes, as each game does when a turn goes on to moving.</summary>
     public void EndRunOfSixes()
     {
-        foreach (var rules in Rules)
-            rules.Data.SixCountContinuous = 0;
+        foreach (var sets in _rules.Values)
+        {
+            foreach (var rules in sets)
+                rules.Data.SixCountContinuous = 0;
+        }
     }
 
     Seat SeatInTurn(Position position) => _seats[position.Turn!.Number - 1];

@@ -17,12 +17,20 @@ public static class Referee
     /// <summary>The legal play that consists of exactly these values, if there is one.</summary>
     public static Play? Judge(Position position, Dictionary<string, object?> values)
     {
-        // A roll ends in its own value, so the other five need not be built.
-        int[] rolls = values.GetValueOrDefault(ScorePath) is string and [.., >= '1' and <= '6' and var last] ? [last - '0'] : [];
-        return Plays(position, rolls).FirstOrDefault(play => WireValue.AreEqual(play.Values, values));
+        // A roll ends in its own value and a move names its token, so no other play need be built.
+        int? rolled = values.GetValueOrDefault(ScorePath) is string and [.., >= '1' and <= '6' and var last] ? last - '0' : null;
+        if (IsRolling(position) is var (turn, seat))
+            return rolled is { } score && Roll(turn, seat, score) is var roll && WireValue.AreEqual(roll.Values, values) ? roll : null;
+
+        foreach (var play in Plays(position, [], MovedToken(position, values)))
+        {
+            if (WireValue.AreEqual(play.Values, values))
+                return play;
+        }
+        return null;
     }
 
-    public static IEnumerable<Play> LegalPlays(Position position) => Plays(position, Enumerable.Range(1, LudoRules.Six));
+    public static IEnumerable<Play> LegalPlays(Position position) => Plays(position, Enumerable.Range(1, LudoRules.Six), token: null);
 
     /// <summary>The roll of this value by the seat in turn, which must be rolling.</summary>
     public static Play Roll(Position position, int score) =>
@@ -41,7 +49,31 @@ public static class Referee
         return Move(position, next, token, place, VictimKeys(position, place).FirstOrDefault());
     }
 
-    static IEnumerable<Play> Plays(Position position, IEnumerable<int> rolls)
+    static (TurnGroup, SeatPosition)? IsRolling(Position position) =>
+        position.Turn is { State: TurnState.DiceRolling } turn && turn.Number <= position.Seats.Count
+        && position.Seats[turn.Number - 1] is { State: PlayerState.Playing } seat
+        && position.Seats.Count(other => other.State == PlayerState.Playing) >= 2
+            ? (turn, seat)
+            : null;
+
+    /// <summary>The one token of the seat in turn that the values place, if they place exactly one.</summary>
+    static int? MovedToken(Position position, Dictionary<string, object?> values)
+    {
+        if (position.Turn is not { } turn || turn.Number > position.Seats.Count)
+            return null;
+
+        int? moved = null;
+        var actor = position.Seats[turn.Number - 1].Actor;
+        foreach (var key in values.Keys)
+        {
+            if (RoomPropKeys.TrySplitToken(key, out var owner, out var token) && owner == actor)
+                moved = moved is null ? token : -1;
+        }
+        return moved;
+    }
+
+    /// <param name="token">Builds only the moves of this token, when it is known.</param>
+    static IEnumerable<Play> Plays(Position position, IEnumerable<int> rolls, int? token)
     {
         if (position.Seats.Count(seat => seat.State == PlayerState.Playing) < 2)
             return [];
@@ -52,7 +84,7 @@ public static class Referee
         if (seat.State == PlayerState.Playing && turn.State == TurnState.DiceRolling)
             return rolls.Select(score => Roll(turn, seat, score));
         if (seat.State == PlayerState.Playing && LudoRules.CanUseAll(seat.Places, turn.Scores))
-            return Moves(position, turn, seat);
+            return Moves(position, turn, seat, token);
         return Pass(position) is { } pass ? [pass] : [];
     }
 
@@ -84,9 +116,10 @@ public static class Referee
     }
 
     // The games list the seats in different orders, so where two opponents are open to capture either may be taken.
-    static IEnumerable<Play> Moves(Position position, TurnGroup turn, SeatPosition seat) =>
+    static IEnumerable<Play> Moves(Position position, TurnGroup turn, SeatPosition seat, int? only) =>
         from score in turn.Scores.Distinct()
-        from token in Enumerable.Range(0, seat.Places.Length)
+        from token in only is { } known ? [known] : Enumerable.Range(0, seat.Places.Length)
+        where token >= 0 && token < seat.Places.Length
         where LudoRules.CanMove(seat.Places[token], score)
         let place = LudoRules.GetPlaceAfterMoveScore(seat.Places[token], score)
         from victim in VictimKeys(position, place).DefaultIfEmpty()

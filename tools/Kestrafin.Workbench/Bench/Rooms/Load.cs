@@ -4,14 +4,18 @@ using Map = System.Collections.Generic.Dictionary<string, object?>;
 
 namespace Kestrafin.Workbench.Bench.Rooms;
 
-/// <summary>Seats players at tables and sets them playing, until cancelled.</summary>
+/// <summary>Seats players at tables and keeps them playing until cancelled, at a human pace or resting.</summary>
 sealed class Load(ITransport transport, CancellationToken cancellation)
 {
     static readonly string JoinPath = Routes.Function(FunctionNames.RoomRegion, FunctionNames.JoinRandomRoom);
 
     readonly Random _random = new(1);
+    volatile bool _isPlaying;
 
     public Recorder Recorder { get; } = new();
+
+    /// <summary>Whether the tables play at a human pace; otherwise they only keep their turns from standing still.</summary>
+    public bool IsPlaying { get => _isPlaying; set => _isPlaying = value; }
 
     /// <summary>Signs the players up and takes them through matchmaking, as games do.</summary>
     public Task SeatOnServerAsync(int players) => SeatAsync(players, async (table, seats) =>
@@ -43,7 +47,7 @@ sealed class Load(ITransport transport, CancellationToken cancellation)
             {
                 var (members, room) = await seatTable(table, seats);
                 var path = $"{room}/{RoomKeys.PropertiesNode}";
-                _ = new LoadTable(members, path, Recorder, new Random(table)).PlayAsync(cancellation);
+                _ = new LoadTable(members, path, this, new Random(table)).PlayAsync(cancellation);
             }
         }
     }

@@ -11,6 +11,7 @@ sealed class LoadPlayer : IWireListener
     readonly IWireSocket _socket;
     long _lastId;
     long _awaitedWrite;
+    TaskCompletionSource<string>? _awaitedCommit;
 
     public LoadPlayer(ITransport transport, string path, Recorder recorder)
     {
@@ -31,6 +32,14 @@ sealed class LoadPlayer : IWireListener
     /// <summary>Another seat is about to make a turn write.</summary>
     public void Expect(long sentAt) => Volatile.Write(ref _awaitedWrite, sentAt);
 
+    /// <summary>This seat is about to make a turn write, and is told what was committed of it.</summary>
+    public Task<string> ExpectCommit()
+    {
+        var commit = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
+        Volatile.Write(ref _awaitedCommit, commit);
+        return commit.Task;
+    }
+
     public async Task PingAsync(TimeSpan firstAfter, CancellationToken cancellation)
     {
         for (var pause = firstAfter; ; pause = Realtime.PingInterval)
@@ -48,8 +57,12 @@ sealed class LoadPlayer : IWireListener
             _recorder.Fault();
         else if (message.Contains("\"tc\":"))
             _matched.TrySetResult();
-        else if (message.Contains("\"j") && Interlocked.Exchange(ref _awaitedWrite, 0) is > 0 and var sentAt)
+        else if (!message.Contains("\"j"))
+            return;
+        else if (Interlocked.Exchange(ref _awaitedWrite, 0) is > 0 and var sentAt)
             _recorder.Arrived(sentAt);
+        else
+            Interlocked.Exchange(ref _awaitedCommit, null)?.TrySetResult(message);
     }
 
     public void OnClosed()

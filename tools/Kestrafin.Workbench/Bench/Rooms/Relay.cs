@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.CommandLine;
 using System.Net.WebSockets;
+using Kestrafin.Server.Hosting;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
@@ -29,6 +30,7 @@ static class Relay
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
         builder.WebHost.UseKestrelCore().UseUrls(TargetProcess.AnyLoopbackPort);
         await using var app = builder.Build();
+        app.Use(RuntimeReport.ServeAsync);
         app.UseWebSockets();
         app.Run(async context =>
         {

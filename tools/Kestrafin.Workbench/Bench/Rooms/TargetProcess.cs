@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Kestrafin.Server;
+using Kestrafin.Server.Hosting;
 
 namespace Kestrafin.Workbench.Bench.Rooms;
 
@@ -28,6 +29,8 @@ sealed class TargetProcess : IDisposable
         })!;
     }
 
+    public Uri? Address { get; private set; }
+
     public TimeSpan ProcessorTime => Refreshed().TotalProcessorTime;
 
     public long PeakMemory => Refreshed().PeakWorkingSet64;
@@ -49,10 +52,14 @@ sealed class TargetProcess : IDisposable
                 continue;
 
             _ = _process.StandardOutput.BaseStream.CopyToAsync(Console.OpenStandardError(), cancellation);
-            return new Uri(line.Split(' ')[^1]);
+            Address = new Uri(line.Split(' ')[^1]);
+            return Address;
         }
         throw new IOException("The process to be measured did not start.");
     }
+
+    public async Task<RuntimeReport> ReadReportAsync(HttpClient client, CancellationToken cancellation) =>
+        RuntimeReport.Parse(await client.GetStringAsync(new Uri(Address!, RuntimeReport.Path), cancellation));
 
     public void Dispose()
     {

@@ -1,0 +1,53 @@
+using System.Text;
+using System.Text.Json;
+using Kestrafin.Contracts.Wire;
+
+namespace Kestrafin.Tests.Server.Rooms;
+
+/// <summary>The server reads each request straight from the bytes that came, and must read them as JSON would.</summary>
+public class RequestTests
+{
+    [Theory]
+    [InlineData("{'id':7,'op':'ping'}", "7 ping - - - - False -")]
+    [InlineData("{'op':'update','id':8,'path':'r/2C1/a/c','value':{'j/c':'6','j/s':0,'10':[1,2.5,null]},'rev':12}",
+        "8 update r/2C1/a/c {'j/c':'6','j/s':0,'10':[1,2.5,null]} - - False 12")]
+    [InlineData("{'id':1,'op':'auth','token':'t','confirms':true,'later':{'x':[{}]}}", "1 auth - - t - True -")]
+    [InlineData("{'id':2,'op':'swap','path':'p','value':false,'expected':'x'}", "2 swap p false - 'x' False -")]
+    [InlineData("{'id':1,'id':3,'op':'later-op','path':5,'rev':'9','confirms':1}", "3 later-op - - - - False -")]
+    [InlineData("{'id':4,'op':'get','path':null,'rev':null,'op':'listen'}", "4 listen - - - - False -")]
+    public void A_request_is_read_field_by_field_with_the_last_of_a_repeated_field_counting(string json, string expected)
+    {
+        var request = RealtimeRequest.Parse(Utf8(json));
+        var shown = string.Join(' ', request.Id, request.Op, request.Path ?? "-", Show(request.Value), request.Token ?? "-",
+            Show(request.Expected), request.Confirms, request.Revision?.ToString() ?? "-");
+
+        Assert.Equal(expected, shown);
+        Assert.Equal(request with { Value = null, Expected = null }, RealtimeRequest.Parse(json.Replace('\'', '"')) with
+        {
+            Value = null, Expected = null,
+        });
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("[]")]
+    [InlineData("{'id':1}")]
+    [InlineData("{'op':'ping'}")]
+    [InlineData("{'id':1.5,'op':'ping'}")]
+    [InlineData("{'id':1,'op':7}")]
+    [InlineData("{'id':1,'op':'ping'} {}")]
+    [InlineData("{'id':1,'op':'ping'")]
+    [InlineData("{'id':1,'op':'ping','other':1e400}")]
+    [InlineData("{'id':1,'op':'ping','path':'\\ud800'}")]
+    [InlineData("{'id':1,'op':'ping','value':[[[[[[[[[[[[[[[[[1]]]]]]]]]]]]]]]]]}")]
+    public void Anything_else_is_no_request(string json) =>
+        Assert.ThrowsAny<JsonException>(() => RealtimeRequest.Parse(Utf8(json)));
+
+    [Fact]
+    public void Bytes_that_are_not_UTF8_are_no_request() =>
+        Assert.ThrowsAny<JsonException>(() => RealtimeRequest.Parse([.. "{\"id\":1,\"op\":\""u8, 0xC3, 0x28, .. "\"}"u8]));
+
+    static byte[] Utf8(string json) => Encoding.UTF8.GetBytes(json.Replace('\'', '"'));
+
+    static string Show(object? value) => value is null ? "-" : WireValue.ToJson(value).Replace('"', '\'');
+}

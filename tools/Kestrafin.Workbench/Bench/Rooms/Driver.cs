@@ -1,0 +1,144 @@
+using System.CommandLine;
+using System.Diagnostics;
+using System.Text.Json;
+using Kestrafin.Platform.Network;
+
+namespace Kestrafin.Workbench.Bench.Rooms;
+
+/// <param name="Deliveries">What a window waits for, within <paramref name="Longest"/>.</param>
+sealed record Plan(int Pairs, int Deliveries, TimeSpan Longest);
+
+/// <summary>
+/// One side of the benchmark in a process of its own: it starts its target, seats the players, and then measures a window
+/// each time it is asked on its input, with the players resting in between.
+/// </summary>
+sealed class Driver : IDisposable
+{
+    public const string Relay = "relay";
+    public const string Server = "server";
+    public static readonly TimeSpan ShortestWindow = TimeSpan.FromSeconds(10);
+
+    const string CommandName = "drive";
+    const string Seated = "seated";
+    const string Measured = "measured ";
+
+    static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(8);
+    static readonly TimeSpan RampUp = TimeSpan.FromSeconds(3);
+    static readonly TimeSpan SetUpPatience = TimeSpan.FromMinutes(5);
+
+    readonly Process _process;
+
+    Driver(string target, int players)
+    {
+        Name = target;
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        var workbench = typeof(Driver).Assembly.Location;
+        var runtimeConfig = Path.ChangeExtension(workbench, "runtimeconfig.json");
+        _process = Process.Start(new ProcessStartInfo(host,
+            ["exec", "--runtimeconfig", runtimeConfig, workbench, "bench", "rooms", CommandName, target, $"{players}"])
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+        })!;
+    }
+
+    public string Name { get; }
+
+    public static Driver Start(string target, int players) => new(target, players);
+
+    public static Command CreateCommand()
+    {
+        var target = new Argument<string>("target") { Description = $"{Relay} or {Server}." };
+        var players = new Argument<int>("players");
+        var command = new Command(CommandName, "Drives one side, measuring a window for each line of input.") { Hidden = true };
+        command.Arguments.Add(target);
+        command.Arguments.Add(players);
+        command.SetAction((parsed, cancellation) =>
+            DriveAsync(parsed.GetRequiredValue(target) == Relay, parsed.GetRequiredValue(players), cancellation));
+        return command;
+    }
+
+    public async Task SeatAsync(CancellationToken cancellation)
+    {
+        if (await ReadAsync(cancellation) != Seated)
+            throw new IOException($"The {Name}'s players could not be seated.");
+    }
+
+    public async Task<Measurement> MeasureAsync(Plan plan, CancellationToken cancellation)
+    {
+        await _process.StandardInput.WriteLineAsync(JsonSerializer.Serialize(plan).AsMemory(), cancellation);
+        await _process.StandardInput.FlushAsync(cancellation);
+        var line = await ReadAsync(cancellation);
+        return line.StartsWith(Measured, StringComparison.Ordinal)
+            ? JsonSerializer.Deserialize<Measurement>(line[Measured.Length..])!
+            : throw new IOException($"The {Name}'s window failed.");
+    }
+
+    public void Dispose()
+    {
+        _process.StandardInput.Close();
+        if (!_process.WaitForExit(TimeSpan.FromSeconds(10)))
+            _process.Kill();
+        _process.Dispose();
+    }
+
+    async Task<string> ReadAsync(CancellationToken cancellation) =>
+        await _process.StandardOutput.ReadLineAsync(cancellation) ?? throw new IOException($"The {Name}'s driver has died.");
+
+    static async Task<int> DriveAsync(bool isRelay, int players, CancellationToken cancellation)
+    {
+        using var stop = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
+        using var target = isRelay ? TargetProcess.StartRelay() : TargetProcess.StartServer();
+        using var client = new HttpClient();
+        using var setUp = CancellationTokenSource.CreateLinkedTokenSource(stop.Token);
+        setUp.CancelAfter(SetUpPatience);
+        using var transport = new NetworkTransport(await target.ReadAddressAsync(setUp.Token));
+        var load = new Load(transport, stop.Token);
+        try
+        {
+            await (isRelay ? load.SeatOnRelayAsync(players) : load.SeatOnServerAsync(players)).WaitAsync(setUp.Token);
+            load.IsPlaying = true;
+            await Task.Delay(WarmUp, stop.Token);
+            load.IsPlaying = false;
+            Console.WriteLine(Seated);
+
+            while (await Console.In.ReadLineAsync(stop.Token) is { } line)
+            {
+                var plan = JsonSerializer.Deserialize<Plan>(line)!;
+                var window = await MeasureAsync(target, client, load, plan, stop.Token);
+                Console.WriteLine(Measured + JsonSerializer.Serialize(window));
+            }
+            return 0;
+        }
+        finally
+        {
+            await stop.CancelAsync();
+        }
+    }
+
+    static async Task<Measurement> MeasureAsync(
+        TargetProcess target, HttpClient client, Load load, Plan plan, CancellationToken cancellation)
+    {
+        load.IsPlaying = true;
+        await Task.Delay(RampUp, cancellation);
+        var before = await target.ReadReportAsync(client, cancellation);
+        var sentBefore = load.Recorder.Sent;
+        var busyBefore = target.ProcessorTime;
+        var length = await load.Recorder.RecordAsync(plan.Deliveries, ShortestWindow, plan.Longest, cancellation);
+        var after = await target.ReadReportAsync(client, cancellation);
+        var sent = load.Recorder.Sent - sentBefore;
+        var busy = target.ProcessorTime - busyBefore;
+        load.IsPlaying = false;
+
+        var window = load.Recorder.Summarise(length);
+        return window with
+        {
+            BytesPerWrite = (after.Allocated - before.Allocated) / (double)Math.Max(sent, 1),
+            Collections = after.Collections - before.Collections,
+            LongestPauseMs = after.LongestPauseMs,
+            LongestPauseGeneration = after.LongestPauseGeneration,
+            PeakBytes = target.PeakMemory,
+            Cores = busy / (length + Recorder.Drain),
+        };
+    }
+}
