@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Kestrafin.Contracts.Tables;
 using Kestrafin.Server.Hosting;
 using Kestrafin.Server.Messaging;
 using Kestrafin.Server.Settings;
@@ -36,6 +37,7 @@ static class Program
         var root = Serve(Launch);
         root.Add(Transfer("top-up", "Record a top-up of diamonds.", transfers => transfers.TopUp, Launch));
         root.Add(Transfer("withdraw", "Record a withdrawal of diamonds.", transfers => transfers.Withdraw, Launch));
+        root.Add(Takings(Launch));
 
         var parsed = root.Parse([.. isSetting[false]]);
         if (parsed.Errors is [var first, ..])
@@ -90,14 +92,26 @@ static class Program
         command.SetAction(parsed =>
         {
             var cause = parsed.GetValue(reference) ?? $"{Guid.NewGuid():N}";
-            var balance = WithTransfers(launch(parsed),
-                transfers => record(transfers)(parsed.GetRequiredValue(shareId), parsed.GetValue(diamonds), cause));
+            var balance = WithComponents(launch(parsed),
+                components => record(components.Transfers)(parsed.GetRequiredValue(shareId), parsed.GetValue(diamonds), cause));
             Console.WriteLine($"Recorded. The player now has {balance} diamonds.");
         });
         return command;
     }
 
-    static int WithTransfers(LaunchOptions launch, Func<Transfers, int> use)
+    static Command Takings(Func<ParseResult, LaunchOptions> launch)
+    {
+        var command = new Command("takings", "Show what the house has taken: its bots' prizes less their entries. The server may be running.");
+        command.SetAction(parsed =>
+        {
+            var (coins, diamonds) = WithComponents(launch(parsed), components =>
+                (components.Inspector.HouseTakings(CurrencyType.Coins), components.Inspector.HouseTakings(CurrencyType.Diamonds)));
+            Console.WriteLine($"The house has taken {coins} coins and {diamonds} diamonds.");
+        });
+        return command;
+    }
+
+    static T WithComponents<T>(LaunchOptions launch, Func<Components, T> use)
     {
         if (!File.Exists(launch.Folder.Database))
             throw new StartupException($"There is no database at {launch.Folder.Database}.");
@@ -110,7 +124,7 @@ static class Program
             Outbox = new MemoryOutbox(),
             Time = TimeProvider.System,
             Settings = launch.ReadSettings(configuration),
-        }).Transfers);
+        }));
     }
 
     static int Fail(string message, ExitCode exitCode)

@@ -1,7 +1,10 @@
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
+using Kestrafin.Contracts.Rooms;
 using Kestrafin.Contracts.Wire;
+using Kestrafin.Server;
+using Kestrafin.Server.Messaging;
 using Kestrafin.Server.Hosting;
 using Kestrafin.Server.Storage;
 
@@ -45,6 +48,22 @@ public class ProcessTests
 
         Task<object?[]> CoinsAsync() => Task.WhenAll(
             new[] { sana, bilal, winner, quitter }.Select(async user => (await server.DocumentAsync(user))["Coins"]));
+    }
+
+    [Fact]
+    public async Task TheOperatorReadsWhatTheHouseHasTaken()
+    {
+        await using var server = new ServerProcess();
+        using (var store = Store.Open(new DataFolder(server.Folder).Database))
+        {
+            Assert.True(LobbyType.TryParse("2C1", out var lobby));
+            var ledger = new Components(new() { Store = store, Outbox = new MemoryOutbox(), Time = TimeProvider.System }).RoomLedger;
+            ledger.TakeHouseEntry(lobby);
+        }
+
+        var result = await ServerProcess.RunAsync("takings", "--data", server.Folder);
+
+        Assert.Equal((0, "The house has taken -10 coins and 0 diamonds."), result);
     }
 
     [Fact]
