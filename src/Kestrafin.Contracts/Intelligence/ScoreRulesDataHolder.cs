@@ -15,4 +15,16 @@ public sealed class ScoreRulesDataHolder
     public int RequiredScoreToKillToken { get; set; }
 
     public int SixCountContinuous { get; set; }
+
+    /// <summary>Takes over a state that was kept.</summary>
+    public void CopyFrom(ScoreRulesDataHolder kept)
+    {
+        RollCount = kept.RollCount;
+        IsScoreBotAvailable = kept.IsScoreBotAvailable;
+        CurrentBotHelpType = kept.CurrentBotHelpType;
+        PreviousWeightageForLockedScoreNeedSix = kept.PreviousWeightageForLockedScoreNeedSix;
+        PreviousWeightageForKillingToken = kept.PreviousWeightageForKillingToken;
+        RequiredScoreToKillToken = kept.RequiredScoreToKillToken;
+        SixCountContinuous = kept.SixCountContinuous;
+    }
 }

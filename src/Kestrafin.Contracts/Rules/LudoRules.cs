@@ -121,6 +121,17 @@ public static class LudoRules
 
     public static int NextTurn(int turn, int seatCount) => turn % seatCount + 1;
 
+    public const int Corners = 4;
+
+    /// <summary>
+    /// The corner, or box index, in which a game sees a seat: its own seat in the first, the others round the board in the order
+    /// of play, and two seats in opposite corners.
+    /// </summary>
+    /// <param name="seat">The seat's place in the order of play, from 0.</param>
+    /// <param name="viewer">The place of the seat whose game looks.</param>
+    public static int CornerOf(int seat, int viewer, int seatCount) =>
+        ((seat - viewer) * (Corners / seatCount) % Corners + Corners) % Corners;
+
     static int? LoneTokenOn(int square, int boxIndex, IReadOnlyList<int> places)
     {
         int? found = null;

@@ -3,8 +3,6 @@ namespace Kestrafin.Match.Rooms;
 /// <summary>Seats the room's actors round the board: in turn by actor number, with the local one always in box 0.</summary>
 public static class IdentityProvider
 {
-    const int Corners = 4;
-
     // The server never issues these two actor numbers.
     static readonly Identity EmptySecondCorner = new(98, BoxIndex: 1, TurnNumber: 98);
     static readonly Identity EmptyFourthCorner = new(99, BoxIndex: 3, TurnNumber: 99);
@@ -33,11 +31,11 @@ public static class IdentityProvider
         {
             if (maxPlayers > 2)
             {
-                yield return new Identity(actor, (index - local + Corners) % Corners, index + 1);
+                yield return new Identity(actor, LudoRules.CornerOf(index, local, maxPlayers), index + 1);
                 continue;
             }
 
-            yield return new Identity(actor, index == local ? 0 : 2, index + 1);
+            yield return new Identity(actor, LudoRules.CornerOf(index, local, maxPlayers), index + 1);
             yield return index == local ? EmptySecondCorner : EmptyFourthCorner;
         }
     }

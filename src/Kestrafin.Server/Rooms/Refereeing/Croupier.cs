@@ -15,7 +15,6 @@ namespace Kestrafin.Server.Rooms.Refereeing;
 /// </remarks>
 sealed class Croupier
 {
-    const int Corners = 4;
     const int ByHand = 0;
     const int ByAutoPlay = 1;
 
@@ -54,15 +53,7 @@ sealed class Croupier
             if (!_rules.TryGetValue(actor, out var sets))
                 continue;
             foreach (var (rules, data) in sets.Zip(kept))
-            {
-                rules.Data.RollCount = data.RollCount;
-                rules.Data.IsScoreBotAvailable = data.IsScoreBotAvailable;
-                rules.Data.CurrentBotHelpType = data.CurrentBotHelpType;
-                rules.Data.PreviousWeightageForLockedScoreNeedSix = data.PreviousWeightageForLockedScoreNeedSix;
-                rules.Data.PreviousWeightageForKillingToken = data.PreviousWeightageForKillingToken;
-                rules.Data.RequiredScoreToKillToken = data.RequiredScoreToKillToken;
-                rules.Data.SixCountContinuous = data.SixCountContinuous;
-            }
+                rules.Data.CopyFrom(data);
         }
     }
 
@@ -106,11 +97,10 @@ sealed class Croupier
     // Each game puts itself in the first corner and the others round the board in the order of play.
     Odds OddsOf(Position position, Seat viewer)
     {
-        var spacing = Corners / position.Seats.Count;
         var own = position.Turn!.Number - 1;
         var from = IndexOf(viewer);
         SeatTokens Corner(int index) =>
-            new(((index - from) * spacing % Corners + Corners) % Corners, position.Seats[index].Places);
+            new(LudoRules.CornerOf(index, from, position.Seats.Count), position.Seats[index].Places);
 
         List<SeatTokens> opponents = [];
         for (var index = 0; index < position.Seats.Count; index++)

@@ -10,7 +10,6 @@ namespace Kestrafin.Server.Rooms.Refereeing;
 /// </summary>
 public static class Referee
 {
-    const int Corners = 4;
 
     public static Play Opening => TurnOf(1);
 
@@ -152,11 +151,11 @@ public static class Referee
     static IEnumerable<string> VictimKeys(Position position, int place)
     {
         // Two players sit in opposite corners.
-        var spacing = Corners / position.Seats.Count;
+        var spacing = LudoRules.Corners / position.Seats.Count;
         var onBoard = position.Seats.Index()
             .Where(seat => seat.Item.State != PlayerState.Left)
-            .Select(seat => new SeatTokens(seat.Index * spacing, seat.Item.Places));
-        return LudoRules.Victims((position.Turn!.Number - 1) * spacing, place, onBoard)
+            .Select(seat => new SeatTokens(LudoRules.CornerOf(seat.Index, 0, position.Seats.Count), seat.Item.Places));
+        return LudoRules.Victims(LudoRules.CornerOf(position.Turn!.Number - 1, 0, position.Seats.Count), place, onBoard)
             .Select(victim => RoomPropKeys.Token(position.Seats[victim.BoxIndex / spacing].Actor, victim.TokenIndex));
     }
 }
