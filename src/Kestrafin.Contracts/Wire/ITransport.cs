@@ -24,6 +24,9 @@ public interface IWireSocket
     /// <summary>Queues one text message given as UTF-8, which the caller no longer changes, and may share between sockets.</summary>
     void Send(byte[] utf8) => Send(Encoding.UTF8.GetString(utf8));
 
+    /// <summary>Queues a copy of one text message given as UTF-8: the caller may reuse the span once this returns.</summary>
+    void SendCopy(ReadOnlySpan<byte> utf8) => Send(utf8.ToArray());
+
     void Close();
 }
 

@@ -30,14 +30,27 @@ sealed class JsonScratch
 
     public byte[] FinishBytes() => Finish(static written => written.ToArray());
 
+    /// <summary>Sends what was written as one message, which the socket copies.</summary>
+    public void FinishInto(IWireSocket socket)
+    {
+        Writer.Flush();
+        socket.SendCopy(_buffer.WrittenSpan);
+        Reset();
+    }
+
     T Finish<T>(Func<ReadOnlySpan<byte>, T> take)
     {
         Writer.Flush();
         var json = take(_buffer.WrittenSpan);
+        Reset();
+        return json;
+    }
+
+    void Reset()
+    {
         Writer.Reset();
         _buffer.ResetWrittenCount();
         if (_buffer.Capacity <= MaxKeptBytes)
             _idle = this;
-        return json;
     }
 }

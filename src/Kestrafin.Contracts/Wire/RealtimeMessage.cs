@@ -37,25 +37,39 @@ public sealed record RealtimeReply(long Id, string? Error = null, object? Value 
 {
     public bool IsOk => Error is null;
 
-    // Every request has one, so it is written without boxing its numbers.
     public override byte[] ToUtf8()
     {
         var scratch = JsonScratch.Take();
-        var writer = scratch.Writer;
+        Write(scratch.Writer, Id, Error, Value, Time);
+        return scratch.FinishBytes();
+    }
+
+    public void SendTo(IWireSocket socket) => Send(socket, Id, Error, Value, Time);
+
+    /// <summary>Sends a reply without building one: every request has one, and most requests are pings.</summary>
+    public static void Send(IWireSocket socket, long id, string? error = null, object? value = null, long? time = null)
+    {
+        var scratch = JsonScratch.Take();
+        Write(scratch.Writer, id, error, value, time);
+        scratch.FinishInto(socket);
+    }
+
+    // Written without boxing its numbers.
+    static void Write(Utf8JsonWriter writer, long id, string? error, object? value, long? time)
+    {
         writer.WriteStartObject();
-        writer.WriteNumber("id", Id);
-        writer.WriteBoolean("ok", IsOk);
-        if (Error is not null)
-            writer.WriteString("error", Error);
-        if (Value is not null)
+        writer.WriteNumber("id", id);
+        writer.WriteBoolean("ok", error is null);
+        if (error is not null)
+            writer.WriteString("error", error);
+        if (value is not null)
         {
             writer.WritePropertyName("value");
-            WireValue.Write(writer, Value);
+            WireValue.Write(writer, value);
         }
-        if (Time is { } time)
-            writer.WriteNumber("time", time);
+        if (time is { } milliseconds)
+            writer.WriteNumber("time", milliseconds);
         writer.WriteEndObject();
-        return scratch.FinishBytes();
     }
 }
 

@@ -2,11 +2,19 @@ using System.Text.Json;
 
 namespace Kestrafin.Contracts.Wire;
 
+/// <summary>Texts that a reader of messages already holds, which a message that repeats one can share.</summary>
+public interface IKnownTexts
+{
+    /// <summary>The text whose UTF-8 this is, if it is one of them.</summary>
+    string? Find(ReadOnlySpan<byte> utf8);
+}
+
 /// <summary>One message from a client on the realtime socket.</summary>
+/// <remarks>A value, since the server reads one for every message that comes and most live only for that message.</remarks>
 /// <param name="Id">Chosen by the client and repeated in the reply.</param>
 /// <param name="Op">One of <see cref="RealtimeOp"/>.</param>
 /// <param name="Path">Keys joined by slashes, with none at either end.</param>
-public sealed record RealtimeRequest(long Id, string Op, string? Path = null, object? Value = null)
+public readonly record struct RealtimeRequest(long Id, string Op, string? Path = null, object? Value = null)
 {
     public string? Token { get; init; }
 
@@ -37,13 +45,14 @@ public sealed record RealtimeRequest(long Id, string Op, string? Path = null, ob
 
     /// <summary>Reads a request straight from the bytes that came, building nothing but the request and its values.</summary>
     /// <remarks>Of a field that comes twice the last counts, and an absent field and a null one are the same.</remarks>
+    /// <param name="paths">The paths that the reader already holds as text, which a request that names one shares.</param>
     /// <exception cref="JsonException">The text is not a request.</exception>
-    public static RealtimeRequest Parse(ReadOnlySpan<byte> utf8)
+    public static RealtimeRequest Parse(ReadOnlySpan<byte> utf8, IKnownTexts? paths = null)
     {
         var reader = WireValue.ReaderOf(utf8);
         try
         {
-            return Read(ref reader);
+            return Read(ref reader, paths);
         }
         catch (Exception error) when (error is InvalidOperationException or ArgumentException)
         {
@@ -51,7 +60,7 @@ public sealed record RealtimeRequest(long Id, string Op, string? Path = null, ob
         }
     }
 
-    static RealtimeRequest Read(ref Utf8JsonReader reader)
+    static RealtimeRequest Read(ref Utf8JsonReader reader, IKnownTexts? paths)
     {
         if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
             throw new JsonException("A message is a JSON object.");
@@ -68,6 +77,12 @@ public sealed record RealtimeRequest(long Id, string Op, string? Path = null, ob
             if (field == Field.Op && reader.TokenType == JsonTokenType.String)
             {
                 op = KnownOp(ref reader) ?? reader.GetString();
+                continue;
+            }
+            if (field == Field.Path && reader is { TokenType: JsonTokenType.String, ValueIsEscaped: false, HasValueSequence: false }
+                && paths?.Find(reader.ValueSpan) is { } knownPath)
+            {
+                path = knownPath;
                 continue;
             }
             // Every request has an id, and most writes a revision: they are read without boxing.

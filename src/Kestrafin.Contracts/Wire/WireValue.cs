@@ -14,6 +14,9 @@ public static class WireValue
 
     static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
+    /// <summary>A whole number as a value, shared by every value of a small number.</summary>
+    public static object Whole(long whole) => WireAtoms.Whole(whole);
+
     /// <exception cref="JsonException">The text is not JSON, or nests too deeply.</exception>
     public static object? Parse(string json)
     {
@@ -55,7 +58,7 @@ public static class WireValue
                 var map = new Dictionary<string, object?>();
                 while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
                 {
-                    var key = reader.GetString()!;
+                    var key = TextOf(ref reader);
                     reader.Read();
                     map[key] = Read(ref reader);
                 }
@@ -66,9 +69,9 @@ public static class WireValue
                     list.Add(Read(ref reader));
                 return list;
             case JsonTokenType.String:
-                return reader.GetString();
+                return TextOf(ref reader);
             case JsonTokenType.Number when reader.TryGetInt64(out var whole):
-                return whole;
+                return WireAtoms.Whole(whole);
             case JsonTokenType.Number when reader.TryGetDouble(out var real) && double.IsFinite(real):
                 return real;
             case JsonTokenType.Number:
@@ -78,6 +81,21 @@ public static class WireValue
             default:
                 return null;
         }
+    }
+
+    // A key or a short text that messages repeat is read once and shared.
+    static string TextOf(ref Utf8JsonReader reader)
+    {
+        if (reader.HasValueSequence || reader.ValueIsEscaped)
+            return reader.GetString()!;
+
+        var utf8 = reader.ValueSpan;
+        if (WireAtoms.Find(utf8) is { } known)
+            return known;
+
+        var text = reader.GetString()!;
+        WireAtoms.Remember(utf8, text);
+        return text;
     }
 
     public static object? From(JsonElement element) => element.ValueKind switch

@@ -17,7 +17,7 @@ sealed class SocketPump(WebSocket socket, Action abort, CancellationToken stoppi
     const int MaxMessageBytes = Realtime.MaxMessageLength * 4;
     static readonly TimeSpan ClosePatience = TimeSpan.FromSeconds(1);
 
-    readonly Queue<byte[]> _waiting = [];
+    readonly Queue<Outgoing> _waiting = [];
     readonly TaskCompletionSource _drained = new(TaskCreationOptions.RunContinuationsAsynchronously);
     readonly CancellationTokenSource _deadline = CancellationTokenSource.CreateLinkedTokenSource(stopping);
     readonly Lock _lock = new();
@@ -27,25 +27,39 @@ sealed class SocketPump(WebSocket socket, Action abort, CancellationToken stoppi
 
     public void Send(string message) => Send(Encoding.UTF8.GetBytes(message));
 
-    public void Send(byte[] utf8)
+    public void Send(byte[] utf8) => Send(new Outgoing(utf8, utf8.Length, IsRented: false));
+
+    // A reply goes to one socket alone, so it is copied into a pooled array that returns to the pool once it has been sent.
+    public void SendCopy(ReadOnlySpan<byte> utf8)
+    {
+        var copy = ArrayPool<byte>.Shared.Rent(utf8.Length);
+        utf8.CopyTo(copy);
+        Send(new Outgoing(copy, utf8.Length, IsRented: true));
+    }
+
+    void Send(Outgoing message)
     {
         lock (_lock)
         {
             if (_isClosing)
+            {
+                message.Release();
                 return;
-            if ((_queuedBytes += utf8.Length) > MaxQueuedBytes)
+            }
+            if ((_queuedBytes += message.Length) > MaxQueuedBytes)
             {
                 CloseHeld();
+                message.Release();
                 return;
             }
             if (_isSending)
             {
-                _waiting.Enqueue(utf8);
+                _waiting.Enqueue(message);
                 return;
             }
             _isSending = true;
         }
-        SendFrom(utf8);
+        SendFrom(message);
     }
 
     /// <summary>Sends what is queued and then the closing frame, for as long as the peer cooperates.</summary>
@@ -86,22 +100,22 @@ sealed class SocketPump(WebSocket socket, Action abort, CancellationToken stoppi
     }
 
     // Goes on sending on this thread for as long as each send completes at once.
-    void SendFrom(byte[] message)
+    void SendFrom(Outgoing message)
     {
-        for (var next = message; next is not null; next = Sent(next))
+        for (Outgoing? next = message; next is { } sending; next = Sent(sending))
         {
-            var sending = Start(next);
-            if (!sending.IsCompleted)
+            var send = Start(sending);
+            if (!send.IsCompleted)
             {
-                _ = FinishAsync(sending, next);
+                _ = FinishAsync(send, sending);
                 return;
             }
-            if (!Completed(sending))
+            if (!Completed(send, sending))
                 return;
         }
     }
 
-    async Task FinishAsync(ValueTask sending, byte[] message)
+    async Task FinishAsync(ValueTask sending, Outgoing message)
     {
         try
         {
@@ -109,6 +123,7 @@ sealed class SocketPump(WebSocket socket, Action abort, CancellationToken stoppi
         }
         catch (Exception error) when (IsGone(error))
         {
+            message.Release();
             Fail();
             return;
         }
@@ -116,11 +131,11 @@ sealed class SocketPump(WebSocket socket, Action abort, CancellationToken stoppi
             SendFrom(next);
     }
 
-    ValueTask Start(byte[] message)
+    ValueTask Start(Outgoing message)
     {
         try
         {
-            return socket.SendAsync(message.AsMemory(), WebSocketMessageType.Text, true, default);
+            return socket.SendAsync(message.Array.AsMemory(0, message.Length), WebSocketMessageType.Text, true, default);
         }
         catch (Exception error) when (IsGone(error))
         {
@@ -128,7 +143,7 @@ sealed class SocketPump(WebSocket socket, Action abort, CancellationToken stoppi
         }
     }
 
-    bool Completed(ValueTask sending)
+    bool Completed(ValueTask sending, Outgoing message)
     {
         try
         {
@@ -137,14 +152,16 @@ sealed class SocketPump(WebSocket socket, Action abort, CancellationToken stoppi
         }
         catch (Exception error) when (IsGone(error))
         {
+            message.Release();
             Fail();
             return false;
         }
     }
 
     /// <summary>The next message to send, or null when none is waiting.</summary>
-    byte[]? Sent(byte[] message)
+    Outgoing? Sent(Outgoing message)
     {
+        message.Release();
         lock (_lock)
         {
             _queuedBytes -= message.Length;
@@ -163,7 +180,8 @@ sealed class SocketPump(WebSocket socket, Action abort, CancellationToken stoppi
     {
         lock (_lock)
         {
-            _waiting.Clear();
+            while (_waiting.TryDequeue(out var dropped))
+                dropped.Release();
             _isSending = false;
             CloseHeld();
             _drained.TrySetResult();
@@ -210,6 +228,16 @@ sealed class SocketPump(WebSocket socket, Action abort, CancellationToken stoppi
                 return frame.MessageType is WebSocketMessageType.Close ? -1 : length;
         }
         return -1;
+    }
+
+    /// <param name="IsRented">The array is the pool's, and goes back to it once the message has been sent or dropped.</param>
+    readonly record struct Outgoing(byte[] Array, int Length, bool IsRented)
+    {
+        public void Release()
+        {
+            if (IsRented)
+                ArrayPool<byte>.Shared.Return(Array);
+        }
     }
 
     static bool IsGone(Exception error) =>

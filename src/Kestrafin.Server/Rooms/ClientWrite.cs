@@ -24,12 +24,22 @@ sealed class ClientWrite(Seat writer, Dictionary<string, object?> values, long r
 
     public bool TryCommit()
     {
-        var isCommitted = values.Count == 1 && values.First() is var (path, value) && IsAlwaysAlone(path)
+        var isCommitted = values.Count == 1 && OnlyEntry is var (path, value) && IsAlwaysAlone(path)
             ? TryCommitAlone(path, value)
             : TryCommitProperties();
         if (!isCommitted)
             _room.Context.Counters.Add(revision < _room.Properties.Revision ? RoomEvent.StaleWrite : RoomEvent.IllegalWrite);
         return isCommitted;
+    }
+
+    KeyValuePair<string, object?> OnlyEntry
+    {
+        get
+        {
+            foreach (var entry in values)
+                return entry;
+            throw new InvalidOperationException("The write is empty.");
+        }
     }
 
     static bool IsAlwaysAlone(string path) =>
@@ -61,7 +71,7 @@ sealed class ClientWrite(Seat writer, Dictionary<string, object?> values, long r
     bool TryCommitProperties()
     {
         ExpandTurnGroup();
-        var turnValues = values.Keys.All(IsTurnPath) ? values : new(values.Where(entry => IsTurnPath(entry.Key)));
+        var turnValues = TurnValues();
         var play = turnValues.Count > 0 ? Judge(turnValues) : null;
         if ((turnValues.Count > 0 && play is null) || (turnValues != values && !TryResolveOthers(play)))
             return false;
@@ -77,10 +87,32 @@ sealed class ClientWrite(Seat writer, Dictionary<string, object?> values, long r
         var decided = _match!.Decide(play, writer, _judgedOn!, IsOwnAutoPlay);
         foreach (var (path, value) in decided.Values)
             values[path] = value;
-        foreach (var path in turnValues.Keys.Where(path => !decided.Values.ContainsKey(path)).ToList())
-            values.Remove(path);
+        RemoveUndecided(turnValues, decided.Values);
         _match.Commit(decided, values, writer.Actor);
         return true;
+    }
+
+    // Most writes are a play alone, which is then its own turn values.
+    Dictionary<string, object?> TurnValues()
+    {
+        foreach (var (path, _) in values)
+        {
+            if (!IsTurnPath(path))
+                return new(values.Where(entry => IsTurnPath(entry.Key)));
+        }
+        return values;
+    }
+
+    // What the game proposed of a play that the server played otherwise, such as a token that it did not move.
+    void RemoveUndecided(Dictionary<string, object?> proposed, Dictionary<string, object?> decided)
+    {
+        List<string>? undecided = null;
+        foreach (var (path, _) in proposed)
+        {
+            if (!decided.ContainsKey(path))
+                (undecided ??= []).Add(path);
+        }
+        undecided?.ForEach(path => values.Remove(path));
     }
 
     bool IsOwnAutoPlay => _match?.SeatInTurn == writer

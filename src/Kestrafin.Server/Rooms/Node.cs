@@ -10,9 +10,12 @@ sealed class Node(string path)
 
     // What one write changed, cleared for the next: the room's lock keeps writes apart.
     readonly Dictionary<string, object?> _changed = [];
-    readonly Dictionary<string, Dictionary<string, object?>> _rebuilt = [];
+    readonly HashSet<string> _reshaped = [];
 
     public string Path => path;
+
+    /// <summary>The path as it comes in a request.</summary>
+    public byte[] PathUtf8 { get; } = System.Text.Encoding.UTF8.GetBytes(path);
 
     /// <summary>How many writes have changed the node.</summary>
     public long Revision { get; private set; }
@@ -38,16 +41,17 @@ sealed class Node(string path)
         _changed.Clear();
         foreach (var (childPath, written) in values)
         {
-            var value = written is int or Enum ? Convert.ToInt64(written) : written;
+            var value = written is int or Enum ? WireValue.Whole(Convert.ToInt64(written)) : written;
             if (!WireValue.AreEqual(this[childPath], value))
                 Store(childPath, value);
         }
-        foreach (var (key, map) in _rebuilt)
+        foreach (var key in _reshaped)
         {
-            Set(_children, key, map.Count > 0 ? map : null);
-            _changed[key] = map.Count > 0 ? map : null;
+            if (_children[key] is Dictionary<string, object?> { Count: 0 })
+                _children.Remove(key);
+            _changed[key] = _children.GetValueOrDefault(key);
         }
-        _rebuilt.Clear();
+        _reshaped.Clear();
         if (_changed.Count == 0)
             return;
 
@@ -83,23 +87,26 @@ sealed class Node(string path)
         _followers.Remove(follower);
     }
 
-    // Maps are replaced, never changed, because readers outside the room's lock may still hold the old one: a write builds
-    // each new map whole and puts it in place at its end.
+    // A map in the node is changed in place, with values that are mostly shared ones, so that a write leaves next to nothing
+    // new for the collector to follow from the room's old objects. Nothing outside the room's lock reads the node: what is
+    // sent of it is written out under the lock, and a map that is written whole is copied, so that the node's are its own.
     void Store(string childPath, object? value)
     {
         if (childPath.IndexOf('/') is not (>= 0 and var slash))
         {
-            _rebuilt.Remove(childPath);
-            Set(_children, childPath, value);
-            _changed[childPath] = value;
+            _reshaped.Remove(childPath);
+            var own = value is Dictionary<string, object?> map ? new Dictionary<string, object?>(map) : value;
+            Set(_children, childPath, own);
+            _changed[childPath] = own;
             return;
         }
 
         var (key, old) = Find(_children, childPath.AsSpan(0, slash));
         key ??= childPath[..slash];
-        if (!_rebuilt.TryGetValue(key, out var map))
-            _rebuilt[key] = map = old is Dictionary<string, object?> kept ? new(kept) : [];
-        Set(map, Find(map, childPath.AsSpan(slash + 1)).Key ?? childPath[(slash + 1)..], value);
+        if (old is not Dictionary<string, object?> children)
+            _children[key] = children = [];
+        _reshaped.Add(key);
+        Set(children, Find(children, childPath.AsSpan(slash + 1)).Key ?? childPath[(slash + 1)..], value);
     }
 
     // Looks a key up by a part of a path, and gives the key as the map holds it, so that neither needs a string of its own.

@@ -7,7 +7,7 @@ namespace Kestrafin.Server.Rooms;
 /// <summary>
 /// The server's end of one realtime socket: it signs the player in, bounds what they send and finds their seat.
 /// </summary>
-sealed class RealtimeConnection(IWireSocket socket, Switchboard switchboard, RoomContext context) : IWireListener
+sealed class RealtimeConnection(IWireSocket socket, Switchboard switchboard, RoomContext context) : IWireListener, IKnownTexts
 {
     // Enough for the one message that has to sign in, since no other is heard before it.
     readonly Allowance _anonymousAllowance = new(context.Now, context.Options);
@@ -49,7 +49,7 @@ sealed class RealtimeConnection(IWireSocket socket, Switchboard switchboard, Roo
         RealtimeRequest? request;
         try
         {
-            request = RealtimeRequest.Parse(utf8);
+            request = RealtimeRequest.Parse(utf8, this);
         }
         catch (JsonException)
         {
@@ -95,12 +95,31 @@ sealed class RealtimeConnection(IWireSocket socket, Switchboard switchboard, Roo
         return false;
     }
 
+    // The paths of the seat's two nodes, which nearly every request but a ping names.
+    string? IKnownTexts.Find(ReadOnlySpan<byte> utf8) => Seat?.Room is not { } room ? null
+        : utf8.SequenceEqual(room.Properties.PathUtf8) ? room.Properties.Path
+        : utf8.SequenceEqual(room.Players.PathUtf8) ? room.Players.Path
+        : null;
+
     void Answer(RealtimeRequest? request)
     {
-        var reply = request is null
-            ? new RealtimeReply(0, RealtimeError.BadRequest)
-            : UserId is null ? SignIn(request) : Run(request);
-        Send(reply.ToUtf8());
+        switch (request)
+        {
+            case null:
+                RealtimeReply.Send(socket, 0, RealtimeError.BadRequest);
+                break;
+            case { } signIn when UserId is null:
+                SignIn(signIn).SendTo(socket);
+                break;
+            // The heartbeat of every game, answered without building a reply.
+            case { Op: RealtimeOp.Ping } ping:
+                _isExpectedToSpeak = true;
+                RealtimeReply.Send(socket, ping.Id, time: context.Timestamp);
+                break;
+            case { } other:
+                Run(other);
+                break;
+        }
         if (UserId is null)
             Close();
     }
@@ -130,43 +149,55 @@ sealed class RealtimeConnection(IWireSocket socket, Switchboard switchboard, Roo
         return new RealtimeReply(request.Id, Time: context.Timestamp);
     }
 
-    RealtimeReply Run(RealtimeRequest request)
+    void Run(RealtimeRequest request)
     {
         switch (request)
         {
-            case { Op: RealtimeOp.Ping }:
-                _isExpectedToSpeak = true;
-                return new RealtimeReply(request.Id, Time: context.Timestamp);
             case { Op: RealtimeOp.CancelOnDisconnect }:
-                return new RealtimeReply(request.Id);
+                RealtimeReply.Send(socket, request.Id);
+                break;
             case { Op: RealtimeOp.Unlisten or RealtimeOp.Confirm, Path: { } path }:
                 // Both may cross the news that the seat is gone, which is no fault of the client's.
-                RunInRoom(request, path);
-                return new RealtimeReply(request.Id);
+                RunInRoom(request, path, isAlwaysOk: true);
+                break;
             case { Op: RealtimeOp.Listen or RealtimeOp.Get or RealtimeOp.Swap or RealtimeOp.OnDisconnect, Path: { } path }:
-                return RunInRoom(request, path);
+                RunInRoom(request, path);
+                break;
             case { Op: RealtimeOp.Update, Path: { } path, Value: Dictionary<string, object?> }:
-                return RunInRoom(request, path);
+                RunInRoom(request, path);
+                break;
             default:
-                return request.Refused(RealtimeError.BadRequest);
+                RealtimeReply.Send(socket, request.Id, RealtimeError.BadRequest);
+                break;
         }
     }
 
-    RealtimeReply RunInRoom(RealtimeRequest request, string path)
+    // The answer is sent before the room's lock is let go, since what it holds may be the room's own maps, which its writes
+    // change in place.
+    void RunInRoom(RealtimeRequest request, string path, bool isAlwaysOk = false)
     {
         if (Seat is not { } seat)
-            return request.Refused(RealtimeError.PermissionDenied);
+        {
+            Answer(request, isAlwaysOk ? default : SeatOutcome.Refused(RealtimeError.PermissionDenied));
+            return;
+        }
 
         lock (seat.Room.Gate)
         {
             if (seat.HasGone || IsClosed)
-                return request.Refused(RealtimeError.PermissionDenied);
+            {
+                Answer(request, isAlwaysOk ? default : SeatOutcome.Refused(RealtimeError.PermissionDenied));
+                return;
+            }
 
-            var reply = new SeatAccess(seat, this).Run(request, path);
+            var outcome = new SeatAccess(seat, this).Run(request, path);
             seat.Room.Advance();
-            return reply;
+            Answer(request, isAlwaysOk ? default : outcome);
         }
     }
+
+    void Answer(RealtimeRequest request, SeatOutcome outcome) =>
+        RealtimeReply.Send(socket, request.Id, outcome.Error, outcome.Value);
 
     void Detach()
     {

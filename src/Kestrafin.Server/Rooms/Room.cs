@@ -161,7 +161,7 @@ sealed class Room
     // writes change it, but one that changes nothing in it is not saved.
     void KeepRecord()
     {
-        var now = (Properties.Revision, Players.Revision, Seats.Count, Seats.Count(seat => seat.HasGone));
+        var now = (Properties.Revision, Players.Revision, Seats.Count, GoneSeats);
         if (Context.Archive is null || now == _keptAt)
             return;
 
@@ -177,6 +177,17 @@ sealed class Room
             _keptLength = record.Length;
         }
         _keptAt = now;
+    }
+
+    int GoneSeats
+    {
+        get
+        {
+            var gone = 0;
+            foreach (var seat in Seats)
+                gone += seat.HasGone ? 1 : 0;
+            return gone;
+        }
     }
 
     public void Commit(string path, object? value) => Commit(new Dictionary<string, object?> { [path] = value });

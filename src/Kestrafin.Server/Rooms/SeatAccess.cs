@@ -8,12 +8,12 @@ readonly struct SeatAccess(Seat seat, RealtimeConnection connection)
 {
     Room Room => seat.Room;
 
-    public RealtimeReply Run(RealtimeRequest request, string path)
+    public SeatOutcome Run(RealtimeRequest request, string path)
     {
         var isProperties = Holds(Room.Properties, path);
         var (node, view) = isProperties ? (Room.Properties, seat.PropertiesView) : (Room.Players, seat.PlayersView);
         if (!Holds(node, path))
-            return request.Refused(RealtimeError.PermissionDenied);
+            return SeatOutcome.Refused(RealtimeError.PermissionDenied);
 
         var child = path.Length > node.Path.Length ? path[(node.Path.Length + 1)..] : null;
         switch (request.Op)
@@ -28,19 +28,19 @@ readonly struct SeatAccess(Seat seat, RealtimeConnection connection)
                 view.Confirm(request.Revision.Value);
                 break;
             case RealtimeOp.Get:
-                return new RealtimeReply(request.Id, Value: child is null ? ReadAll(node, view) : node[child]);
+                return new SeatOutcome(Value: child is null ? ReadAll(node, view) : node[child]);
             case RealtimeOp.Update when isProperties && request.Value is Dictionary<string, object?> values:
                 return Write(request, child is null ? values : Below(child, values));
             case RealtimeOp.Swap when isProperties && child is not null:
                 return WireValue.AreEqual(node[child], request.Expected)
                     ? Write(request, new() { [child] = request.Value })
-                    : new RealtimeReply(request.Id, RealtimeError.Mismatch, node[child]);
+                    : new SeatOutcome(RealtimeError.Mismatch, node[child]);
             case RealtimeOp.OnDisconnect when isProperties && child == seat.StatusKey && ServerValue.IsTimestamp(request.Value):
                 break;
             default:
-                return request.Refused(RealtimeError.PermissionDenied);
+                return SeatOutcome.Refused(RealtimeError.PermissionDenied);
         }
-        return new RealtimeReply(request.Id);
+        return default;
     }
 
     /// <summary>The socket has closed.</summary>
@@ -64,13 +64,13 @@ readonly struct SeatAccess(Seat seat, RealtimeConnection connection)
         return new(node.Children);
     }
 
-    RealtimeReply Write(RealtimeRequest request, Dictionary<string, object?> values)
+    SeatOutcome Write(RealtimeRequest request, Dictionary<string, object?> values)
     {
         if (values.Count == 0)
-            return new RealtimeReply(request.Id);
+            return default;
 
         var write = new ClientWrite(seat, values, request.Revision ?? Room.Properties.Revision);
-        return write.TryCommit() ? new RealtimeReply(request.Id) : request.Refused(write.Refusal);
+        return write.TryCommit() ? default : SeatOutcome.Refused(write.Refusal);
     }
 
     void Listen(Node node, Follower view, long? knownRevision)
