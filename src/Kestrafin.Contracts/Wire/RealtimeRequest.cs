@@ -2,11 +2,17 @@ using System.Text.Json;
 
 namespace Kestrafin.Contracts.Wire;
 
-/// <summary>Texts that a reader of messages already holds, which a message that repeats one can share.</summary>
-public interface IKnownTexts
+/// <summary>What a reader of many requests can lend to reading each of them, so that reading one builds less.</summary>
+public interface IRequestReading
 {
-    /// <summary>The text whose UTF-8 this is, if it is one of them.</summary>
-    string? Find(ReadOnlySpan<byte> utf8);
+    /// <summary>The path whose UTF-8 this is, if the reader already holds it as text.</summary>
+    string? KnownPath(ReadOnlySpan<byte> utf8);
+
+    /// <summary>
+    /// An empty map to read the request's value into, when it is a map: the reader's own, which it empties again for the next
+    /// request once it has done with this one.
+    /// </summary>
+    Dictionary<string, object?> ValueMap();
 }
 
 /// <summary>One message from a client on the realtime socket.</summary>
@@ -41,18 +47,18 @@ public readonly record struct RealtimeRequest(long Id, string Op, string? Path =
     ];
 
     /// <exception cref="JsonException">The text is not a request.</exception>
-    public static RealtimeRequest Parse(string json) => Parse(WireValue.Utf8Of(json));
+    public static RealtimeRequest Parse(string json, IRequestReading? reading = null) => Parse(WireValue.Utf8Of(json), reading);
 
     /// <summary>Reads a request straight from the bytes that came, building nothing but the request and its values.</summary>
     /// <remarks>Of a field that comes twice the last counts, and an absent field and a null one are the same.</remarks>
-    /// <param name="paths">The paths that the reader already holds as text, which a request that names one shares.</param>
+    /// <param name="reading">What the reader lends to reading the request; without it, the request is all new.</param>
     /// <exception cref="JsonException">The text is not a request.</exception>
-    public static RealtimeRequest Parse(ReadOnlySpan<byte> utf8, IKnownTexts? paths = null)
+    public static RealtimeRequest Parse(ReadOnlySpan<byte> utf8, IRequestReading? reading = null)
     {
         var reader = WireValue.ReaderOf(utf8);
         try
         {
-            return Read(ref reader, paths);
+            return Read(ref reader, reading);
         }
         catch (Exception error) when (error is InvalidOperationException or ArgumentException)
         {
@@ -60,7 +66,7 @@ public readonly record struct RealtimeRequest(long Id, string Op, string? Path =
         }
     }
 
-    static RealtimeRequest Read(ref Utf8JsonReader reader, IKnownTexts? paths)
+    static RealtimeRequest Read(ref Utf8JsonReader reader, IRequestReading? reading)
     {
         if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
             throw new JsonException("A message is a JSON object.");
@@ -69,6 +75,7 @@ public readonly record struct RealtimeRequest(long Id, string Op, string? Path =
         string? op = null, path = null, token = null;
         object? value = null, expected = null;
         var confirms = false;
+        var valueIsLent = false;
         long? revision = null;
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
@@ -80,7 +87,7 @@ public readonly record struct RealtimeRequest(long Id, string Op, string? Path =
                 continue;
             }
             if (field == Field.Path && reader is { TokenType: JsonTokenType.String, ValueIsEscaped: false, HasValueSequence: false }
-                && paths?.Find(reader.ValueSpan) is { } knownPath)
+                && reading?.KnownPath(reader.ValueSpan) is { } knownPath)
             {
                 path = knownPath;
                 continue;
@@ -95,13 +102,16 @@ public readonly record struct RealtimeRequest(long Id, string Op, string? Path =
                 continue;
             }
 
-            var read = WireValue.Read(ref reader);
+            // Only an update's map is lent: its entries are what is kept of it, never the map.
+            var isLent = field == Field.Value && op == RealtimeOp.Update && reading is not null
+                && reader.TokenType == JsonTokenType.StartObject;
+            var read = isLent ? WireValue.ReadMap(ref reader, reading!.ValueMap()) : WireValue.Read(ref reader);
             switch (field)
             {
                 case Field.Id: id = read as long?; break;
                 case Field.Op: op = null; break;
                 case Field.Path: path = read as string; break;
-                case Field.Value: value = read; break;
+                case Field.Value: (value, valueIsLent) = (read, isLent); break;
                 case Field.Token: token = read as string; break;
                 case Field.Confirms: confirms = read is true; break;
                 case Field.Expected: expected = read; break;
@@ -112,6 +122,9 @@ public readonly record struct RealtimeRequest(long Id, string Op, string? Path =
             throw new JsonException("A message is one JSON object.");
         if (id is not { } known || op is null)
             throw new JsonException("A request needs an id and an op.");
+        // An op that came again after the value made it something other than an update.
+        if (valueIsLent && op != RealtimeOp.Update)
+            value = new Dictionary<string, object?>((Dictionary<string, object?>)value!);
 
         return new RealtimeRequest(known, op, path, value)
         {

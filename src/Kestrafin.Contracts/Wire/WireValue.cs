@@ -55,14 +55,7 @@ public static class WireValue
         switch (reader.TokenType)
         {
             case JsonTokenType.StartObject:
-                var map = new Dictionary<string, object?>();
-                while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
-                {
-                    var key = TextOf(ref reader);
-                    reader.Read();
-                    map[key] = Read(ref reader);
-                }
-                return map;
+                return ReadMap(ref reader, []);
             case JsonTokenType.StartArray:
                 var list = new List<object?>();
                 while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
@@ -81,6 +74,18 @@ public static class WireValue
             default:
                 return null;
         }
+    }
+
+    /// <summary>Reads the map at whose start the reader stands into this one, leaving the reader on its end.</summary>
+    public static Dictionary<string, object?> ReadMap(ref Utf8JsonReader reader, Dictionary<string, object?> map)
+    {
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var key = TextOf(ref reader);
+            reader.Read();
+            map[key] = Read(ref reader);
+        }
+        return map;
     }
 
     // A key or a short text that messages repeat is read once and shared.

@@ -7,7 +7,7 @@ namespace Kestrafin.Server.Rooms;
 /// <summary>
 /// The server's end of one realtime socket: it signs the player in, bounds what they send and finds their seat.
 /// </summary>
-sealed class RealtimeConnection(IWireSocket socket, Switchboard switchboard, RoomContext context) : IWireListener, IKnownTexts
+sealed class RealtimeConnection(IWireSocket socket, Switchboard switchboard, RoomContext context) : IWireListener, IRequestReading
 {
     // Enough for the one message that has to sign in, since no other is heard before it.
     readonly Allowance _anonymousAllowance = new(context.Now, context.Options);
@@ -15,6 +15,7 @@ sealed class RealtimeConnection(IWireSocket socket, Switchboard switchboard, Roo
     long _heardAtTicks = context.Now.Ticks;
     volatile bool _isExpectedToSpeak = true;
     int _isClosed;
+    readonly Dictionary<string, object?> _valueMap = [];
 
     public string? UserId { get; private set; }
 
@@ -38,7 +39,7 @@ sealed class RealtimeConnection(IWireSocket socket, Switchboard switchboard, Roo
     public void OnMessage(string message)
     {
         if (Admits(message.Length))
-            Answer(Read(() => RealtimeRequest.Parse(message)));
+            Answer(Read(() => RealtimeRequest.Parse(message, this)));
     }
 
     public void OnMessage(ReadOnlySpan<byte> utf8)
@@ -96,10 +97,17 @@ sealed class RealtimeConnection(IWireSocket socket, Switchboard switchboard, Roo
     }
 
     // The paths of the seat's two nodes, which nearly every request but a ping names.
-    string? IKnownTexts.Find(ReadOnlySpan<byte> utf8) => Seat?.Room is not { } room ? null
+    string? IRequestReading.KnownPath(ReadOnlySpan<byte> utf8) => Seat?.Room is not { } room ? null
         : utf8.SequenceEqual(room.Properties.PathUtf8) ? room.Properties.Path
         : utf8.SequenceEqual(room.Players.PathUtf8) ? room.Players.Path
         : null;
+
+    // Nothing keeps a request's map once it has been answered: a room copies what it keeps of it.
+    Dictionary<string, object?> IRequestReading.ValueMap()
+    {
+        _valueMap.Clear();
+        return _valueMap;
+    }
 
     void Answer(RealtimeRequest? request)
     {

@@ -195,7 +195,8 @@ sealed class Room
     public void Commit(Dictionary<string, object?> values, int by = Server)
     {
         Properties.Write(values);
-        Context.Journal?.Invoke(new JournalEntry(Name, Context.Now, by, values));
+        // The caller may reuse its map.
+        Context.Journal?.Invoke(new JournalEntry(Name, Context.Now, by, new Dictionary<string, object?>(values)));
     }
 
     /// <summary>Stamps a seat as dropped, unless it is already.</summary>

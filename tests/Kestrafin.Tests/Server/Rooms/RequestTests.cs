@@ -47,6 +47,46 @@ public class RequestTests
     public void Bytes_that_are_not_UTF8_are_no_request() =>
         Assert.ThrowsAny<JsonException>(() => RealtimeRequest.Parse([.. "{\"id\":1,\"op\":\""u8, 0xC3, 0x28, .. "\"}"u8]));
 
+    [Theory]
+    [InlineData("{'id':1,'op':'update','path':'r/p','value':{'a':1}}", true)]
+    [InlineData("{'id':1,'value':{'a':1},'op':'update','path':'r/p'}", false)]
+    [InlineData("{'id':1,'op':'update','path':'r/p','value':{'a':1},'op':'swap'}", false)]
+    [InlineData("{'id':1,'op':'swap','path':'r/p','value':{'a':1}}", false)]
+    public void Only_an_updates_map_is_read_into_the_readers_own_and_a_known_path_is_shared(string json, bool isLent)
+    {
+        var reading = new Reading();
+        var request = RealtimeRequest.Parse(Utf8(json), reading);
+
+        Assert.Equal(isLent, ReferenceEquals(request.Value, reading.Map));
+        Assert.Equal("{'a':1}", Show(request.Value));
+        Assert.Same(reading.Path, request.Path);
+    }
+
+    [Fact]
+    public void Shared_numbers_and_texts_are_those_that_came_however_many_share_a_slot()
+    {
+        // More short texts than there are slots to share them, and numbers on both sides of the shared ones.
+        var value = Enumerable.Range(-5, 3_000).ToDictionary(i => $"k{i}", i => (object?)(i % 2 == 0 ? $"v{i}" : (long)i * 997));
+        var json = WireValue.ToJson(new Dictionary<string, object?> { ["id"] = 1L, ["op"] = "update", ["value"] = value });
+
+        foreach (var _ in Enumerable.Range(0, 2))
+            Assert.Equal(WireValue.ToJson(value), WireValue.ToJson(RealtimeRequest.Parse(json).Value));
+    }
+
+    sealed class Reading : IRequestReading
+    {
+        public readonly string Path = new("r/p".ToCharArray());
+        public readonly Dictionary<string, object?> Map = new() { ["left over"] = true };
+
+        public string? KnownPath(ReadOnlySpan<byte> utf8) => utf8.SequenceEqual("r/p"u8) ? Path : null;
+
+        public Dictionary<string, object?> ValueMap()
+        {
+            Map.Clear();
+            return Map;
+        }
+    }
+
     static byte[] Utf8(string json) => Encoding.UTF8.GetBytes(json.Replace('\'', '"'));
 
     static string Show(object? value) => value is null ? "-" : WireValue.ToJson(value).Replace('"', '\'');
