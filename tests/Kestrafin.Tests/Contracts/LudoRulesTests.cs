@@ -40,6 +40,20 @@ public class LudoRulesTests
                 PendingScores.Without(scores, score))));
     }
 
+    [Fact]
+    public void A_turns_scores_read_as_text_as_they_were_rolled()
+    {
+        int[][] samples = [[], [7], [0, 3], [6, 6, 6, 6], [6, 6, 6, 6, 2], [3, 7, 1], [-1]];
+        var shortOnes = from a in Enumerable.Range(0, 7) from b in Enumerable.Range(0, 7) from c in Enumerable.Range(1, 6)
+                        select new[] { a, b, c }.SkipWhile(value => value == 0).ToArray();
+        foreach (var scores in samples.Concat(shortOnes))
+        {
+            Assert.Equal(string.Join(',', scores), PendingScores.Format(scores));
+            Assert.Equal(string.Join(',', scores), PendingScores.Format(scores.ToList()));
+            Assert.Equal(string.Join(',', scores), PendingScores.Format(scores.Select(score => score)));
+        }
+    }
+
     [Theory]
     [InlineData(new[] { 4, 41, 56, 56 }, 10, true)]
     [InlineData(new[] { 4, 41, 56, 56 }, 11, false)]
