@@ -22,15 +22,23 @@ public sealed class WeightedRoll
 
     readonly Position _position;
     readonly ScoreRules _rules;
-    readonly List<string> _logLines = [];
+
+    // Null when nobody reads how the strategy was chosen, so that its lines are never written.
+    readonly List<string>? _logLines;
 
     // By dice value less one. The values without a percentage share what the others leave.
     readonly float?[] CurrentPercentageArray = new float?[Six];
 
     public WeightedRoll(Position position, ScoreRules rules)
+        : this(position, rules, keepsLog: true)
+    {
+    }
+
+    WeightedRoll(Position position, ScoreRules rules, bool keepsLog)
     {
         _position = position;
         _rules = rules;
+        _logLines = keepsLog ? [] : null;
         WeightList = PrepareWeightageList();
     }
 
@@ -38,11 +46,17 @@ public sealed class WeightedRoll
     public int[] WeightList { get; }
 
     /// <summary>How the strategy was chosen, and its figures.</summary>
-    public IReadOnlyList<string> LogLines => _logLines;
+    public IReadOnlyList<string> LogLines => _logLines ?? [];
 
     ScoreRulesDataHolder Data => _rules.Data;
 
     IReadOnlyList<int> Places => _position.Own.Places;
+
+    bool IsLogging => _logLines is not null;
+
+    /// <summary>Weighs and draws one roll, as the constructor and <see cref="Draw(Func{int, int, int})"/> do, without a log.</summary>
+    public static int Draw(Position position, ScoreRules rules, Func<int, int, int> getRandom) =>
+        new WeightedRoll(position, rules, keepsLog: false).Draw(getRandom);
 
     public int Draw(Func<int, int, int> getRandom)
     {
@@ -64,7 +78,7 @@ public sealed class WeightedRoll
         Data.CurrentBotHelpType = BotHelpType.EqualWeightage;
 
         if (!Data.IsScoreBotAvailable)
-            Note($"AI off, Strategy: {Data.CurrentBotHelpType}");
+            Note(IsLogging ? $"AI off, Strategy: {Data.CurrentBotHelpType}" : "");
         else if (BlockLastScore() || LockedNeedSix() || AutoTokenKillable() || TryNeedSupportStrategy())
             return SetWeightList();
         return [1, 1, 1, 1, 1, 1];
@@ -72,24 +86,49 @@ public sealed class WeightedRoll
 
     bool BlockLastScore()
     {
-        if (!_rules.LooseAtEnd || Places.Where(place => place is not (Finish or DisabledPlace)).ToList() is not [var last])
+        if (!_rules.LooseAtEnd || LastTokenPlace() is not { } last)
             return false;
 
         var needed = Finish - last - _position.Scores.Sum();
-        return needed is >= 1 and <= Six && Use(BotHelpType.BlockLastScore, needed, 0, $" ({needed}) % is: 0");
+        return needed is >= 1 and <= Six && Use(BotHelpType.BlockLastScore, needed, 0, IsLogging ? $" ({needed}) % is: 0" : "");
+    }
+
+    // The place of the only token still on its way, when only one is.
+    int? LastTokenPlace()
+    {
+        int? last = null;
+        for (var token = 0; token < Places.Count; token++)
+        {
+            if (Places[token] is Finish or DisabledPlace)
+                continue;
+            if (last is not null)
+                return null;
+            last = Places[token];
+        }
+        return last;
     }
 
     bool LockedNeedSix()
     {
         if (_position.Scores.Contains(Six) || !Places.Contains(InsideHomePlace)
-            || Places.Any(place => CanMove(place, _rules.AssumeLockedScoreIfCanNotMoveOnThisScore)))
+            || CanAnyMove(_rules.AssumeLockedScoreIfCanNotMoveOnThisScore))
         {
             return false;
         }
 
         Data.PreviousWeightageForLockedScoreNeedSix += _rules.IncrementForLockedScoreNeedSix;
         var percentage = Data.PreviousWeightageForLockedScoreNeedSix + StandardPercentageOfScore;
-        return Use(BotHelpType.LockedNeedSix, Six, percentage, $" (6) % is: {percentage}");
+        return Use(BotHelpType.LockedNeedSix, Six, percentage, IsLogging ? $" (6) % is: {percentage}" : "");
+    }
+
+    bool CanAnyMove(int score)
+    {
+        for (var token = 0; token < Places.Count; token++)
+        {
+            if (CanMove(Places[token], score))
+                return true;
+        }
+        return false;
     }
 
     bool AutoTokenKillable()
@@ -97,39 +136,61 @@ public sealed class WeightedRoll
         if (_position.Captures >= _rules.BotTryToKillXTokens)
             return false;
 
-        foreach (var place in Places.Where(place => place is >= 0 and < LastTrackPlace))
+        Span<int> exposed = stackalloc int[Position.MostExposed];
+        exposed = exposed[.._position.ExposedSquares(exposed)];
+        for (var token = 0; token < Places.Count; token++)
         {
-            if (!IsAnyOtherTokenInRange(place, out var distance))
+            var place = Places[token];
+            if (place is not (>= 0 and < LastTrackPlace) || !IsAnyOtherTokenInRange(exposed, place, out var distance))
                 continue;
 
             var score = Data.RequiredScoreToKillToken = Math.Min(distance, Six);
             var percentage = Data.PreviousWeightageForKillingToken += _rules.IncrementForKillingToken;
-            return Use(BotHelpType.AutoTokenKillable, score, percentage, $" requiredScore ({score - 1}) % is: {percentage}");
+            return Use(
+                BotHelpType.AutoTokenKillable, score, percentage,
+                IsLogging ? $" requiredScore ({score - 1}) % is: {percentage}" : "");
         }
         return false;
     }
 
     // The first token ahead in the order of seats and tokens decides, which need not be the nearest.
-    bool IsAnyOtherTokenInRange(int place, out int distance)
+    bool IsAnyOtherTokenInRange(ReadOnlySpan<int> exposed, int place, out int distance)
     {
-        distance = _position.ExposedSquares
-            .Select(square => square - _position.SquareOf(place))
-            .FirstOrDefault(ahead => ahead > 0);
+        distance = 0;
+        foreach (var square in exposed)
+        {
+            if (square - _position.SquareOf(place) is > 0 and var ahead)
+            {
+                distance = ahead;
+                break;
+            }
+        }
         return distance > 0 && distance <= _rules.XTokenKillerRange;
     }
 
     bool TryNeedSupportStrategy()
     {
-        var leader = _position.Opponents.Append(_position.Own).Max(seat => seat.Progress);
-        var gap = leader - _position.Scores.Aggregate(_position.Own.Progress, (sum, score) => sum + PlaceToProgress(score));
+        var leader = _position.Own.Progress;
+        for (var seat = 0; seat < _position.Opponents.Count; seat++)
+            leader = Math.Max(leader, _position.Opponents[seat].Progress);
+        var progress = _position.Own.Progress;
+        for (var index = 0; index < _position.Scores.Count; index++)
+            progress += PlaceToProgress(_position.Scores[index]);
+        var gap = leader - progress;
         if (gap < SmallestSupportedGap)
         {
-            Note($"Strategy: {Data.CurrentBotHelpType}");
+            Note(IsLogging ? $"Strategy: {Data.CurrentBotHelpType}" : "");
             return false;
         }
 
-        Note($"Trying Strategy: {BotHelpType.RunFast}");
-        var number = Math.Min(SupportSteps.Count(step => gap > step.UpToGap) + 1, SupportSteps.Length);
+        Note(IsLogging ? $"Trying Strategy: {BotHelpType.RunFast}" : "");
+        var passed = 0;
+        foreach (var step in SupportSteps)
+        {
+            if (gap > step.UpToGap)
+                passed++;
+        }
+        var number = Math.Min(passed + 1, SupportSteps.Length);
         if (number <= _rules.EnableSupportAIAfterStep)
             return false;
 
@@ -137,24 +198,32 @@ public sealed class WeightedRoll
         var minimum = _rules.MinimumPercentageOfAnyScoreWhileNotNeed * minimumFactor;
         Array.Fill(CurrentPercentageArray, minimum, 0, fadingScore - 1);
         var percentage = minimum + Math.Clamp((upToGap - gap) / span, 0, 1) * (StandardPercentageOfScore - minimum);
-        return Use(BotHelpType.RunFast, fadingScore, percentage, $" Activated Step: {number}");
+        return Use(BotHelpType.RunFast, fadingScore, percentage, IsLogging ? $" Activated Step: {number}" : "");
     }
 
     bool Use(BotHelpType strategy, int score, float percentage, string detail)
     {
         Data.CurrentBotHelpType = strategy;
         CurrentPercentageArray[score - 1] = percentage;
-        Note($"Strategy: {strategy}{detail}");
+        Note(IsLogging ? $"Strategy: {strategy}{detail}" : "");
         return true;
     }
 
-    void Note(string text) => _logLines.Add($"box: {_position.Own.BoxIndex} {text}");
+    void Note(string text) => _logLines?.Add($"box: {_position.Own.BoxIndex} {text}");
 
     int[] SetWeightList()
     {
-        var rest = 100 - CurrentPercentageArray.Aggregate(0f, (sum, percentage) => sum + (percentage ?? 0));
-        var share = Math.Max(rest, 0) / CurrentPercentageArray.Count(percentage => percentage is null);
-        var weights = Array.ConvertAll(CurrentPercentageArray, percentage => (int)((percentage ?? share) * WeightPerPercent));
+        var given = 0f;
+        var open = 0;
+        foreach (var percentage in CurrentPercentageArray)
+        {
+            given += percentage ?? 0;
+            open += percentage is null ? 1 : 0;
+        }
+        var share = Math.Max(100 - given, 0) / open;
+        var weights = new int[Six];
+        for (var score = 0; score < Six; score++)
+            weights[score] = (int)((CurrentPercentageArray[score] ?? share) * WeightPerPercent);
         if (Data.SixCountContinuous >= _rules.SixCountContinuousLimit)
             weights[Six - 1] = 1;
         return weights;
