@@ -77,8 +77,13 @@ sealed class ClientWrite(Seat writer, Dictionary<string, object?> values, long r
         var decided = _match!.Decide(play, writer, _judgedOn!, IsOwnAutoPlay);
         foreach (var (path, value) in decided.Values)
             values[path] = value;
-        foreach (var path in turnValues.Keys.Where(path => !decided.Values.ContainsKey(path)).ToList())
-            values.Remove(path);
+
+        // A map may lose keys while it is walked, and turnValues may be values itself.
+        foreach (var path in turnValues.Keys)
+        {
+            if (!decided.Values.ContainsKey(path))
+                values.Remove(path);
+        }
         _match.Commit(decided, values, writer.Actor);
         return true;
     }
