@@ -20,144 +20,219 @@ public sealed class WeightedRoll
         new(UpToGap: 100, Span: 15, FadingScore: 5),
     ];
 
-    readonly Position _position;
     readonly ScoreRules _rules;
     readonly List<string> _logLines = [];
 
-    // By dice value less one. The values without a percentage share what the others leave.
-    readonly float?[] CurrentPercentageArray = new float?[Six];
-
     public WeightedRoll(Position position, ScoreRules rules)
     {
-        _position = position;
         _rules = rules;
-        WeightList = PrepareWeightageList();
+        new Weighing(position, rules, stackalloc float?[Six], _logLines).Weigh(WeightList);
     }
 
     /// <summary>The weights of the values 1 to 6.</summary>
-    public int[] WeightList { get; }
+    public int[] WeightList { get; } = new int[Six];
 
     /// <summary>How the strategy was chosen, and its figures.</summary>
     public IReadOnlyList<string> LogLines => _logLines;
 
-    ScoreRulesDataHolder Data => _rules.Data;
-
-    IReadOnlyList<int> Places => _position.Own.Places;
-
-    public int Draw(Func<int, int, int> getRandom)
+    /// <summary>Weighs and draws one roll, as the constructor and <see cref="Draw(Func{int, int, int})"/> do, keeping nothing.</summary>
+    /// <remarks>The server draws every die, so its odds are weighed on the stack and no log is written.</remarks>
+    public static int Draw(Position position, ScoreRules rules, Func<int, int, int> getRandom)
     {
-        var score = Weighted.Pick(WeightList, getRandom) + 1;
-        if (Data.CurrentBotHelpType == BotHelpType.AutoTokenKillable && score == Data.RequiredScoreToKillToken)
-            Data.PreviousWeightageForKillingToken = 0;
-        if (Data.CurrentBotHelpType == BotHelpType.LockedNeedSix && score == Six)
-            Data.PreviousWeightageForLockedScoreNeedSix = 0;
+        Span<int> weights = stackalloc int[Six];
+        new Weighing(position, rules, stackalloc float?[Six], log: null).Weigh(weights);
+        return Draw(rules.Data, weights, getRandom);
+    }
+
+    public int Draw(Func<int, int, int> getRandom) => Draw(_rules.Data, WeightList, getRandom);
+
+    static int Draw(ScoreRulesDataHolder data, ReadOnlySpan<int> weights, Func<int, int, int> getRandom)
+    {
+        var score = Weighted.Pick(weights, getRandom) + 1;
+        if (data.CurrentBotHelpType == BotHelpType.AutoTokenKillable && score == data.RequiredScoreToKillToken)
+            data.PreviousWeightageForKillingToken = 0;
+        if (data.CurrentBotHelpType == BotHelpType.LockedNeedSix && score == Six)
+            data.PreviousWeightageForLockedScoreNeedSix = 0;
         if (score == Six)
-            Data.SixCountContinuous++;
+            data.SixCountContinuous++;
         return score;
     }
 
-    int[] PrepareWeightageList()
+    /// <summary>Chooses a strategy for one roll and weighs the values by it.</summary>
+    /// <param name="percentages">
+    /// By dice value less one. The values without a percentage share what the others leave.
+    /// </param>
+    /// <param name="log">Null when nobody reads how the strategy was chosen, so that its lines are never written.</param>
+    ref struct Weighing(Position position, ScoreRules rules, Span<float?> percentages, List<string>? log)
     {
-        if (!Data.IsScoreBotAvailable)
-            Data.RollCount++;
-        Data.IsScoreBotAvailable |= Data.RollCount > _rules.SkipBotFirstXTimes;
-        Data.CurrentBotHelpType = BotHelpType.EqualWeightage;
+        readonly Span<float?> _percentages = percentages;
 
-        if (!Data.IsScoreBotAvailable)
-            Note($"AI off, Strategy: {Data.CurrentBotHelpType}");
-        else if (BlockLastScore() || LockedNeedSix() || AutoTokenKillable() || TryNeedSupportStrategy())
-            return SetWeightList();
-        return [1, 1, 1, 1, 1, 1];
-    }
+        readonly ScoreRulesDataHolder Data => rules.Data;
 
-    bool BlockLastScore()
-    {
-        if (!_rules.LooseAtEnd || Places.Where(place => place is not (Finish or DisabledPlace)).ToList() is not [var last])
-            return false;
+        readonly IReadOnlyList<int> Places => position.Own.Places;
 
-        var needed = Finish - last - _position.Scores.Sum();
-        return needed is >= 1 and <= Six && Use(BotHelpType.BlockLastScore, needed, 0, $" ({needed}) % is: 0");
-    }
+        readonly bool IsLogging => log is not null;
 
-    bool LockedNeedSix()
-    {
-        if (_position.Scores.Contains(Six) || !Places.Contains(InsideHomePlace)
-            || Places.Any(place => CanMove(place, _rules.AssumeLockedScoreIfCanNotMoveOnThisScore)))
+        public void Weigh(Span<int> weights)
         {
+            _percentages.Clear();
+            if (!Data.IsScoreBotAvailable)
+                Data.RollCount++;
+            Data.IsScoreBotAvailable |= Data.RollCount > rules.SkipBotFirstXTimes;
+            Data.CurrentBotHelpType = BotHelpType.EqualWeightage;
+
+            if (!Data.IsScoreBotAvailable)
+                Note(IsLogging ? $"AI off, Strategy: {Data.CurrentBotHelpType}" : "");
+            else if (BlockLastScore() || LockedNeedSix() || AutoTokenKillable() || TryNeedSupportStrategy())
+            {
+                SetWeightList(weights);
+                return;
+            }
+            weights.Fill(1);
+        }
+
+        bool BlockLastScore()
+        {
+            if (!rules.LooseAtEnd || LastTokenPlace() is not { } last)
+                return false;
+
+            var needed = Finish - last - position.Scores.Sum();
+            return needed is >= 1 and <= Six && Use(BotHelpType.BlockLastScore, needed, 0, IsLogging ? $" ({needed}) % is: 0" : "");
+        }
+
+        // The place of the only token still on its way, when only one is.
+        int? LastTokenPlace()
+        {
+            int? last = null;
+            for (var token = 0; token < Places.Count; token++)
+            {
+                if (Places[token] is Finish or DisabledPlace)
+                    continue;
+                if (last is not null)
+                    return null;
+                last = Places[token];
+            }
+            return last;
+        }
+
+        bool LockedNeedSix()
+        {
+            if (position.Scores.Contains(Six) || !Places.Contains(InsideHomePlace)
+                || CanAnyMove(rules.AssumeLockedScoreIfCanNotMoveOnThisScore))
+            {
+                return false;
+            }
+
+            Data.PreviousWeightageForLockedScoreNeedSix += rules.IncrementForLockedScoreNeedSix;
+            var percentage = Data.PreviousWeightageForLockedScoreNeedSix + StandardPercentageOfScore;
+            return Use(BotHelpType.LockedNeedSix, Six, percentage, IsLogging ? $" (6) % is: {percentage}" : "");
+        }
+
+        bool CanAnyMove(int score)
+        {
+            for (var token = 0; token < Places.Count; token++)
+            {
+                if (CanMove(Places[token], score))
+                    return true;
+            }
             return false;
         }
 
-        Data.PreviousWeightageForLockedScoreNeedSix += _rules.IncrementForLockedScoreNeedSix;
-        var percentage = Data.PreviousWeightageForLockedScoreNeedSix + StandardPercentageOfScore;
-        return Use(BotHelpType.LockedNeedSix, Six, percentage, $" (6) % is: {percentage}");
-    }
-
-    bool AutoTokenKillable()
-    {
-        if (_position.Captures >= _rules.BotTryToKillXTokens)
-            return false;
-
-        foreach (var place in Places.Where(place => place is >= 0 and < LastTrackPlace))
+        bool AutoTokenKillable()
         {
-            if (!IsAnyOtherTokenInRange(place, out var distance))
-                continue;
+            if (position.Captures >= rules.BotTryToKillXTokens)
+                return false;
 
-            var score = Data.RequiredScoreToKillToken = Math.Min(distance, Six);
-            var percentage = Data.PreviousWeightageForKillingToken += _rules.IncrementForKillingToken;
-            return Use(BotHelpType.AutoTokenKillable, score, percentage, $" requiredScore ({score - 1}) % is: {percentage}");
-        }
-        return false;
-    }
+            Span<int> exposed = stackalloc int[Position.MostExposed];
+            exposed = exposed[..position.ExposedSquares(exposed)];
+            for (var token = 0; token < Places.Count; token++)
+            {
+                var place = Places[token];
+                if (place is not (>= 0 and < LastTrackPlace) || !IsAnyOtherTokenInRange(exposed, place, out var distance))
+                    continue;
 
-    // The first token ahead in the order of seats and tokens decides, which need not be the nearest.
-    bool IsAnyOtherTokenInRange(int place, out int distance)
-    {
-        distance = _position.ExposedSquares
-            .Select(square => square - _position.SquareOf(place))
-            .FirstOrDefault(ahead => ahead > 0);
-        return distance > 0 && distance <= _rules.XTokenKillerRange;
-    }
-
-    bool TryNeedSupportStrategy()
-    {
-        var leader = _position.Opponents.Append(_position.Own).Max(seat => seat.Progress);
-        var gap = leader - _position.Scores.Aggregate(_position.Own.Progress, (sum, score) => sum + PlaceToProgress(score));
-        if (gap < SmallestSupportedGap)
-        {
-            Note($"Strategy: {Data.CurrentBotHelpType}");
+                var score = Data.RequiredScoreToKillToken = Math.Min(distance, Six);
+                var percentage = Data.PreviousWeightageForKillingToken += rules.IncrementForKillingToken;
+                return Use(
+                    BotHelpType.AutoTokenKillable, score, percentage,
+                    IsLogging ? $" requiredScore ({score - 1}) % is: {percentage}" : "");
+            }
             return false;
         }
 
-        Note($"Trying Strategy: {BotHelpType.RunFast}");
-        var number = Math.Min(SupportSteps.Count(step => gap > step.UpToGap) + 1, SupportSteps.Length);
-        if (number <= _rules.EnableSupportAIAfterStep)
-            return false;
+        // The first token ahead in the order of seats and tokens decides, which need not be the nearest.
+        readonly bool IsAnyOtherTokenInRange(scoped ReadOnlySpan<int> exposed, int place, out int distance)
+        {
+            distance = 0;
+            foreach (var square in exposed)
+            {
+                if (square - position.SquareOf(place) is > 0 and var ahead)
+                {
+                    distance = ahead;
+                    break;
+                }
+            }
+            return distance > 0 && distance <= rules.XTokenKillerRange;
+        }
 
-        var (upToGap, span, fadingScore, minimumFactor) = SupportSteps[number - 1];
-        var minimum = _rules.MinimumPercentageOfAnyScoreWhileNotNeed * minimumFactor;
-        Array.Fill(CurrentPercentageArray, minimum, 0, fadingScore - 1);
-        var percentage = minimum + Math.Clamp((upToGap - gap) / span, 0, 1) * (StandardPercentageOfScore - minimum);
-        return Use(BotHelpType.RunFast, fadingScore, percentage, $" Activated Step: {number}");
-    }
+        bool TryNeedSupportStrategy()
+        {
+            var leader = position.Own.Progress;
+            for (var seat = 0; seat < position.Opponents.Count; seat++)
+                leader = Math.Max(leader, position.Opponents[seat].Progress);
+            var progress = position.Own.Progress;
+            for (var index = 0; index < position.Scores.Count; index++)
+                progress += PlaceToProgress(position.Scores[index]);
+            var gap = leader - progress;
+            if (gap < SmallestSupportedGap)
+            {
+                Note(IsLogging ? $"Strategy: {Data.CurrentBotHelpType}" : "");
+                return false;
+            }
 
-    bool Use(BotHelpType strategy, int score, float percentage, string detail)
-    {
-        Data.CurrentBotHelpType = strategy;
-        CurrentPercentageArray[score - 1] = percentage;
-        Note($"Strategy: {strategy}{detail}");
-        return true;
-    }
+            Note(IsLogging ? $"Trying Strategy: {BotHelpType.RunFast}" : "");
+            var passed = 0;
+            foreach (var step in SupportSteps)
+            {
+                if (gap > step.UpToGap)
+                    passed++;
+            }
+            var number = Math.Min(passed + 1, SupportSteps.Length);
+            if (number <= rules.EnableSupportAIAfterStep)
+                return false;
 
-    void Note(string text) => _logLines.Add($"box: {_position.Own.BoxIndex} {text}");
+            var (upToGap, span, fadingScore, minimumFactor) = SupportSteps[number - 1];
+            var minimum = rules.MinimumPercentageOfAnyScoreWhileNotNeed * minimumFactor;
+            _percentages[..(fadingScore - 1)].Fill(minimum);
+            var percentage = minimum + Math.Clamp((upToGap - gap) / span, 0, 1) * (StandardPercentageOfScore - minimum);
+            return Use(BotHelpType.RunFast, fadingScore, percentage, IsLogging ? $" Activated Step: {number}" : "");
+        }
 
-    int[] SetWeightList()
-    {
-        var rest = 100 - CurrentPercentageArray.Aggregate(0f, (sum, percentage) => sum + (percentage ?? 0));
-        var share = Math.Max(rest, 0) / CurrentPercentageArray.Count(percentage => percentage is null);
-        var weights = Array.ConvertAll(CurrentPercentageArray, percentage => (int)((percentage ?? share) * WeightPerPercent));
-        if (Data.SixCountContinuous >= _rules.SixCountContinuousLimit)
-            weights[Six - 1] = 1;
-        return weights;
+        bool Use(BotHelpType strategy, int score, float percentage, string detail)
+        {
+            Data.CurrentBotHelpType = strategy;
+            _percentages[score - 1] = percentage;
+            Note(IsLogging ? $"Strategy: {strategy}{detail}" : "");
+            return true;
+        }
+
+        void Note(string text) => log?.Add($"box: {position.Own.BoxIndex} {text}");
+
+        void SetWeightList(Span<int> weights)
+        {
+            var given = 0f;
+            var open = 0;
+            foreach (var percentage in _percentages)
+            {
+                given += percentage ?? 0;
+                open += percentage is null ? 1 : 0;
+            }
+            var share = Math.Max(100 - given, 0) / open;
+            for (var score = 0; score < Six; score++)
+                weights[score] = (int)((_percentages[score] ?? share) * WeightPerPercent);
+            if (Data.SixCountContinuous >= rules.SixCountContinuousLimit)
+                weights[Six - 1] = 1;
+        }
     }
 
     readonly record struct SupportStep(float UpToGap, float Span, int FadingScore, float MinimumFactor = 1);

@@ -87,7 +87,13 @@ sealed class ClientWrite(Seat writer, Dictionary<string, object?> values, long r
         var decided = _match!.Decide(play, writer, _judgedOn!, IsOwnAutoPlay);
         foreach (var (path, value) in decided.Values)
             values[path] = value;
-        RemoveUndecided(turnValues, decided.Values);
+
+        // A map may lose keys while it is walked, and turnValues may be values itself.
+        foreach (var path in turnValues.Keys)
+        {
+            if (!decided.Values.ContainsKey(path))
+                values.Remove(path);
+        }
         _match.Commit(decided, values, writer.Actor);
         return true;
     }
@@ -101,18 +107,6 @@ sealed class ClientWrite(Seat writer, Dictionary<string, object?> values, long r
                 return new(values.Where(entry => IsTurnPath(entry.Key)));
         }
         return values;
-    }
-
-    // What the game proposed of a play that the server played otherwise, such as a token that it did not move.
-    void RemoveUndecided(Dictionary<string, object?> proposed, Dictionary<string, object?> decided)
-    {
-        List<string>? undecided = null;
-        foreach (var (path, _) in proposed)
-        {
-            if (!decided.ContainsKey(path))
-                (undecided ??= []).Add(path);
-        }
-        undecided?.ForEach(path => values.Remove(path));
     }
 
     bool IsOwnAutoPlay => _match?.SeatInTurn == writer

@@ -17,6 +17,8 @@ sealed class Match(Room room, int tokens) : IRoomPhase
     readonly StallWatch _stall = new(room.Context.Now);
     readonly Croupier _croupier = new(room.Seats, room.Context.Random.Next, room.Context.LoadedDice);
     TimeSpan _stepStartedAt = room.Context.Now;
+    SeatPosition[] _board = [];
+    Position? _position;
 
     /// <summary>The revision of the properties that closed the room.</summary>
     public long ClosedRevision { get; private set; } = room.Properties.Revision;
@@ -69,16 +71,24 @@ sealed class Match(Room room, int tokens) : IRoomPhase
         >= TimeSpan.FromSeconds(Turn.State == TurnState.DiceRolling ? MatchLimits.RollSeconds : MatchLimits.MoveSeconds);
 
     /// <summary>The board as a game knew it at a revision of the present turn group: a seat may have left since.</summary>
+    /// <remarks>
+    /// Every write is judged on one, so the match keeps one board and refreshes it for each: nothing holds a position past the
+    /// write or the pass that it was made for, all under the room's lock.
+    /// </remarks>
     public Position PositionAt(long revision)
     {
-        var seats = new SeatPosition[room.Seats.Count];
-        for (var index = 0; index < seats.Length; index++)
+        if (_board.Length != room.Seats.Count)
+            _board = new SeatPosition[room.Seats.Count];
+        for (var index = 0; index < _board.Length; index++)
         {
             var seat = room.Seats[index];
-            seats[index] = new SeatPosition(
-                seat.Actor, PlacesOf(seat), seat.StateRevision > revision ? PlayerState.Playing : seat.State, seat.IsExpired);
+            var places = _board[index].Places is { Length: var length } kept && length == tokens ? kept : new int[tokens];
+            for (var token = 0; token < tokens; token++)
+                places[token] = room.Properties.Number(seat.TokenKeys[token], LudoRules.InsideHomePlace);
+            _board[index] = new SeatPosition(
+                seat.Actor, places, seat.StateRevision > revision ? PlayerState.Playing : seat.State, seat.IsExpired);
         }
-        return new Position(Turn, seats);
+        return _position is { } position && ReferenceEquals(position.Turn, Turn) ? position : _position = new Position(Turn, _board);
     }
 
     /// <summary>Whether a person may play the seat in turn: as its owner, its helper or a bot's opponent.</summary>
@@ -106,7 +116,7 @@ sealed class Match(Room room, int tokens) : IRoomPhase
             return play;
 
         if (Turn.State == TurnState.DiceRolling)
-            return Referee.Roll(position, _croupier.Roll(position, writer, isAutoPlay));
+            return Referee.Reroll(play, position, _croupier.Roll(position, writer, isAutoPlay));
         if (seat.IsBot || seat != writer)
             return _croupier.Move(position, writer) is var (token, score) && Referee.Move(position, token, score) is { } move
                 ? move
@@ -205,14 +215,6 @@ sealed class Match(Room room, int tokens) : IRoomPhase
                 ? seat.CountedTurns with { Raised = TurnSerial }
                 : seat.CountedTurns with { Lowered = TurnSerial };
         }
-    }
-
-    int[] PlacesOf(Seat seat)
-    {
-        var places = new int[tokens];
-        for (var token = 0; token < tokens; token++)
-            places[token] = room.Properties.Number(seat.TokenKeys[token], LudoRules.InsideHomePlace);
-        return places;
     }
 
     void BeginStep()

@@ -111,6 +111,16 @@ public class WeightedRollTests
         Assert.Equal(Equal, new WeightedRoll(free, rules).WeightList);
     }
 
+    [Theory]
+    [InlineData("-1 -1", "", "6", "box: 0 Strategy: EqualWeightage")]
+    [InlineData("0", "5", "", "box: 0 Trying Strategy: RunFast|box: 0 Strategy: RunFast Activated Step: 3")]
+    public void TheGameLogsHowTheOddsWereChosen(string own, string opposite, string scores, string lines)
+    {
+        var roll = new WeightedRoll(Positions.Of(own, opposite, scores) with { Captures = 1 }, Person());
+
+        Assert.Equal(lines.Split('|'), roll.LogLines);
+    }
+
     static ScoreRules Person(bool botMustWin = false) => SwitchedOn(ScoreRules.ForPerson(2, botMustWin, isAutoPlay: false));
 
     static ScoreRules SwitchedOn(ScoreRules rules)

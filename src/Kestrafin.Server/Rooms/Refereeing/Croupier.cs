@@ -25,6 +25,9 @@ sealed class Croupier
     // By actor: a person's sets for rolling by hand and under auto-play, or a bot's one set.
     readonly Dictionary<int, ScoreRules[]> _rules = [];
 
+    // The opponents of the odds that are being weighed, refilled for each draw: no odds outlive the draw they were made for.
+    readonly List<SeatTokens> _opponents = [];
+
     /// <param name="seats">Every seat of the match, in the order of play.</param>
     public Croupier(IReadOnlyList<Seat> seats, Func<int, int, int> random, LoadedDice loaded)
     {
@@ -71,7 +74,7 @@ sealed class Croupier
             return OtherScore.Draw(_random);
 
         var rules = _rules[seat.Actor][seat.IsBot || !isAutoPlay ? ByHand : ByAutoPlay];
-        return new WeightedRoll(OddsOf(position, viewer: writer), rules).Draw(_random);
+        return WeightedRoll.Draw(OddsOf(position, viewer: writer), rules, _random);
     }
 
     /// <summary>The token and the pending score that the seat in turn moves, for a seat that no person plays.</summary>
@@ -102,13 +105,13 @@ sealed class Croupier
         SeatTokens Corner(int index) =>
             new(LudoRules.CornerOf(index, from, position.Seats.Count), position.Seats[index].Places);
 
-        List<SeatTokens> opponents = [];
+        _opponents.Clear();
         for (var index = 0; index < position.Seats.Count; index++)
         {
             if (index != own && position.Seats[index].State == PlayerState.Playing)
-                opponents.Add(Corner(index));
+                _opponents.Add(Corner(index));
         }
-        return new Odds(Corner(own), opponents, position.Turn.Scores, _seats[own].Captures);
+        return new Odds(Corner(own), _opponents, position.Turn.Scores, _seats[own].Captures);
     }
 
     int IndexOf(Seat seat)

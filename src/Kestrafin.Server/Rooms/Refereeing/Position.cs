@@ -13,4 +13,4 @@ public sealed record TurnGroup(int Number, TurnState State, IReadOnlyList<int> S
 /// <summary>One seat of a <see cref="Position"/>.</summary>
 /// <param name="Places">One for each token in play.</param>
 /// <param name="IsExpired">Auto-play has taken so many of its turns that it gets no more.</param>
-public sealed record SeatPosition(int Actor, int[] Places, PlayerState State = PlayerState.Playing, bool IsExpired = false);
+public readonly record struct SeatPosition(int Actor, int[] Places, PlayerState State = PlayerState.Playing, bool IsExpired = false);

@@ -1,5 +1,6 @@
 using Kestrafin.Contracts.Rooms;
 using Kestrafin.Contracts.Rules;
+using Kestrafin.Contracts.Wire;
 using Kestrafin.Server.Rooms.Refereeing;
 
 namespace Kestrafin.Tests.Server.Rooms;
@@ -43,12 +44,50 @@ public class RefereeTests
     [InlineData("4 1", "56=Won1|-1=expired|-1|4", "{'j/n':3,'j/s':0,'j/c':''}", true)]
     public void Only_what_the_rules_allow_is_a_play(string turn, string seats, string write, bool isLegal)
     {
-        var group = turn.Split(' ');
-        var position = new Position(
-            new TurnGroup(int.Parse(group[0]), Enum.Parse<TurnState>(group[1]), PendingScores.Parse(group.ElementAtOrDefault(2))),
-            [.. seats.Split('|').Select(ReadSeat)]);
+        Assert.Equal(isLegal, Referee.Judge(ReadPosition(turn, seats), (Dictionary<string, object?>)Guest.Json(write)!) is not null);
+    }
 
-        Assert.Equal(isLegal, Referee.Judge(position, (Dictionary<string, object?>)Guest.Json(write)!) is not null);
+    // A write is judged against the one play that it can be, apart from the list of plays: both must agree.
+    [Theory]
+    [InlineData("-", "-1|-1", 1)]
+    [InlineData("1 0", "-1|-1", 6)]
+    [InlineData("1 0 6,6", "54 3|-1 -1", 6)]
+    [InlineData("1 1 6,6,3", "-1 4|-1", 3)]
+    [InlineData("1 1 2,5", "28|4", 2)]
+    [InlineData("1 1 2", "28|17|4|-1", 2)]
+    [InlineData("1 1 2", "28|17=Left|-1|-1", 1)]
+    [InlineData("1 1 2", "54 3|-1 -1", 2)]
+    [InlineData("1 1 2", "54|56=Won1|-1|-1", 1)]
+    [InlineData("1 1 3", "-1|-1", 1)]
+    [InlineData("4 1", "56=Won1|-1=expired|-1|4", 1)]
+    public void Every_legal_play_is_judged_to_be_itself(string turn, string seats, int plays)
+    {
+        var position = ReadPosition(turn, seats);
+
+        var legal = Referee.LegalPlays(position).ToList();
+
+        Assert.Equal(plays, legal.Count);
+        Assert.All(legal, play => Assert.Equal(Describe(play), Describe(Referee.Judge(position, AsWritten(play)))));
+    }
+
+    static string Describe(Play? play) => play is null
+        ? "refused"
+        : $"{WireValue.ToJson(new SortedDictionary<string, object?>(play.Values, StringComparer.Ordinal))} then "
+          + $"{play.Next.Number} {play.Next.State} [{string.Join(',', play.Next.Scores)}] {play.IsCapture} {play.Result}";
+
+    // As the wire reads it: whole numbers come as longs.
+    static Dictionary<string, object?> AsWritten(Play play) =>
+        (Dictionary<string, object?>)WireValue.Parse(WireValue.ToJson(play.Values))!;
+
+    /// <param name="turn">"number state scores", or "-" before the first turn.</param>
+    static Position ReadPosition(string turn, string seats)
+    {
+        var group = turn.Split(' ');
+        return new Position(
+            turn == "-"
+                ? null
+                : new TurnGroup(int.Parse(group[0]), Enum.Parse<TurnState>(group[1]), PendingScores.Parse(group.ElementAtOrDefault(2))),
+            [.. seats.Split('|').Select(ReadSeat)]);
     }
 
     static SeatPosition ReadSeat(string text, int index)
