@@ -6,25 +6,50 @@ sealed class ScoreSearch
     // More than four tokens could ever walk, and few enough for each count to fit a byte of the key.
     const int MaxScores = byte.MaxValue;
 
-    readonly int[] _places;
+    // Every move that the server judges asks this, so each thread searches with one search of its own, emptied each time.
+    [ThreadStatic]
+    static ScoreSearch? _idle;
+
+    int[] _places = [];
     readonly int[] _counts = new int[LudoRules.Six + 1];
 
     // Many orders lead to the same position; without this the search is factorial in the number of sixes.
     readonly HashSet<(long Places, long Counts)> _deadEnds = [];
 
-    ScoreSearch(IReadOnlyList<int> places, IReadOnlyList<int> scores)
+    public static bool Succeeds(IReadOnlyList<int> places, IReadOnlyList<int> scores)
     {
-        _places = [.. places];
-        foreach (var score in scores)
-            _counts[score]++;
+        switch (scores.Count)
+        {
+            case 0 or > MaxScores:
+                return false;
+            case 1:
+                for (var token = 0; token < places.Count; token++)
+                {
+                    if (LudoRules.CanMove(places[token], scores[0]))
+                        return true;
+                }
+                return false;
+            default:
+                var search = _idle ?? new ScoreSearch();
+                _idle = null;
+                var succeeds = search.Start(places, scores).CanUse(scores.Count);
+                _idle = search;
+                return succeeds;
+        }
     }
 
-    public static bool Succeeds(IReadOnlyList<int> places, IReadOnlyList<int> scores) => scores.Count switch
+    ScoreSearch Start(IReadOnlyList<int> places, IReadOnlyList<int> scores)
     {
-        0 or > MaxScores => false,
-        1 => places.Any(place => LudoRules.CanMove(place, scores[0])),
-        _ => new ScoreSearch(places, scores).CanUse(scores.Count),
-    };
+        if (_places.Length != places.Count)
+            _places = new int[places.Count];
+        for (var token = 0; token < places.Count; token++)
+            _places[token] = places[token];
+        Array.Clear(_counts);
+        for (var index = 0; index < scores.Count; index++)
+            _counts[scores[index]]++;
+        _deadEnds.Clear();
+        return this;
+    }
 
     static long Pack(int[] values)
     {

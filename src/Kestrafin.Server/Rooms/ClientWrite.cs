@@ -7,9 +7,10 @@ namespace Kestrafin.Server.Rooms;
 /// <summary>
 /// One member's write to their room's properties. It is checked as a whole, and committed as a whole or not at all.
 /// </summary>
+/// <remarks>A value that lives for the one call that commits it, as most writes are plays.</remarks>
 /// <param name="values">By path below the property node; rewritten into what is committed.</param>
 /// <param name="revision">The revision that the write was made on.</param>
-sealed class ClientWrite(Seat writer, Dictionary<string, object?> values, long revision)
+struct ClientWrite(Seat writer, Dictionary<string, object?> values, long revision)
 {
     readonly Room _room = writer.Room;
     readonly Match? _match = writer.Room.Phase as Match;
@@ -85,8 +86,11 @@ sealed class ClientWrite(Seat writer, Dictionary<string, object?> values, long r
         // However fast they come, plays are no flood: the rules make each seat wait for the others.
         writer.Allowance.GiveBack();
         var decided = _match!.Decide(play, writer, _judgedOn!, IsOwnAutoPlay);
-        foreach (var (path, value) in decided.Values)
-            values[path] = value;
+        if (decided.Values != values)
+        {
+            foreach (var (path, value) in decided.Values)
+                values[path] = value;
+        }
 
         // A map may lose keys while it is walked, and turnValues may be values itself.
         foreach (var path in turnValues.Keys)
@@ -195,7 +199,10 @@ sealed class ClientWrite(Seat writer, Dictionary<string, object?> values, long r
             claimed[path] = values[path];
         if (!FreeKeys.IsWithinBounds(claimed))
             return false;
-        if (!FreeKeys.HasRoomFor(_room.Properties, paths.ToDictionary(path => path, path => values[path])))
+        var written = new Dictionary<string, object?>();
+        foreach (var path in paths)
+            written[path] = values[path];
+        if (!FreeKeys.HasRoomFor(_room.Properties, written))
         {
             Refusal = RealtimeError.TooLarge;
             return false;

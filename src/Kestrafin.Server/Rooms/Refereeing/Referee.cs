@@ -14,18 +14,9 @@ namespace Kestrafin.Server.Rooms.Refereeing;
 /// </remarks>
 public static class Referee
 {
-    // Above every actor number that a room issues.
-    const int NamedActors = 100;
-
-    // Plays write small numbers, places and phases, under the keys of tokens: each is boxed or written once, not on every play.
+    // Plays write small numbers, places and phases: each is boxed once, not on every play.
     static readonly object[] Boxes =
         [.. Enumerable.Range(LudoRules.InsideHomePlace, LudoRules.Finish - LudoRules.InsideHomePlace + 1).Select(n => (object)n)];
-    static readonly string[] TokenKeys =
-    [
-        .. from actor in Enumerable.Range(0, NamedActors)
-           from token in Enumerable.Range(0, LudoRules.TokensPerSeat)
-           select RoomPropKeys.Token(actor, token),
-    ];
 
     static readonly string?[] NoVictim = [null];
 
@@ -34,6 +25,7 @@ public static class Referee
     public static Play Opening => TurnOf(1);
 
     /// <summary>The legal play that consists of exactly these values, if there is one.</summary>
+    /// <remarks>A roll is the values themselves: its play holds the very map, which the caller no longer changes.</remarks>
     public static Play? Judge(Position position, Dictionary<string, object?> values) => WhatIsDue(position) switch
     {
         Due.Opening => Opening is var opening && WireValue.AreEqual(opening.Values, values) ? opening : null,
@@ -109,7 +101,7 @@ public static class Referee
 
         var (scores, state) = AfterRoll(position, last - '0');
         return IsNumber(values.GetValueOrDefault(StatePath), (int)state) && IsWrittenAs(text, scores)
-            ? Roll([], position.Turn!, scores, state, text)
+            ? Roll(values, position.Turn!, scores, state, text)
             : null;
     }
 
@@ -212,7 +204,7 @@ public static class Referee
         var values = new Dictionary<string, object?>
         {
             [ScorePath] = text ?? PendingScores.Format(next.Scores),
-            [TokenKey(seat.Actor, token)] = Box(place),
+            [RoomPropKeys.Token(seat.Actor, token)] = Box(place),
         };
 
         if (place == LudoRules.Finish && IsLastToken(seat.Places))
@@ -260,7 +252,7 @@ public static class Referee
         List<string?>? keys = null;
         var mover = LudoRules.CornerOf(position.Turn!.Number - 1, 0, seats.Count);
         foreach (var (box, token) in LudoRules.Victims(mover, place, onBoard))
-            (keys ??= []).Add(TokenKey(seats[box / spacing].Actor, token));
+            (keys ??= []).Add(RoomPropKeys.Token(seats[box / spacing].Actor, token));
         return keys is null ? NoVictim : keys;
     }
 
@@ -274,10 +266,6 @@ public static class Referee
         }
         return count;
     }
-
-    static string TokenKey(int actor, int token) => actor is >= 0 and < NamedActors && token is >= 0 and < LudoRules.TokensPerSeat
-        ? TokenKeys[actor * LudoRules.TokensPerSeat + token]
-        : RoomPropKeys.Token(actor, token);
 
     static object Box(int value) =>
         value is >= LudoRules.InsideHomePlace and <= LudoRules.Finish ? Boxes[value - LudoRules.InsideHomePlace] : value;
