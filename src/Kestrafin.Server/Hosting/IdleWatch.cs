@@ -3,7 +3,10 @@ namespace Kestrafin.Server.Hosting;
 /// <summary>
 /// Tells a back end that a game started when it has nobody left to serve: no request or socket open, and none for a while.
 /// </summary>
-/// <remarks>Every running game holds a socket open, so the while starts when the last game has gone.</remarks>
+/// <remarks>
+/// Every running game holds a socket open, so the while starts when the last game has gone, or, before any has come, when
+/// the back end is ready for one: a start that took longer than the patience must not leave the first game to find it gone.
+/// </remarks>
 public sealed class IdleWatch : IDisposable
 {
     readonly Lock _lock = new();
@@ -19,7 +22,18 @@ public sealed class IdleWatch : IDisposable
         _time = time;
         _patience = patience;
         _lastLeft = time.GetTimestamp();
-        _timer = time.CreateTimer(_ => Check(), null, patience, Timeout.InfiniteTimeSpan);
+        _timer = time.CreateTimer(_ => Check(), null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+    }
+
+    /// <summary>The back end is ready: the patience starts now, unless somebody is already here.</summary>
+    public void Start()
+    {
+        lock (_lock)
+        {
+            _lastLeft = _time.GetTimestamp();
+            if (_visits == 0)
+                _timer.Change(_patience, Timeout.InfiniteTimeSpan);
+        }
     }
 
     /// <summary>Completes once the patience has run out with nobody here.</summary>

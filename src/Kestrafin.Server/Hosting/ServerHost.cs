@@ -124,6 +124,7 @@ public sealed class ServerHost : IAsyncDisposable
             Log = _log,
         });
         _ready.SetResult(Backend);
+        _idle?.Start();
         // Off the caller's context, whose thread is not the server's to hold.
         _background = Task.Run(() => Task.WhenAll(
             TickAsync(stopping), relay?.RunAsync(stopping) ?? Task.CompletedTask, StopWhenIdleAsync(settings, stopping)));

@@ -13,6 +13,7 @@ public class IdleWatchTests
     {
         var clock = new FakeTimeProvider();
         using var watch = new IdleWatch(clock, Patience);
+        watch.Start();
 
         clock.Advance(AlmostPatience);
         watch.Enter();
@@ -36,11 +37,15 @@ public class IdleWatchTests
     }
 
     [Fact]
-    public void ABackEndThatNoGameEverReachesStopsAfterThePatience()
+    public void ABackEndThatNoGameEverReachesStopsAfterThePatienceFromWhenItWasReady()
     {
         var clock = new FakeTimeProvider();
         using var watch = new IdleWatch(clock, Patience);
 
+        // A start slower than the patience.
+        clock.Advance(Patience * 2);
+        Assert.False(watch.Idle.IsCompleted);
+        watch.Start();
         clock.Advance(AlmostPatience);
         Assert.False(watch.Idle.IsCompleted);
         clock.Advance(TimeSpan.FromSeconds(1));

@@ -15,7 +15,7 @@ sealed class LoadTable(IReadOnlyList<LoadPlayer> players, string path, Load load
     const int ShortestPauseMs = 1000;
     const int LongestPauseMs = 3000;
 
-    static readonly TimeSpan RestingPause = TimeSpan.FromSeconds(20);
+    static readonly TimeSpan RestingPause = TimeSpan.FromSeconds(10);
     static readonly TimeSpan RestingLook = TimeSpan.FromSeconds(1);
     static readonly TimeSpan CommitPatience = TimeSpan.FromSeconds(10);
 
