@@ -13,6 +13,7 @@ sealed class BandCrew(int helpers) : IDisposable
     const long Closed = int.MaxValue;
 
     readonly SemaphoreSlim _wake = new(0);
+    readonly ManualResetEventSlim _done = new();
     Thread[] _threads = [];
     int[] _threadIds = [];
     ulong[]? _allowedCores;
@@ -39,13 +40,15 @@ sealed class BandCrew(int helpers) : IDisposable
             Start();
         KeepHelpersOff(CoreMask.Current());
         (_bands, _finished, _paint, _failure) = (bands, 0, paint, null);
+        _done.Reset();
         Interlocked.Exchange(ref _next, 0);
         _wake.Release(helping);
         Work();
 
-        // Sleeping here would give the core away, and a thread that wakes beside a busy neighbour waits for one.
-        while (Volatile.Read(ref _finished) < bands)
-            Thread.SpinWait(20);
+        // The frame loop sleeps rather than spins: spinning spends its share of the core, and beside a busy neighbour a thread
+        // that has spent it is then cut off for longer than it takes to wake one that slept.
+        if (Volatile.Read(ref _finished) < bands)
+            _done.Wait();
         Interlocked.Exchange(ref _next, Closed);
         _failure?.Throw();
     }
@@ -58,6 +61,7 @@ sealed class BandCrew(int helpers) : IDisposable
         foreach (var thread in _threads)
             thread.Join();
         _wake.Dispose();
+        _done.Dispose();
     }
 
     void Start()
@@ -114,5 +118,9 @@ sealed class BandCrew(int helpers) : IDisposable
         }
     }
 
-    void Finish() => Interlocked.Increment(ref _finished);
+    void Finish()
+    {
+        if (Interlocked.Increment(ref _finished) == _bands)
+            _done.Set();
+    }
 }
