@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.ExceptionServices;
 
 namespace Kestrafin.Engine.Drawing;
@@ -11,6 +12,8 @@ sealed class BandCrew(int helpers) : IDisposable
 {
     // Above any band, so that a helper that wakes between two areas takes nothing.
     const long Closed = int.MaxValue;
+
+    static readonly long LongestSpin = Stopwatch.Frequency / 5_000;
 
     readonly SemaphoreSlim _wake = new(0);
     readonly ManualResetEventSlim _done = new();
@@ -45,8 +48,12 @@ sealed class BandCrew(int helpers) : IDisposable
         _wake.Release(helping);
         Work();
 
-        // The frame loop sleeps rather than spins: spinning spends its share of the core, and beside a busy neighbour a thread
-        // that has spent it is then cut off for longer than it takes to wake one that slept.
+        // A helper's last band is mostly done within moments, so the frame loop spins a little; longer, it sleeps, since
+        // spinning spends its share of the core, and beside a busy neighbour a thread that has spent it is then cut off for
+        // longer than it takes to wake one that slept.
+        var spinUntil = Stopwatch.GetTimestamp() + LongestSpin;
+        while (Volatile.Read(ref _finished) < bands && Stopwatch.GetTimestamp() < spinUntil)
+            Thread.SpinWait(20);
         if (Volatile.Read(ref _finished) < bands)
             _done.Wait();
         Interlocked.Exchange(ref _next, Closed);
