@@ -17,7 +17,7 @@ public sealed class Renderer(App app) : IDisposable
 
     readonly RasterCache _rasters = new();
     readonly Damage _damage = new();
-    readonly IdleCores _idleCores = new();
+    readonly BandCrew _crew = new(MostThreads - 1);
     readonly Underlay _underlay = new();
     readonly List<SKImage?> _images = [];
     readonly List<SKRectI> _covers = [];
@@ -25,6 +25,8 @@ public sealed class Renderer(App app) : IDisposable
     DisplayList _next = new();
     Painter[] _painters = [];
     Painter[] _underPainters = [];
+    Action<int>? _paintBand;
+    (SKRectI Area, int Under, bool IsToPaint) _banded;
     long _version = -1;
 
     /// <summary>Behind the canvas, and beside it in a window of another shape.</summary>
@@ -37,7 +39,7 @@ public sealed class Renderer(App app) : IDisposable
     /// <summary>Whether items that others hide are left out; painting them too gives the same picture, only slower.</summary>
     internal bool SkipsHidden { get; init; } = true;
 
-    /// <summary>How many threads paint a large area; by default the frame loop's and one for each core lately idle.</summary>
+    /// <summary>How many threads may paint a large area; by default the frame loop's and up to three helpers.</summary>
     internal int? Threads { get; init; }
 
     /// <summary>The parts of <see cref="Frame"/> that the last <see cref="Render"/> repainted.</summary>
@@ -77,6 +79,14 @@ public sealed class Renderer(App app) : IDisposable
 
     public void Dispose()
     {
+        LetGoOfFrame();
+        _crew.Dispose();
+    }
+
+    internal static SKImageInfo FormatOf(int width, int height) => new(width, height, SKColorType.Bgra8888, SKAlphaType.Premul);
+
+    void LetGoOfFrame()
+    {
         foreach (var painter in _painters.Concat(_underPainters))
             painter.Dispose();
         Frame.Dispose();
@@ -84,11 +94,9 @@ public sealed class Renderer(App app) : IDisposable
         _rasters.Dispose();
     }
 
-    internal static SKImageInfo FormatOf(int width, int height) => new(width, height, SKColorType.Bgra8888, SKAlphaType.Premul);
-
     void Resize(int width, int height)
     {
-        Dispose();
+        LetGoOfFrame();
         Viewport = new Viewport(width, height);
         Frame = new SKBitmap(FormatOf(width, height));
         _underlay.Resize(width, height);
@@ -106,22 +114,16 @@ public sealed class Renderer(App app) : IDisposable
             return;
         }
 
-        // A band handed to a thread that waits for a core holds up the whole frame, so only idle cores get one.
-        var threads = Threads ?? Math.Min(1 + (int)_idleCores.Count(), MostThreads);
-        if (threads <= 1)
-        {
-            for (var band = 0; band < Bands; band++)
-                PaintBand(band);
-            return;
-        }
-        Parallel.For(0, Bands, new ParallelOptions { MaxDegreeOfParallelism = threads }, PaintBand);
+        _banded = (area, under, isToPaint);
+        _crew.Paint(Bands, (Threads ?? MostThreads) - 1, _paintBand ??= PaintBand);
+    }
 
-        void PaintBand(int band)
-        {
-            var top = area.Top + area.Height * band / Bands;
-            var bottom = area.Top + area.Height * (band + 1) / Bands;
-            Paint(band, new SKRectI(area.Left, top, area.Right, bottom), under, isToPaint);
-        }
+    void PaintBand(int band)
+    {
+        var (area, under, isToPaint) = _banded;
+        var top = area.Top + area.Height * band / Bands;
+        var bottom = area.Top + area.Height * (band + 1) / Bands;
+        Paint(band, new SKRectI(area.Left, top, area.Right, bottom), under, isToPaint);
     }
 
     /// <param name="under">How many items from the bottom to take from the underlay.</param>

@@ -1,36 +1,59 @@
+using System.CommandLine;
 using System.Diagnostics;
 
 namespace Kestrafin.Workbench.Bench.Frames;
 
 /// <summary>
-/// A thread on every core that spins until disposed: another program that takes the whole machine. If the benchmark fails
-/// to stop it, each thread stops by itself after a while.
+/// Another program that takes the whole machine: a process with a thread spinning on every core, ended when disposed. A
+/// neighbour within the benchmark's own process would share its collections and its thread pool, which no other program
+/// does. If the benchmark fails to end it, it stops by itself after a while.
 /// </summary>
 sealed class BusyNeighbour : IDisposable
 {
+    const string CommandName = "spin";
+    const string Spinning = "spinning";
     static readonly TimeSpan Longest = TimeSpan.FromMinutes(3);
 
-    readonly Thread[] _threads;
-    volatile bool _isStopping;
+    readonly Process _process;
 
+    /// <summary>Starts the neighbour and returns once every one of its threads spins.</summary>
     public BusyNeighbour()
     {
-        var deadline = Stopwatch.GetTimestamp() + (long)(Longest.TotalSeconds * Stopwatch.Frequency);
-        _threads = [.. Enumerable.Range(0, Environment.ProcessorCount).Select(_ => new Thread(() => Spin(deadline)) { IsBackground = true })];
-        foreach (var thread in _threads)
-            thread.Start();
+        var start = WorkbenchProcess.StartInfo("bench", "frames", CommandName);
+        start.RedirectStandardOutput = true;
+        _process = Process.Start(start)!;
+        if (_process.StandardOutput.ReadLine() != Spinning)
+            throw new IOException("The busy neighbour did not start.");
+    }
+
+    public static Command CreateCommand()
+    {
+        var command = new Command(CommandName, "Spins a thread on every core for a few minutes.") { Hidden = true };
+        command.SetAction(_ => Spin());
+        return command;
     }
 
     public void Dispose()
     {
-        _isStopping = true;
-        foreach (var thread in _threads)
+        _process.Kill();
+        _process.WaitForExit();
+        _process.Dispose();
+    }
+
+    static void Spin()
+    {
+        var deadline = Stopwatch.GetTimestamp() + (long)(Longest.TotalSeconds * Stopwatch.Frequency);
+        var threads = Enumerable.Range(0, Environment.ProcessorCount).Select(_ => new Thread(() => SpinUntil(deadline))).ToList();
+        foreach (var thread in threads)
+            thread.Start();
+        Console.WriteLine(Spinning);
+        foreach (var thread in threads)
             thread.Join();
     }
 
-    void Spin(long deadline)
+    static void SpinUntil(long deadline)
     {
-        while (!_isStopping && Stopwatch.GetTimestamp() < deadline)
+        while (Stopwatch.GetTimestamp() < deadline)
             Thread.SpinWait(100);
     }
 }

@@ -34,7 +34,7 @@ static class FramesBench
                 result.AddError("--runs must be at least 1.");
         });
         var only = new Option<string>("--only") { Description = "Only the scenes whose name contains this, such as busy." };
-        var command = new Command("frames", "Measures the time it takes to draw a frame.") { runs, only };
+        var command = new Command("frames", "Measures the time it takes to draw a frame.") { runs, only, BusyNeighbour.CreateCommand() };
         command.SetAction(parsed => Run(parsed.GetValue(runs), parsed.GetValue(only) ?? ""));
         return command;
     }

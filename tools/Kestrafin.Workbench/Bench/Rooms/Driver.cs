@@ -31,15 +31,9 @@ sealed class Driver : IDisposable
     Driver(string target, int players)
     {
         Name = target;
-        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
-        var workbench = typeof(Driver).Assembly.Location;
-        var runtimeConfig = Path.ChangeExtension(workbench, "runtimeconfig.json");
-        _process = Process.Start(new ProcessStartInfo(host,
-            ["exec", "--runtimeconfig", runtimeConfig, workbench, "bench", "rooms", CommandName, target, $"{players}"])
-        {
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-        })!;
+        var start = WorkbenchProcess.StartInfo("bench", "rooms", CommandName, target, $"{players}");
+        (start.RedirectStandardInput, start.RedirectStandardOutput) = (true, true);
+        _process = Process.Start(start)!;
     }
 
     public string Name { get; }
