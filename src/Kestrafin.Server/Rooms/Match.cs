@@ -232,7 +232,7 @@ sealed class Match(Room room, int tokens) : IRoomPhase
 
     void EndIfDecided()
     {
-        if (IsOver || room.Seats.Count(seat => seat.IsPlaying) > 1)
+        if (IsOver || PlayingSeats > 1)
             return;
 
         IsOver = true;
@@ -245,6 +245,18 @@ sealed class Match(Room room, int tokens) : IRoomPhase
         Settle(room.Seats);
         room.Commit(values);
         room.Context.Counters.Add(RoomEvent.MatchEnded);
+    }
+
+    // Every tick asks this of every match.
+    int PlayingSeats
+    {
+        get
+        {
+            var playing = 0;
+            foreach (var seat in room.Seats)
+                playing += seat.IsPlaying ? 1 : 0;
+            return playing;
+        }
     }
 
     void Settle(List<Seat> seats)

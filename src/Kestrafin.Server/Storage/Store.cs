@@ -12,6 +12,7 @@ public sealed class Store : IDisposable
     readonly SqliteConnection _connection;
     readonly Lock _checkpointLock = new();
     SqliteConnection? _checkpointer;
+    Statement? _checkpoint;
     readonly Lock _lock = new();
     readonly List<Statement> _statements = [];
     bool _isInTransaction;
@@ -95,8 +96,10 @@ public sealed class Store : IDisposable
             {
                 _checkpointer = new SqliteConnection(_source);
                 _checkpointer.Open();
+                // Compiled once, as the server asks for it on every tick.
+                _checkpoint = new Statement(_checkpointer.Handle!, "PRAGMA wal_checkpoint(PASSIVE)");
             }
-            _checkpointer.Execute("PRAGMA wal_checkpoint(PASSIVE)");
+            _checkpoint!.Run();
         }
     }
 
@@ -144,7 +147,10 @@ public sealed class Store : IDisposable
                 statement.Dispose();
             _connection.Dispose();
             lock (_checkpointLock)
+            {
+                _checkpoint?.Dispose();
                 _checkpointer?.Dispose();
+            }
         }
     }
 }
