@@ -77,6 +77,20 @@ public class AccessTests
     }
 
     [Fact]
+    public void A_map_that_a_socket_reads_into_its_own_is_never_what_the_room_keeps()
+    {
+        var guests = _hall.Table(2);
+        var room = guests[0].Room;
+        // An op repeated after the value turns the update whose map the socket lends into a swap that lands it below a key.
+        var swap = $"{{'id':1,'op':'update','path':'{room}/c/x/y','value':{{'a':1}},'op':'swap'}}".Replace('\'', '"');
+        Assert.True(guests[0].Say(swap)!.IsOk);
+        guests[0].Plays("{'z':{'b':2}}", "{'w':3}");
+
+        var held = guests[1].Ask(new RealtimeRequest(2, RealtimeOp.Get, $"{room}/c/x"))!;
+        Assert.Equal("{'y':{'a':1}}", WireValue.ToJson(held.Value).Replace('"', '\''));
+    }
+
+    [Fact]
     public void A_bad_socket_is_answered_or_closed()
     {
         Assert.True(_hall.Guest("forged").IsClosed);
