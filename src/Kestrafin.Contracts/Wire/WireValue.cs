@@ -17,13 +17,16 @@ public static class WireValue
     /// <summary>A whole number as a value, shared by every value of a small number.</summary>
     public static object Whole(long whole) => WireAtoms.Whole(whole);
 
-    /// <exception cref="JsonException">The text is not JSON, or nests too deeply.</exception>
+    /// <exception cref="JsonException">The text is not one JSON value, or nests too deeply.</exception>
     public static object? Parse(string json)
     {
+        var reader = ReaderOf(Utf8Of(json));
         try
         {
-            using var document = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = MaxDepth });
-            return From(document.RootElement);
+            if (!reader.Read())
+                throw new JsonException("The text holds no JSON value.");
+            var value = Read(ref reader);
+            return reader.Read() ? throw new JsonException("The text holds more than one JSON value.") : value;
         }
         catch (Exception error) when (error is InvalidOperationException or ArgumentException)
         {
@@ -103,19 +106,6 @@ public static class WireValue
         return text;
     }
 
-    public static object? From(JsonElement element) => element.ValueKind switch
-    {
-        JsonValueKind.Object => MapFrom(element),
-        JsonValueKind.Array => element.EnumerateArray().Select(From).ToList(),
-        JsonValueKind.String => element.GetString(),
-        JsonValueKind.Number when element.TryGetInt64(out var whole) => whole,
-        JsonValueKind.Number when element.TryGetDouble(out var real) && double.IsFinite(real) => real,
-        JsonValueKind.Number => throw new JsonException("A number is out of range."),
-        JsonValueKind.True => true,
-        JsonValueKind.False => false,
-        _ => null,
-    };
-
     public static string ToJson(object? value)
     {
         var scratch = JsonScratch.Take();
@@ -152,14 +142,6 @@ public static class WireValue
                 return false;
         }
         return true;
-    }
-
-    static Dictionary<string, object?> MapFrom(JsonElement element)
-    {
-        var map = new Dictionary<string, object?>();
-        foreach (var property in element.EnumerateObject())
-            map[property.Name] = From(property.Value);
-        return map;
     }
 
     internal static void Write(Utf8JsonWriter writer, object? value)

@@ -43,6 +43,25 @@ public class RequestTests
     public void Anything_else_is_no_request(string json) =>
         Assert.ThrowsAny<JsonException>(() => RealtimeRequest.Parse(Utf8(json)));
 
+    [Theory]
+    [InlineData(" {'a':[1,2.5,null,true,'x'],'b':{},'a':-7} ", "{'a':-7,'b':{}}")]
+    [InlineData("\t'\\u0041b' ", "'Ab'")]
+    [InlineData("", null)]
+    [InlineData("   ", null)]
+    [InlineData("1 2", null)]
+    [InlineData("{'a':1", null)]
+    [InlineData("[1,]", null)]
+    [InlineData("{'a':1e400}", null)]
+    [InlineData("'\\ud800'", null)]
+    [InlineData("[[[[[[[[[[[[[[[[[1]]]]]]]]]]]]]]]]]", null)]
+    public void A_value_is_read_as_one_JSON_value_or_refused(string json, string? expected)
+    {
+        if (expected is null)
+            Assert.ThrowsAny<JsonException>(() => WireValue.Parse(json.Replace('\'', '"')));
+        else
+            Assert.Equal(expected, Show(WireValue.Parse(json.Replace('\'', '"'))));
+    }
+
     [Fact]
     public void Bytes_that_are_not_UTF8_are_no_request() =>
         Assert.ThrowsAny<JsonException>(() => RealtimeRequest.Parse([.. "{\"id\":1,\"op\":\""u8, 0xC3, 0x28, .. "\"}"u8]));
