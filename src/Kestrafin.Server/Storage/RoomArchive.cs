@@ -5,10 +5,12 @@ namespace Kestrafin.Server.Storage;
 
 /// <summary>The rooms' archive in the database, which commits each call before it returns.</summary>
 /// <remarks>
-/// Every write to a room passes through here, from many rooms at once. A call queues what it keeps and then commits the queue
-/// as one transaction, unless another call is already doing so, in which case it waits for that commit and, if its own rows
-/// were not in it, commits the next. One commit thus carries the rows of every room that wrote in the meantime, and the two
-/// statements are compiled once.
+/// Every write to a room passes through here, from many rooms at once. A call adds what it keeps to the batch that is filling
+/// and waits until that batch has been committed. Whichever caller finds no commit running commits the filling batch as one
+/// transaction, while the calls that come meanwhile fill the next. The callers wait for their own batch, not for the
+/// database: had they all waited for the store's lock, each would have had to take it in turn only to learn that its rows
+/// were in, and a lock that lets newcomers pass those who sleep kept a few of them waiting for tens of milliseconds. The
+/// two statements are compiled once.
 /// </remarks>
 sealed class RoomArchive(Store store) : IRoomArchive
 {
@@ -25,12 +27,12 @@ sealed class RoomArchive(Store store) : IRoomArchive
     readonly Statement _commit = store.Prepare("COMMIT");
     readonly Statement _rollback = store.Prepare("ROLLBACK");
 
-    readonly Lock _queueLock = new();
-    List<Row> _queue = [];
-    List<Row> _committing = [];
-    long _queued;
-    long _committed;
-    long _failed;
+    // Guards the filling batch and whether one is being committed; waited on for a batch's end.
+    readonly object _gate = new();
+    Batch _filling = new([]);
+    bool _isCommitting;
+    // The rows' list of the batch last committed, for the batch after next.
+    List<Row>? _spare;
 
     public void Append(string room, int node, long revision, byte[] batch) =>
         Keep(new Row(room, node, revision, batch, batch.Length));
@@ -55,47 +57,75 @@ sealed class RoomArchive(Store store) : IRoomArchive
     // The caller's arrays stay as they are until it returns, so whichever call commits may read them.
     void Keep(Row row)
     {
-        long number;
-        lock (_queueLock)
+        // A caller that holds the store, inside a transaction of its own or not, would wait for ever for a commit that
+        // needs it; its row joins what it holds instead.
+        if (store.IsHeldHere)
         {
-            _queue.Add(row);
-            number = ++_queued;
-        }
-
-        using (store.Enter())
-        {
-            if (number <= _failed)
-                throw new IOException("The rooms' archive could not commit.");
-            if (number <= _committed)
-                return;
-
-            lock (_queueLock)
-            {
-                (_queue, _committing) = (_committing, _queue);
-                number = _queued;
-            }
-            // Inside a transaction of the caller's, the rows join it.
-            var isOwn = !store.IsInTransaction;
             try
             {
-                if (isOwn)
+                Run(row);
+            }
+            catch (Exception error)
+            {
+                throw new IOException("The rooms' archive could not commit.", error);
+            }
+            return;
+        }
+
+        Batch batch;
+        var commits = false;
+        lock (_gate)
+        {
+            batch = _filling;
+            batch.Rows.Add(row);
+            while (!batch.IsDone && _isCommitting)
+                Monitor.Wait(_gate);
+            if (!batch.IsDone)
+            {
+                // Nothing is being committed, so the batch not yet done is the one filling.
+                (_isCommitting, commits) = (true, true);
+                _filling = new Batch(_spare ?? []);
+                _spare = null;
+            }
+        }
+
+        if (commits)
+            Commit(batch);
+        if (batch.Failure is { } failure)
+            throw new IOException("The rooms' archive could not commit.", failure);
+    }
+
+    void Commit(Batch batch)
+    {
+        try
+        {
+            using (store.Enter())
+            {
+                try
+                {
                     _begin.Run();
-                foreach (var queued in _committing)
-                    Run(queued);
-                if (isOwn)
+                    foreach (var row in batch.Rows)
+                        Run(row);
                     _commit.Run();
-                _committed = number;
+                }
+                catch (Exception error)
+                {
+                    if (store.IsInTransaction)
+                        _rollback.Run();
+                    batch.Failure = error;
+                }
             }
-            catch
+        }
+        finally
+        {
+            // The rows' arrays are the callers', who may reuse them once the batch is done.
+            batch.Rows.Clear();
+            lock (_gate)
             {
-                if (isOwn && store.IsInTransaction)
-                    _rollback.Run();
-                _failed = number;
-                throw;
-            }
-            finally
-            {
-                _committing.Clear();
+                batch.IsDone = true;
+                _isCommitting = false;
+                _spare = batch.Rows;
+                Monitor.PulseAll(_gate);
             }
         }
     }
@@ -109,6 +139,16 @@ sealed class RoomArchive(Store store) : IRoomArchive
             _save.Bind(1, name).Bind(2, text).Run();
         else
             _append.Bind(1, name).Bind(2, row.Node).Bind(3, row.Revision).Bind(4, text).Run();
+    }
+
+    /// <summary>The rows of the calls that wait for one commit, and how it ended.</summary>
+    sealed class Batch(List<Row> rows)
+    {
+        public List<Row> Rows { get; } = rows;
+
+        public bool IsDone { get; set; }
+
+        public Exception? Failure { get; set; }
     }
 
     /// <param name="Node">-1 for the room's record.</param>

@@ -124,6 +124,9 @@ public sealed class Store : IDisposable
         }
     }
 
+    /// <summary>Whether this thread holds the store, by <see cref="Enter"/> or inside a transaction.</summary>
+    public bool IsHeldHere => _lock.IsHeldByCurrentThread;
+
     /// <summary>Holds the store for a <see cref="Statement"/>, which joins any transaction that this thread has open.</summary>
     public Lock.Scope Enter() => _lock.EnterScope();
 
