@@ -3,6 +3,7 @@ using System.Text.Json;
 using Kestrafin.Contracts.Wire;
 using Kestrafin.Server.Accounts;
 using Kestrafin.Server.Rooms;
+using Kestrafin.Server.Rooms.Keeping;
 using Kestrafin.Server.Storage;
 using Kestrafin.Server.Wallet;
 using Kestrafin.Server.Web;
@@ -24,6 +25,7 @@ public sealed class Backend
     readonly TimeProvider _time;
     readonly Components _components;
     readonly Api _api;
+    readonly RoomArchive _archive;
     long? _lastPush;
     long? _lastSweep;
 
@@ -40,14 +42,21 @@ public sealed class Backend
             MessageBurst = settings.Limits.MessageBurst,
             MessagesPerSecond = settings.Limits.MessagesPerSecond,
         };
+        _archive = new RoomArchive(options.Store, options.Log);
+        var archive = _archive;
         Rooms = new RoomServer(
-            _time, options.Random, _components.RoomLedger, _components.Sessions.UidOf, roomOptions, options.Log,
-            new RoomArchive(options.Store));
+            _time, options.Random, _components.RoomLedger, _components.Sessions.UidOf, roomOptions, options.Log, archive);
         _components.RoomLedger.RefundOpenEntries(Rooms.HeldEntries);
         _api = new Api(_components, Rooms, settings);
     }
 
     public RoomServer Rooms { get; }
+
+    /// <summary>How far the rooms' archive has got, which a socket waits for before it sends.</summary>
+    public IKeeping Keeping => _archive;
+
+    /// <summary>Returns once everything that the rooms have given to be kept is kept.</summary>
+    public void Settle() => _archive.Settle();
 
     public Transfers Transfers => _components.Transfers;
 

@@ -19,7 +19,7 @@ sealed class HttpBridge(Task<Backend> ready, ILogger log, CancellationToken stop
         if (context.WebSockets.IsWebSocketRequest && path is (Routes.Realtime or Routes.Device))
         {
             using var webSocket = await context.WebSockets.AcceptWebSocketAsync();
-            using var pump = new SocketPump(webSocket, context.Abort, stopping);
+            using var pump = new SocketPump(webSocket, context.Abort, stopping, backend.Keeping);
             await pump.RunAsync(backend.Accept(path, pump, caller)!);
             return;
         }

@@ -173,7 +173,6 @@ public sealed class ServerHost : IAsyncDisposable
             try
             {
                 Backend.Tick();
-                _store?.Checkpoint();
             }
             catch (Exception error)
             {

@@ -2,15 +2,19 @@ using System.Buffers;
 using System.Net.WebSockets;
 using System.Text;
 using Kestrafin.Contracts.Wire;
+using Kestrafin.Server.Rooms.Keeping;
 
 namespace Kestrafin.Server.Hosting;
 
 /// <summary>Moves text between a WebSocket and its listener, and cuts off a slow reader or an oversized message.</summary>
 /// <remarks>
 /// A message is sent on the thread that hands it over, which on loopback and on any reader that keeps up completes at once:
-/// only a send that has to wait for the peer goes on elsewhere, taking what has queued behind it along.
+/// only a send that has to wait for the peer goes on elsewhere, taking what has queued behind it along. A message leaves
+/// only once the rooms' archive has kept what it had been given when the message was handed over, so that no game hears of
+/// a change that a restart would lose; until then it waits, and what comes after it waits behind it.
 /// </remarks>
-sealed class SocketPump(WebSocket socket, Action abort, CancellationToken stopping) : IWireSocket, IDisposable
+sealed class SocketPump(WebSocket socket, Action abort, CancellationToken stopping, IKeeping? keeping = null)
+    : IWireSocket, IDisposable, IThreadPoolWorkItem
 {
     // Room for the longest burst that another seat can cause, or that seat could have its opponents cut off.
     const int MaxQueuedBytes = 2_000_000;
@@ -24,17 +28,19 @@ sealed class SocketPump(WebSocket socket, Action abort, CancellationToken stoppi
     bool _isClosing;
     bool _isSending;
     long _queuedBytes;
+    // The message that waits for the archive, sent once it has kept its mark.
+    Outgoing _held;
 
     public void Send(string message) => Send(Encoding.UTF8.GetBytes(message));
 
-    public void Send(byte[] utf8) => Send(new Outgoing(utf8, utf8.Length, IsRented: false));
+    public void Send(byte[] utf8) => Send(new Outgoing(utf8, utf8.Length, IsRented: false, keeping?.Mark ?? 0));
 
     // A reply goes to one socket alone, so it is copied into a pooled array that returns to the pool once it has been sent.
     public void SendCopy(ReadOnlySpan<byte> utf8)
     {
         var copy = ArrayPool<byte>.Shared.Rent(utf8.Length);
         utf8.CopyTo(copy);
-        Send(new Outgoing(copy, utf8.Length, IsRented: true));
+        Send(new Outgoing(copy, utf8.Length, IsRented: true, keeping?.Mark ?? 0));
     }
 
     void Send(Outgoing message)
@@ -61,6 +67,8 @@ sealed class SocketPump(WebSocket socket, Action abort, CancellationToken stoppi
         }
         SendFrom(message);
     }
+
+    void IThreadPoolWorkItem.Execute() => SendFrom(_held);
 
     /// <summary>Sends what is queued and then the closing frame, for as long as the peer cooperates.</summary>
     public void Close()
@@ -99,11 +107,17 @@ sealed class SocketPump(WebSocket socket, Action abort, CancellationToken stoppi
             _drained.TrySetResult();
     }
 
-    // Goes on sending on this thread for as long as each send completes at once.
+    // Goes on sending on this thread for as long as each send completes at once and its mark has been kept.
     void SendFrom(Outgoing message)
     {
         for (Outgoing? next = message; next is { } sending; next = Sent(sending))
         {
+            if (keeping is not null && !keeping.IsKept(sending.Mark))
+            {
+                _held = sending;
+                keeping.Resume(sending.Mark, this);
+                return;
+            }
             var send = Start(sending);
             if (!send.IsCompleted)
             {
@@ -231,7 +245,8 @@ sealed class SocketPump(WebSocket socket, Action abort, CancellationToken stoppi
     }
 
     /// <param name="IsRented">The array is the pool's, and goes back to it once the message has been sent or dropped.</param>
-    readonly record struct Outgoing(byte[] Array, int Length, bool IsRented)
+    /// <param name="Mark">What the rooms' archive must have kept before the message leaves.</param>
+    readonly record struct Outgoing(byte[] Array, int Length, bool IsRented, long Mark)
     {
         public void Release()
         {

@@ -1,131 +1,233 @@
+using System.Buffers;
 using System.Text;
 using Kestrafin.Server.Rooms.Keeping;
+using Microsoft.Data.Sqlite;
 
 namespace Kestrafin.Server.Storage;
 
-/// <summary>The rooms' archive in the database, which commits each call before it returns.</summary>
+/// <summary>The rooms' archive in the database, which commits what it is given beside the rooms, in the order given.</summary>
 /// <remarks>
-/// Every write to a room passes through here, from many rooms at once. A call adds what it keeps to the batch that is filling
-/// and waits until that batch has been committed. Whichever caller finds no commit running commits the filling batch as one
-/// transaction, while the calls that come meanwhile fill the next. The callers wait for their own batch, not for the
-/// database: had they all waited for the store's lock, each would have had to take it in turn only to learn that its rows
-/// were in, and a lock that lets newcomers pass those who sleep kept a few of them waiting for tens of milliseconds. The
-/// two statements are compiled once.
+/// Every write to a room passes through here, from many rooms at once. A call queues its row and returns: a room that waited
+/// for the disk held a pool thread, and at ten thousand players those waits, not the commits, made the slowest deliveries.
+/// One committer at a time, a pool work item or a caller of <see cref="Settle"/>, commits what has queued as one transaction
+/// while the next rows queue behind it. Sockets hold back what they are handed until the rows before it are kept
+/// (<see cref="IKeeping"/>), and a transaction of the store's begins only once they are, so that neither a game nor the ledger
+/// gets ahead of the rooms. A commit that fails is tried again, rows and all, until it is kept. The two statements are
+/// compiled once.
 /// </remarks>
-sealed class RoomArchive(Store store) : IRoomArchive
+sealed class RoomArchive : IRoomArchive, IKeeping, IThreadPoolWorkItem
 {
     // Room names are a lobby and a short id.
     const int MaxNameBytes = 256;
 
-    readonly Statement _append = store.Prepare(
-        "INSERT OR REPLACE INTO room_batches (room, node, revision, batch) VALUES (?1, ?2, ?3, ?4)");
+    // About a third of a megabyte of log. Copying the log into the database, with the disk's flushes that this takes, holds up
+    // the commits that come meanwhile: every 200 ms, for 35 to 55 ms at ten thousand players; this often, for a few.
+    const int RowsBetweenCheckpoints = 32;
 
-    readonly Statement _save = store.Prepare(
-        "INSERT INTO rooms (name, record) VALUES (?1, ?2) ON CONFLICT (name) DO UPDATE SET record = excluded.record");
+    static readonly TimeSpan FirstRetry = TimeSpan.FromMilliseconds(50);
+    static readonly TimeSpan LastRetry = TimeSpan.FromSeconds(2);
 
-    readonly Statement _begin = store.Prepare("BEGIN IMMEDIATE");
-    readonly Statement _commit = store.Prepare("COMMIT");
-    readonly Statement _rollback = store.Prepare("ROLLBACK");
+    readonly Store _store;
+    readonly ILogger? _log;
+    readonly Statement _append;
+    readonly Statement _save;
+    readonly Statement _begin;
+    readonly Statement _commit;
+    readonly Statement _rollback;
 
-    // Guards the filling batch and whether one is being committed; waited on for a batch's end.
+    // Guards everything below; waited on by those who settle.
     readonly object _gate = new();
-    Batch _filling = new([]);
+    List<Row> _queue = [];
+    List<Row> _committing = [];
+    readonly List<(long Mark, IThreadPoolWorkItem Then)> _waiting = [];
+    long _given;
+    long _kept;
     bool _isCommitting;
-    // The rows' list of the batch last committed, for the batch after next.
-    List<Row>? _spare;
+    bool _isScheduled;
+    int _rowsSinceCheckpoint;
+    readonly Checkpointer _checkpointer;
+
+    public RoomArchive(Store store, ILogger? log = null)
+    {
+        _store = store;
+        _log = log;
+        _append = store.Prepare("INSERT OR REPLACE INTO room_batches (room, node, revision, batch) VALUES (?1, ?2, ?3, ?4)");
+        _save = store.Prepare(
+            "INSERT INTO rooms (name, record) VALUES (?1, ?2) ON CONFLICT (name) DO UPDATE SET record = excluded.record");
+        _begin = store.Prepare("BEGIN IMMEDIATE");
+        _commit = store.Prepare("COMMIT");
+        _rollback = store.Prepare("ROLLBACK");
+        store.Settling = Settle;
+        _checkpointer = new Checkpointer(store, log);
+    }
+
+    public long Mark => Volatile.Read(ref _given);
+
+    public bool IsKept(long mark) => Volatile.Read(ref _kept) >= mark;
 
     public void Append(string room, int node, long revision, byte[] batch) =>
-        Keep(new Row(room, node, revision, batch, batch.Length));
+        Give(new Row(room, node, revision, batch, batch.Length, IsRented: false));
 
-    public void Save(string room, byte[] record, int length) => Keep(new Row(room, -1, 0, record, length));
-
-    public void Forget(string room) => store.Transact(() =>
+    public void Save(string room, byte[] record, int length)
     {
-        store.Execute("DELETE FROM room_batches WHERE room = @room", new { room });
-        store.Execute("DELETE FROM rooms WHERE name = @room", new { room });
+        var copy = ArrayPool<byte>.Shared.Rent(length);
+        record.AsSpan(0, length).CopyTo(copy);
+        Give(new Row(room, -1, 0, copy, length, IsRented: true));
+    }
+
+    public void Forget(string room) => _store.Transact(() =>
+    {
+        _store.Execute("DELETE FROM room_batches WHERE room = @room", new { room });
+        _store.Execute("DELETE FROM rooms WHERE name = @room", new { room });
     });
 
-    public IReadOnlyList<ArchivedRoom> Load() => store.Transact(() =>
+    public IReadOnlyList<ArchivedRoom> Load() => _store.Transact(() =>
     {
-        var batches = store.All<BatchRow>("SELECT room, node, revision, batch FROM room_batches ORDER BY room, node, revision")
+        var batches = _store.All<BatchRow>("SELECT room, node, revision, batch FROM room_batches ORDER BY room, node, revision")
             .ToLookup(row => row.Room, row => new ArchivedBatch((int)row.Node, row.Revision, row.Batch));
-        return (IReadOnlyList<ArchivedRoom>)store.All<RoomRow>("SELECT name, record FROM rooms ORDER BY rowid")
+        return (IReadOnlyList<ArchivedRoom>)_store.All<RoomRow>("SELECT name, record FROM rooms ORDER BY rowid")
             .Select(room => new ArchivedRoom(room.Name, room.Record, [.. batches[room.Name]]))
             .ToList();
     });
 
-    // The caller's arrays stay as they are until it returns, so whichever call commits may read them.
-    void Keep(Row row)
+    public void Resume(long mark, IThreadPoolWorkItem then)
     {
-        // A caller that holds the store, inside a transaction of its own or not, would wait for ever for a commit that
-        // needs it; its row joins what it holds instead.
-        if (store.IsHeldHere)
+        lock (_gate)
+        {
+            if (_kept < mark)
+            {
+                _waiting.Add((mark, then));
+                return;
+            }
+        }
+        ThreadPool.UnsafeQueueUserWorkItem(then, preferLocal: false);
+    }
+
+    /// <summary>Returns once everything given before the call is kept, committing it here if no one else is.</summary>
+    /// <remarks>A thread that holds the store returns at once, since nothing could be committed until it lets go.</remarks>
+    public void Settle()
+    {
+        if (_store.IsHeldHere)
+            return;
+
+        lock (_gate)
+        {
+            var mark = _given;
+            while (_kept < mark && _isCommitting)
+                Monitor.Wait(_gate);
+            if (_kept >= mark)
+                return;
+            _isCommitting = true;
+        }
+        CommitAll();
+    }
+
+    void IThreadPoolWorkItem.Execute()
+    {
+        lock (_gate)
+        {
+            _isScheduled = false;
+            if (_isCommitting)
+                return;
+            _isCommitting = true;
+        }
+        CommitAll();
+    }
+
+    void Give(Row row)
+    {
+        if (Encoding.UTF8.GetByteCount(row.Room) > MaxNameBytes)
+        {
+            row.Release();
+            throw new ArgumentException("The room's name is too long to be kept.", nameof(row));
+        }
+
+        lock (_gate)
+        {
+            _queue.Add(row);
+            _given++;
+            if (_isCommitting || _isScheduled)
+                return;
+            _isScheduled = true;
+        }
+        ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+    }
+
+    // Runs while this thread is the committer, and ends with nothing queued.
+    void CommitAll()
+    {
+        var retry = FirstRetry;
+        while (true)
+        {
+            long upto;
+            lock (_gate)
+            {
+                if (_queue.Count == 0)
+                {
+                    _isCommitting = false;
+                    Monitor.PulseAll(_gate);
+                    return;
+                }
+                (_queue, _committing) = (_committing, _queue);
+                upto = _given;
+            }
+
+            if (!TryCommit(out var failure))
+            {
+                lock (_gate)
+                {
+                    // What came meanwhile goes after the rows that failed.
+                    _committing.AddRange(_queue);
+                    _queue.Clear();
+                    (_queue, _committing) = (_committing, _queue);
+                }
+                _log?.LogError(failure, "The rooms' archive could not commit; trying again in {Delay} ms.", retry.TotalMilliseconds);
+                Thread.Sleep(retry);
+                retry = TimeSpan.FromTicks(Math.Min(retry.Ticks * 2, LastRetry.Ticks));
+                continue;
+            }
+
+            retry = FirstRetry;
+            _rowsSinceCheckpoint += _committing.Count;
+            if (_rowsSinceCheckpoint >= RowsBetweenCheckpoints && _checkpointer.TryStart())
+                _rowsSinceCheckpoint = 0;
+            foreach (var row in _committing)
+                row.Release();
+            _committing.Clear();
+            lock (_gate)
+            {
+                Volatile.Write(ref _kept, upto);
+                for (var index = _waiting.Count - 1; index >= 0; index--)
+                {
+                    if (_waiting[index].Mark > upto)
+                        continue;
+                    ThreadPool.UnsafeQueueUserWorkItem(_waiting[index].Then, preferLocal: false);
+                    _waiting.RemoveAt(index);
+                }
+                Monitor.PulseAll(_gate);
+            }
+        }
+    }
+
+    bool TryCommit(out Exception? failure)
+    {
+        failure = null;
+        using (_store.Enter())
         {
             try
             {
-                Run(row);
+                _begin.Run();
+                foreach (var row in _committing)
+                    Run(row);
+                _commit.Run();
+                return true;
             }
-            catch (Exception error)
+            catch (SqliteException error)
             {
-                throw new IOException("The rooms' archive could not commit.", error);
-            }
-            return;
-        }
-
-        Batch batch;
-        var commits = false;
-        lock (_gate)
-        {
-            batch = _filling;
-            batch.Rows.Add(row);
-            while (!batch.IsDone && _isCommitting)
-                Monitor.Wait(_gate);
-            if (!batch.IsDone)
-            {
-                // Nothing is being committed, so the batch not yet done is the one filling.
-                (_isCommitting, commits) = (true, true);
-                _filling = new Batch(_spare ?? []);
-                _spare = null;
-            }
-        }
-
-        if (commits)
-            Commit(batch);
-        if (batch.Failure is { } failure)
-            throw new IOException("The rooms' archive could not commit.", failure);
-    }
-
-    void Commit(Batch batch)
-    {
-        try
-        {
-            using (store.Enter())
-            {
-                try
-                {
-                    _begin.Run();
-                    foreach (var row in batch.Rows)
-                        Run(row);
-                    _commit.Run();
-                }
-                catch (Exception error)
-                {
-                    if (store.IsInTransaction)
-                        _rollback.Run();
-                    batch.Failure = error;
-                }
-            }
-        }
-        finally
-        {
-            // The rows' arrays are the callers', who may reuse them once the batch is done.
-            batch.Rows.Clear();
-            lock (_gate)
-            {
-                batch.IsDone = true;
-                _isCommitting = false;
-                _spare = batch.Rows;
-                Monitor.PulseAll(_gate);
+                if (_store.IsInTransaction)
+                    _rollback.Run();
+                failure = error;
+                return false;
             }
         }
     }
@@ -141,18 +243,46 @@ sealed class RoomArchive(Store store) : IRoomArchive
             _append.Bind(1, name).Bind(2, row.Node).Bind(3, row.Revision).Bind(4, text).Run();
     }
 
-    /// <summary>The rows of the calls that wait for one commit, and how it ended.</summary>
-    sealed class Batch(List<Row> rows)
+    /// <summary>Copies the log into the database beside the committer, one copy at a time.</summary>
+    sealed class Checkpointer(Store store, ILogger? log) : IThreadPoolWorkItem
     {
-        public List<Row> Rows { get; } = rows;
+        int _isRunning;
 
-        public bool IsDone { get; set; }
+        public bool TryStart()
+        {
+            if (Interlocked.Exchange(ref _isRunning, 1) != 0)
+                return false;
+            ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+            return true;
+        }
 
-        public Exception? Failure { get; set; }
+        public void Execute()
+        {
+            try
+            {
+                store.Checkpoint();
+            }
+            catch (Exception error)
+            {
+                log?.LogError(error, "The log could not be copied into the database.");
+            }
+            finally
+            {
+                Volatile.Write(ref _isRunning, 0);
+            }
+        }
     }
 
     /// <param name="Node">-1 for the room's record.</param>
-    readonly record struct Row(string Room, int Node, long Revision, byte[] Text, int Length);
+    /// <param name="IsRented">The text is the pool's, and goes back to it once kept.</param>
+    readonly record struct Row(string Room, int Node, long Revision, byte[] Text, int Length, bool IsRented)
+    {
+        public void Release()
+        {
+            if (IsRented)
+                ArrayPool<byte>.Shared.Return(Text);
+        }
+    }
 
     sealed record BatchRow(string Room, long Node, long Revision, string Batch);
 

@@ -40,9 +40,16 @@ public sealed class Store : IDisposable
 
     public static Store InMemory() => new(":memory:");
 
+    /// <summary>
+    /// Brings in what others have given to be kept beside the store, before a transaction begins and before the store closes,
+    /// so that what a transaction decides never gets ahead of it. A thread that holds the store does not wait for it.
+    /// </summary>
+    public Action? Settling { get; set; }
+
     /// <summary>Runs the work alone and keeps all of its changes or none. Inside another transaction it joins that one.</summary>
     public T Transact<T>(Func<T> work)
     {
+        Settling?.Invoke();
         lock (_lock)
         {
             if (_isInTransaction)
@@ -84,7 +91,7 @@ public sealed class Store : IDisposable
 
     /// <summary>
     /// Copies what the write-ahead log holds into the database, on a connection of its own, so that the waits for the disk
-    /// that this takes hold up no writer. A server calls it now and then; a database in memory has nothing to copy.
+    /// that this takes hold up no writer. The rooms' archive calls it as the log grows; a database in memory has nothing to copy.
     /// </summary>
     public void Checkpoint()
     {
@@ -144,6 +151,7 @@ public sealed class Store : IDisposable
 
     public void Dispose()
     {
+        Settling?.Invoke();
         lock (_lock)
         {
             foreach (var statement in _statements)

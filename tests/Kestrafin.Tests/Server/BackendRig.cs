@@ -39,6 +39,8 @@ public abstract class BackendRig : IDisposable
     protected void Restart(Func<ServerSettings, ServerSettings> change)
     {
         Settings = change(Settings);
+        // The rig's sockets do not wait for the archive as a server's do, so what they heard is kept before it stops.
+        Backend?.Settle();
         Backend = new Backend(new() { Store = Store, Outbox = Outbox, Time = Clock, Random = _random, Settings = Settings });
     }
 

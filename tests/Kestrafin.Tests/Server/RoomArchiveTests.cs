@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Text;
 using Kestrafin.Server.Storage;
+using Microsoft.Data.Sqlite;
 
 namespace Kestrafin.Tests.Server;
 
@@ -34,36 +35,85 @@ public sealed class RoomArchiveTests : IDisposable
     }
 
     [Fact]
-    public void Under_many_rooms_at_once_a_call_returns_exactly_when_its_row_is_kept()
+    public void Rows_from_many_rooms_at_once_are_all_kept_and_a_name_too_long_is_refused_at_once()
     {
         using var store = Store.Open(Path.Combine(_folder, "rooms.db"));
         var archive = new RoomArchive(store);
-        // A name too long for the archive fails the commit that carries it, and with it the rows of that commit.
-        var tooLong = new string('x', 300);
-        var outcomes = new ConcurrentBag<(string Room, long Revision, bool Returned)>();
+        var refused = new ConcurrentBag<long>();
 
         Parallel.For(0, 16, new ParallelOptions { MaxDegreeOfParallelism = 16 }, room =>
         {
             for (var revision = 1; revision <= 60; revision++)
             {
-                var name = room % 5 == 0 && revision % 7 == 0 ? tooLong : $"2C1/{room}";
+                var name = room % 5 == 0 && revision % 7 == 0 ? new string('x', 300) : $"2C1/{room}";
                 try
                 {
                     archive.Append(name, 0, revision, "{}"u8.ToArray());
-                    outcomes.Add((name, revision, true));
                 }
-                catch (Exception)
+                catch (ArgumentException)
                 {
-                    outcomes.Add((name, revision, false));
+                    refused.Add(revision);
                 }
             }
         });
-        // Kept from inside a transaction that holds the store, a row joins it instead of waiting for a commit that needs it.
+        // Given from inside a transaction, which holds the store, a row neither waits for it nor is lost.
         store.Transact(() => archive.Append("2C1/own", 0, 1, "{}"u8.ToArray()));
 
-        var kept = store.All<(string, long)>("SELECT room, revision FROM room_batches").ToHashSet();
-        Assert.Contains(("2C1/own", 1L), kept);
-        Assert.Contains(outcomes, outcome => !outcome.Returned);
-        Assert.All(outcomes, outcome => Assert.Equal(outcome.Returned, kept.Contains((outcome.Room, outcome.Revision))));
+        // A transaction begins only once what was given before it is kept.
+        var kept = store.Transact(() => store.All<(string Room, long Revision)>("SELECT room, revision FROM room_batches"))
+            .GroupBy(row => row.Room, row => row.Revision)
+            .ToDictionary(rows => rows.Key, rows => rows.Order().ToList());
+        Assert.Equal(4 * 8, refused.Count);
+        Assert.Equal([1L], kept["2C1/own"]);
+        Assert.All(Enumerable.Range(0, 16), room => Assert.Equal(
+            Enumerable.Range(1, 60).Where(revision => room % 5 != 0 || revision % 7 != 0).Select(revision => (long)revision),
+            kept[$"2C1/{room}"]));
+    }
+
+    [Fact]
+    public void While_another_writer_holds_the_database_rows_wait_and_what_waits_for_them_waits_too()
+    {
+        var file = Path.Combine(_folder, "rooms.db");
+        using var store = Store.Open(file);
+        var archive = new RoomArchive(store);
+        using var other = new SqliteConnection($"Data Source={file};Pooling=False");
+        other.Open();
+        using (var hold = other.CreateCommand())
+        {
+            hold.CommandText = "BEGIN IMMEDIATE";
+            hold.ExecuteNonQuery();
+        }
+
+        archive.Append("2C1/a", 0, 1, "{\"rev\":1}"u8.ToArray());
+        var record = "{\"a\":1}"u8.ToArray();
+        archive.Save("2C1/a", record, record.Length);
+        // The record was copied: the room may write its next one into the same array at once.
+        Array.Fill(record, (byte)'x');
+        var mark = archive.Mark;
+        var sent = new Resumed();
+        archive.Resume(mark, sent);
+
+        Assert.False(sent.Ran.Wait(TimeSpan.FromMilliseconds(300)));
+        Assert.False(archive.IsKept(mark));
+
+        using (var release = other.CreateCommand())
+        {
+            release.CommandText = "ROLLBACK";
+            release.ExecuteNonQuery();
+        }
+        Assert.True(sent.Ran.Wait(TimeSpan.FromSeconds(10)));
+        Assert.True(archive.IsKept(mark));
+        using (var read = other.CreateCommand())
+        {
+            read.CommandText = "SELECT (SELECT record FROM rooms) || ' ' || (SELECT batch FROM room_batches)";
+            Assert.Equal("{\"a\":1} {\"rev\":1}", read.ExecuteScalar());
+        }
+    }
+
+    sealed class Resumed : IThreadPoolWorkItem
+    {
+        public ManualResetEventSlim Ran { get; } = new();
+
+        public void Execute() => Ran.Set();
     }
 }

@@ -54,8 +54,13 @@ public sealed class WorldServer : IDisposable
     public int DiamondsOf(Phone phone) => Inspect.Player(phone.UserId).Balance(CurrencyType.Diamonds);
 
     /// <summary>Kills the process: the rooms are lost and every socket closes.</summary>
+    /// <remarks>
+    /// A real server sends nothing before the rows that it tells of are kept, and the world's sockets do not wait for that,
+    /// so what the phones may have heard is kept first: everything given.
+    /// </remarks>
     public void Stop()
     {
+        _backend?.Settle();
         _backend = null;
         Stopped?.Invoke();
     }

@@ -2,13 +2,14 @@ namespace Kestrafin.Server.Rooms.Keeping;
 
 /// <summary>
 /// Where the rooms outlive the process: every batch that a room's node commits, and the room's own record of what the nodes do
-/// not hold. Each call is durable when it returns, so that nothing a game has been told is lost to a restart, and the arrays
-/// that it is given must not change before it returns.
+/// not hold. A call returns at once, and what it gives is kept in the order given; through <see cref="IKeeping"/> nothing
+/// that a game is sent after the call leaves before it is kept, so that nothing a game has been told is lost to a restart. A
+/// batch's array must not change afterwards; a record's is copied.
 /// </summary>
 public interface IRoomArchive
 {
     /// <param name="node">0 for the properties, 1 for the players.</param>
-    /// <param name="batch">The batch as it went to the listeners, in UTF-8.</param>
+    /// <param name="batch">The batch as it goes to the listeners, in UTF-8.</param>
     void Append(string room, int node, long revision, byte[] batch);
 
     /// <param name="record">The room's <see cref="RoomRecord"/> as JSON, in UTF-8, in its first <paramref name="length"/> bytes.</param>

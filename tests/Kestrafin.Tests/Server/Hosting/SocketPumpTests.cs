@@ -1,6 +1,7 @@
 using System.Net.WebSockets;
 using Kestrafin.Contracts.Wire;
 using Kestrafin.Server.Hosting;
+using Kestrafin.Server.Rooms.Keeping;
 
 namespace Kestrafin.Tests.Server.Hosting;
 
@@ -26,6 +27,104 @@ public class SocketPumpTests
         await running.WaitAsync(ServerProcess.Patience);
 
         Assert.Equal(1, listener.Closings);
+    }
+
+    [Fact]
+    public async Task A_message_leaves_only_once_what_the_rooms_had_given_before_it_is_kept_and_keeps_its_place()
+    {
+        var peer = new ListeningPeer();
+        using var socket = WebSocket.CreateFromStream(peer, new WebSocketCreationOptions { IsServer = true });
+        var keeping = new Keeping();
+        using var pump = new SocketPump(socket, peer.Abort, CancellationToken.None, keeping);
+        _ = pump.RunAsync(new Listener());
+
+        pump.Send("kept before");
+        keeping.Mark = 2;
+        pump.Send("after one row");
+        keeping.Mark = 3;
+        pump.SendCopy("after two"u8);
+        await Task.Delay(100);
+        Assert.Equal(["kept before"], peer.Texts);
+
+        keeping.Keep(2);
+        await peer.UntilAsync(2).WaitAsync(ServerProcess.Patience);
+        await Task.Delay(100);
+        Assert.Equal(["kept before", "after one row"], peer.Texts);
+
+        keeping.Keep(3);
+        await peer.UntilAsync(3).WaitAsync(ServerProcess.Patience);
+        Assert.Equal(["kept before", "after one row", "after two"], peer.Texts);
+    }
+
+    sealed class Keeping : IKeeping
+    {
+        readonly List<(long Mark, IThreadPoolWorkItem Then)> _waiting = [];
+        long _kept = 1;
+
+        public long Mark { get; set; } = 1;
+
+        public bool IsKept(long mark)
+        {
+            lock (_waiting)
+                return _kept >= mark;
+        }
+
+        public void Resume(long mark, IThreadPoolWorkItem then)
+        {
+            lock (_waiting)
+            {
+                if (_kept < mark)
+                {
+                    _waiting.Add((mark, then));
+                    return;
+                }
+            }
+            ThreadPool.UnsafeQueueUserWorkItem(then, preferLocal: false);
+        }
+
+        public void Keep(long mark)
+        {
+            lock (_waiting)
+            {
+                _kept = mark;
+                foreach (var (_, then) in _waiting.Where(waiting => waiting.Mark <= mark))
+                    ThreadPool.UnsafeQueueUserWorkItem(then, preferLocal: false);
+                _waiting.RemoveAll(waiting => waiting.Mark <= mark);
+            }
+        }
+    }
+
+    // Takes the server's unmasked text frames, each short enough for a two-byte header.
+    sealed class ListeningPeer : MemoryStream
+    {
+        readonly TaskCompletionSource<int> _never = new();
+        readonly List<string> _texts = [];
+
+        public string[] Texts
+        {
+            get
+            {
+                lock (_texts)
+                    return [.. _texts];
+            }
+        }
+
+        public void Abort() => _never.TrySetException(new IOException());
+
+        public async Task UntilAsync(int count)
+        {
+            while (Texts.Length < count)
+                await Task.Delay(10);
+        }
+
+        public override ValueTask<int> ReadAsync(Memory<byte> buffer, CancellationToken cancellationToken) => new(_never.Task);
+
+        public override ValueTask WriteAsync(ReadOnlyMemory<byte> buffer, CancellationToken cancellationToken)
+        {
+            lock (_texts)
+                _texts.Add(System.Text.Encoding.UTF8.GetString(buffer.Span[2..]));
+            return ValueTask.CompletedTask;
+        }
     }
 
     sealed class StuckPeer : MemoryStream
