@@ -20,9 +20,10 @@ sealed class RoomArchive : IRoomArchive, IKeeping, IThreadPoolWorkItem
     // Room names are a lobby and a short id.
     const int MaxNameBytes = 256;
 
-    // About a third of a megabyte of log. Copying the log into the database, with the disk's flushes that this takes, holds up
-    // the commits that come meanwhile: every 200 ms, for 35 to 55 ms at ten thousand players; this often, for a few.
-    const int RowsBetweenCheckpoints = 32;
+    // About a megabyte of log, every 25 ms or so at ten thousand players. Copying the log into the database, with the disk's
+    // flushes that this takes, holds up the commits that come meanwhile: every 200 ms it held them up for 35 to 55 ms, and
+    // measured there, every 32 or 256 rows made the slowest deliveries slower than every 96.
+    const int RowsBetweenCheckpoints = 96;
 
     static readonly TimeSpan FirstRetry = TimeSpan.FromMilliseconds(50);
     static readonly TimeSpan LastRetry = TimeSpan.FromSeconds(2);
