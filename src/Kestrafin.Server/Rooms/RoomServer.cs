@@ -62,8 +62,13 @@ public sealed class RoomServer
     /// <summary>Runs a room function for a signed-in player.</summary>
     /// <returns>The function's result, or null when the rooms have no such function.</returns>
     /// <exception cref="FormatException">The request is malformed; nothing has changed.</exception>
-    public Dictionary<string, object?>? Call(string function, string userId, object? data) =>
-        _functions.Call(function, userId, data);
+    /// <remarks>The answer goes back over a request, not a socket that would wait for the archive, so it waits here.</remarks>
+    public Dictionary<string, object?>? Call(string function, string userId, object? data)
+    {
+        var answer = _functions.Call(function, userId, data);
+        _context.Archive?.Settle();
+        return answer;
+    }
 
     /// <summary>Does what time alone has made due. Call it a few times a second.</summary>
     public void Tick()

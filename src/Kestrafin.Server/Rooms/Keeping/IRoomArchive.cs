@@ -15,6 +15,9 @@ public interface IRoomArchive
     /// <param name="record">The room's <see cref="RoomRecord"/> as JSON, in UTF-8, in its first <paramref name="length"/> bytes.</param>
     void Save(string room, byte[] record, int length);
 
+    /// <summary>Returns once everything given so far is kept: for an answer that goes to a game by another way than a socket.</summary>
+    void Settle();
+
     /// <summary>Forgets a room that has closed for good.</summary>
     void Forget(string room);
 
