@@ -5,8 +5,9 @@ namespace Kestrafin.Engine.Drawing;
 
 /// <summary>
 /// Threads that help the frame loop paint the bands of one area. The frame loop paints bands too, and whichever thread comes
-/// first takes the next band: a helper that has to wait for a core holds up nothing but the band it has begun, since the
-/// frame loop paints the others itself.
+/// first takes the next band: a helper that has to wait for a core holds up nothing but the band it has begun. The frame
+/// loop paints at most half of them, since beside a busy neighbour the longer its own share of a frame, the likelier the
+/// scheduler is to cut it off, for a tick or more, while a helper late to start mostly costs less.
 /// </summary>
 sealed class BandCrew(int helpers) : IDisposable
 {
@@ -46,7 +47,7 @@ sealed class BandCrew(int helpers) : IDisposable
         _done.Reset();
         Interlocked.Exchange(ref _next, 0);
         _wake.Release(helping);
-        Work();
+        Work(most: bands / 2, isHelping: false);
 
         // A helper's last band is mostly done within moments, so the frame loop spins a little; longer, it sleeps, since
         // spinning spends its share of the core, and beside a busy neighbour a thread that has spent it is then cut off for
@@ -59,6 +60,9 @@ sealed class BandCrew(int helpers) : IDisposable
         Interlocked.Exchange(ref _next, Closed);
         _failure?.Throw();
     }
+
+    /// <summary>The system's ids of the helpers, once they have started.</summary>
+    internal IReadOnlyList<int> ThreadIds => _threadIds;
 
     public void Dispose()
     {
@@ -97,6 +101,7 @@ sealed class BandCrew(int helpers) : IDisposable
     void Help(int index, CountdownEvent started)
     {
         _threadIds[index] = CoreMask.ThreadId();
+        FrameShare.Ask();
         started.Signal();
         while (true)
         {
@@ -104,23 +109,23 @@ sealed class BandCrew(int helpers) : IDisposable
             if (_isStopping)
                 return;
 
-            try
-            {
-                Work();
-            }
-            catch (Exception exception)
-            {
-                _failure = ExceptionDispatchInfo.Capture(exception);
-                Finish();
-            }
+            Work(most: int.MaxValue, isHelping: true);
         }
     }
 
-    void Work()
+    void Work(int most, bool isHelping)
     {
-        while (Interlocked.Increment(ref _next) - 1 is var band && band < Volatile.Read(ref _bands))
+        for (var taken = 0; taken < most && Interlocked.Increment(ref _next) - 1 is var band && band < Volatile.Read(ref _bands); taken++)
         {
-            _paint((int)band);
+            try
+            {
+                _paint((int)band);
+            }
+            catch (Exception exception) when (isHelping)
+            {
+                // The frame loop throws it once the area is done; the helper goes on, since the frame loop may leave it bands.
+                _failure = ExceptionDispatchInfo.Capture(exception);
+            }
             Finish();
         }
     }

@@ -50,6 +50,7 @@ public sealed class Renderer(App app) : IDisposable
     public bool Render(int width, int height)
     {
         _damage.Clear();
+        FrameShare.Ask();
         if (Viewport != new Viewport(width, height))
             Resize(width, height);
         else if (_version == app.Stage.Version)

@@ -7,18 +7,25 @@ public sealed class BandCrewTests
     const int Bands = 4;
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(3)]
-    [InlineData(8)]
-    public void Every_band_of_every_area_is_painted_once_however_many_helpers_are_woken(int helping)
+    [InlineData(0, Bands)]
+    [InlineData(1, Bands / 2)]
+    [InlineData(3, Bands / 2)]
+    [InlineData(8, Bands / 2)]
+    public void Every_band_of_every_area_is_painted_once_and_the_caller_paints_at_most_its_share(int helping, int mostByCaller)
     {
         using var crew = new BandCrew(helpers: 3);
+        var caller = Environment.CurrentManagedThreadId;
         for (var area = 0; area < 500; area++)
         {
-            var painted = new int[Bands];
-            crew.Paint(Bands, helping, band => Interlocked.Increment(ref painted[band]));
+            var (painted, byCaller) = (new int[Bands], 0);
+            crew.Paint(Bands, helping, band =>
+            {
+                Interlocked.Increment(ref painted[band]);
+                if (Environment.CurrentManagedThreadId == caller)
+                    byCaller++;
+            });
             Assert.True(painted.All(times => times == 1), $"Area {area} painted its bands {string.Join(", ", painted)} times.");
+            Assert.True(byCaller <= mostByCaller, $"The caller painted {byCaller} of the bands of area {area}.");
         }
     }
 
