@@ -35,6 +35,9 @@ sealed class RoomArchive : IRoomArchive, IKeeping, IThreadPoolWorkItem
     readonly Statement _begin;
     readonly Statement _commit;
     readonly Statement _rollback;
+    readonly Checkpointer _checkpointer;
+    // The committer's own, whichever thread that is.
+    int _rowsSinceCheckpoint;
 
     // Guards everything below; waited on by those who settle.
     readonly object _gate = new();
@@ -45,8 +48,6 @@ sealed class RoomArchive : IRoomArchive, IKeeping, IThreadPoolWorkItem
     long _kept;
     bool _isCommitting;
     bool _isScheduled;
-    int _rowsSinceCheckpoint;
-    readonly Checkpointer _checkpointer;
 
     public RoomArchive(Store store, ILogger? log = null)
     {
