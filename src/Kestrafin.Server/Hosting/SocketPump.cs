@@ -68,7 +68,12 @@ sealed class SocketPump(WebSocket socket, Action abort, CancellationToken stoppi
         SendFrom(message);
     }
 
-    void IThreadPoolWorkItem.Execute() => SendFrom(_held);
+    void IThreadPoolWorkItem.Execute()
+    {
+        var message = _held;
+        _held = default;
+        SendFrom(message);
+    }
 
     /// <summary>Sends what is queued and then the closing frame, for as long as the peer cooperates.</summary>
     public void Close()
