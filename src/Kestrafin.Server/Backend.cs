@@ -43,9 +43,8 @@ public sealed class Backend
             MessagesPerSecond = settings.Limits.MessagesPerSecond,
         };
         _archive = new RoomArchive(options.Store, options.Log);
-        var archive = _archive;
         Rooms = new RoomServer(
-            _time, options.Random, _components.RoomLedger, _components.Sessions.UidOf, roomOptions, options.Log, archive);
+            _time, options.Random, _components.RoomLedger, _components.Sessions.UidOf, roomOptions, options.Log, _archive);
         _components.RoomLedger.RefundOpenEntries(Rooms.HeldEntries);
         _api = new Api(_components, Rooms, settings);
     }

@@ -179,9 +179,8 @@ sealed class RoomArchive : IRoomArchive, IKeeping, IThreadPoolWorkItem
                 lock (_gate)
                 {
                     // What came meanwhile goes after the rows that failed.
-                    _committing.AddRange(_queue);
-                    _queue.Clear();
-                    (_queue, _committing) = (_committing, _queue);
+                    _queue.InsertRange(0, _committing);
+                    _committing.Clear();
                 }
                 _log?.LogError(failure, "The rooms' archive could not commit; trying again in {Delay} ms.", retry.TotalMilliseconds);
                 Thread.Sleep(retry);
@@ -199,13 +198,17 @@ sealed class RoomArchive : IRoomArchive, IKeeping, IThreadPoolWorkItem
             lock (_gate)
             {
                 Volatile.Write(ref _kept, upto);
-                for (var index = _waiting.Count - 1; index >= 0; index--)
+                // One pass that wakes what is due and closes up what still waits, as thousands of sockets may.
+                var still = 0;
+                for (var index = 0; index < _waiting.Count; index++)
                 {
-                    if (_waiting[index].Mark > upto)
-                        continue;
-                    ThreadPool.UnsafeQueueUserWorkItem(_waiting[index].Then, preferLocal: false);
-                    _waiting.RemoveAt(index);
+                    var waiting = _waiting[index];
+                    if (waiting.Mark > upto)
+                        _waiting[still++] = waiting;
+                    else
+                        ThreadPool.UnsafeQueueUserWorkItem(waiting.Then, preferLocal: false);
                 }
+                _waiting.RemoveRange(still, _waiting.Count - still);
                 Monitor.PulseAll(_gate);
             }
         }

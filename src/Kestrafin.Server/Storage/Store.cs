@@ -91,7 +91,8 @@ public sealed class Store : IDisposable
 
     /// <summary>
     /// Copies what the write-ahead log holds into the database, on a connection of its own, so that the waits for the disk
-    /// that this takes hold up no writer. The rooms' archive calls it as the log grows; a database in memory has nothing to copy.
+    /// that this takes hold up no writer. The rooms' archive calls it as the log grows; a database in memory has nothing to
+    /// copy.
     /// </summary>
     public void Checkpoint()
     {
@@ -103,7 +104,7 @@ public sealed class Store : IDisposable
             {
                 _checkpointer = new SqliteConnection(_source);
                 _checkpointer.Open();
-                // Compiled once, as the server asks for it on every tick.
+                // Compiled once, as the archive asks for it many times a second under load.
                 _checkpoint = new Statement(_checkpointer.Handle!, "PRAGMA wal_checkpoint(PASSIVE)");
             }
             _checkpoint!.Run();
