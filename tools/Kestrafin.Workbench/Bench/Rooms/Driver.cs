@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Diagnostics;
 using System.Text.Json;
 using Kestrafin.Platform.Network;
+using Kestrafin.Server.Hosting;
 
 namespace Kestrafin.Workbench.Bench.Rooms;
 
@@ -26,6 +27,13 @@ sealed class Driver : IDisposable
     static readonly TimeSpan RampUp = TimeSpan.FromSeconds(3);
     static readonly TimeSpan SetUpPatience = TimeSpan.FromMinutes(5);
 
+    /// <summary>The collector for the players' own process, which measures and so should hardly pause.</summary>
+    public static readonly IReadOnlyDictionary<string, string> PlayersCollector = new Dictionary<string, string>
+    {
+        ["DOTNET_gcServer"] = "1",
+        ["DOTNET_GCDynamicAdaptationMode"] = "0",
+    };
+
     readonly Process _process;
 
     Driver(string target, int players)
@@ -33,6 +41,13 @@ sealed class Driver : IDisposable
         Name = target;
         var start = WorkbenchProcess.StartInfo("bench", "rooms", CommandName, target, $"{players}");
         (start.RedirectStandardInput, start.RedirectStandardOutput) = (true, true);
+        // Ten thousand players' sockets and messages in one process. With the workstation collector, or the server's sizing
+        // itself to two heaps, its own pauses (30 to 130 ms, every few seconds) came into every delivery that it timed, and
+        // sent the writes that had waited meanwhile in a burst: most of the relay's 99th percentile was the players'. With a
+        // heap for every core the players' process seldom collects in a window, and briefly when it does. The target does
+        // not inherit this (TargetProcess).
+        foreach (var (name, value) in PlayersCollector)
+            start.Environment[name] = value;
         _process = Process.Start(start)!;
     }
 
@@ -116,10 +131,12 @@ sealed class Driver : IDisposable
         load.IsPlaying = true;
         await Task.Delay(RampUp, cancellation);
         var before = await target.ReadReportAsync(client, cancellation);
+        RuntimeReport.Take();
         var sentBefore = load.Recorder.Sent;
         var busyBefore = target.ProcessorTime;
         var length = await load.Recorder.RecordAsync(plan.Deliveries, ShortestWindow, plan.Longest, cancellation);
         var after = await target.ReadReportAsync(client, cancellation);
+        var own = RuntimeReport.Take();
         var sent = load.Recorder.Sent - sentBefore;
         var busy = target.ProcessorTime - busyBefore;
         load.IsPlaying = false;
@@ -133,6 +150,7 @@ sealed class Driver : IDisposable
             LongestPauseGeneration = after.LongestPauseGeneration,
             PeakBytes = target.PeakMemory,
             Cores = busy / (length + Recorder.Drain),
+            PlayersPauseMs = own.LongestPauseMs,
         };
     }
 }

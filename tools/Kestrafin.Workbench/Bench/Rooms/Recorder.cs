@@ -13,6 +13,8 @@ sealed record Measurement(int Deliveries, double WritesPerSecond, double Median,
     public int LongestPauseGeneration { get; init; } = -1;
     public long PeakBytes { get; init; }
     public double Cores { get; init; }
+    /// <summary>The longest collection pause of the players' own process in the window, which every delivery it times meets.</summary>
+    public double PlayersPauseMs { get; init; }
 }
 
 /// <summary>Collects the delivery times of the writes that are made while it records.</summary>

@@ -71,7 +71,7 @@ static class RoomsBench
     static async Task<int> RunAsync(int[] counts, Plan plan, CancellationToken cancellation)
     {
         Console.WriteLine(
-            "players  pair  target  deliveries  writes/s  p50 ms  p99 ms  max ms  KB/write  GCs  pause ms  gen  peak MB  cores  faults");
+            "players  pair  target  deliveries  writes/s  p50 ms  p99 ms  max ms  KB/write  GCs  pause ms  gen  peak MB  cores  faults  players' pause ms");
         var faults = 0;
         foreach (var count in counts)
         {
@@ -99,7 +99,7 @@ static class RoomsBench
         CultureInfo.InvariantCulture,
         $"{players,7}  {pair,4}  {target,-6}  {m.Deliveries,10}  {m.WritesPerSecond,8:F0}  {m.Median,6:F2}  {m.P99,6:F2}  " +
         $"{m.Max,6:F1}  {m.BytesPerWrite / 1024,8:F2}  {m.Collections,3}  {m.LongestPauseMs,8:F1}  {Generation(m),3}  {m.PeakBytes >> 20,7}  " +
-        $"{m.Cores,5:F2}  {m.Faults,6}"));
+        $"{m.Cores,5:F2}  {m.Faults,6}  {m.PlayersPauseMs,17:F1}"));
 
     static string Generation(Measurement m) => m.LongestPauseGeneration < 0 ? "-" : $"{m.LongestPauseGeneration}";
 
@@ -119,7 +119,8 @@ static class RoomsBench
             $"  KB/write    relay {Spread(windows.Select(w => w.Relay.BytesPerWrite / 1024))}, " +
             $"server {Spread(windows.Select(w => w.Server.BytesPerWrite / 1024))}\n" +
             $"  pause ms    relay {Spread(windows.Select(w => w.Relay.LongestPauseMs))}, " +
-            $"server {Spread(windows.Select(w => w.Server.LongestPauseMs))}\n" +
+            $"server {Spread(windows.Select(w => w.Server.LongestPauseMs))}; the players' own relay " +
+            $"{Spread(windows.Select(w => w.Relay.PlayersPauseMs))}, server {Spread(windows.Select(w => w.Server.PlayersPauseMs))}\n" +
             $"  deliveries  relay {windows.Min(w => w.Relay.Deliveries)} or more, server {windows.Min(w => w.Server.Deliveries)} " +
             $"or more a window; peak MB relay {windows[^1].Relay.PeakBytes >> 20}, server {windows[^1].Server.PeakBytes >> 20}");
     }

@@ -22,11 +22,15 @@ sealed class TargetProcess : IDisposable
         _data = data;
         var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
         var runtimeConfig = Path.ChangeExtension(ServerAssembly, "runtimeconfig.json");
-        _process = Process.Start(new ProcessStartInfo(host, ["exec", "--runtimeconfig", runtimeConfig, .. arguments])
+        var start = new ProcessStartInfo(host, ["exec", "--runtimeconfig", runtimeConfig, .. arguments])
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
-        })!;
+        };
+        // The target runs with its own runtime settings, not the players' process's.
+        foreach (var name in Driver.PlayersCollector.Keys)
+            start.Environment.Remove(name);
+        _process = Process.Start(start)!;
     }
 
     public Uri? Address { get; private set; }
