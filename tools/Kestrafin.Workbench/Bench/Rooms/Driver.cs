@@ -41,11 +41,11 @@ sealed class Driver : IDisposable
         Name = target;
         var start = WorkbenchProcess.StartInfo("bench", "rooms", CommandName, target, $"{players}");
         (start.RedirectStandardInput, start.RedirectStandardOutput) = (true, true);
-        // Ten thousand players' sockets and messages in one process. With the workstation collector, or the server's sizing
-        // itself to two heaps, its own pauses (30 to 130 ms, every few seconds) came into every delivery that it timed, and
-        // sent the writes that had waited meanwhile in a burst: most of the relay's 99th percentile was the players'. With a
-        // heap for every core the players' process seldom collects in a window, and briefly when it does. The target does
-        // not inherit this (TargetProcess).
+        // Ten thousand players' sockets and messages in one process. On the workstation collector, and still on the server's
+        // when it sized itself to two heaps (27 to 129 ms a window at 10,000 players), its own pauses came into every
+        // delivery that it timed and sent the writes that had waited meanwhile in a burst: most of the relay's 99th
+        // percentile was the players'. With a heap for every core it seldom collects in a window. The target does not
+        // inherit this (TargetProcess).
         foreach (var (name, value) in PlayersCollector)
             start.Environment[name] = value;
         _process = Process.Start(start)!;
