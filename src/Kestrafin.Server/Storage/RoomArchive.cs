@@ -21,8 +21,9 @@ sealed class RoomArchive : IRoomArchive, IKeeping, IThreadPoolWorkItem
     const int MaxNameBytes = 256;
 
     // About a megabyte of log, every 25 ms or so at ten thousand players. Copying the log into the database, with the disk's
-    // flushes that this takes, holds up the commits that come meanwhile: every 200 ms it held them up for 35 to 55 ms, and
-    // measured there, every 32 or 256 rows made the slowest deliveries slower than every 96.
+    // flushes that this takes, holds up the commits that come meanwhile: every 200 ms it held them up for 35 to 55 ms. At ten
+    // thousand players, copies every 16 to 48 rows gave no better 99th percentile on more processor time, and every 384
+    // rows each copy grew long enough to hold up everything (30 ms and more).
     const int RowsBetweenCheckpoints = 96;
 
     static readonly TimeSpan FirstRetry = TimeSpan.FromMilliseconds(50);
