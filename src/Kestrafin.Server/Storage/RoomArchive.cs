@@ -44,7 +44,7 @@ sealed class RoomArchive : IRoomArchive, IKeeping, IThreadPoolWorkItem
     readonly object _gate = new();
     List<Row> _queue = [];
     List<Row> _committing = [];
-    readonly List<(long Mark, IThreadPoolWorkItem Then)> _waiting = [];
+    readonly MarkWaiters _waiters = new();
     long _given;
     long _kept;
     bool _isCommitting;
@@ -96,14 +96,7 @@ sealed class RoomArchive : IRoomArchive, IKeeping, IThreadPoolWorkItem
     public void Resume(long mark, IThreadPoolWorkItem then)
     {
         lock (_gate)
-        {
-            if (_kept < mark)
-            {
-                _waiting.Add((mark, then));
-                return;
-            }
-        }
-        ThreadPool.UnsafeQueueUserWorkItem(then, preferLocal: false);
+            _waiters.Resume(mark, _kept, then);
     }
 
     /// <summary>Returns once everything given before the call is kept, committing it here if no one else is.</summary>
@@ -199,17 +192,7 @@ sealed class RoomArchive : IRoomArchive, IKeeping, IThreadPoolWorkItem
             lock (_gate)
             {
                 Volatile.Write(ref _kept, upto);
-                // One pass that wakes what is due and closes up what still waits, as thousands of sockets may.
-                var still = 0;
-                for (var index = 0; index < _waiting.Count; index++)
-                {
-                    var waiting = _waiting[index];
-                    if (waiting.Mark > upto)
-                        _waiting[still++] = waiting;
-                    else
-                        ThreadPool.UnsafeQueueUserWorkItem(waiting.Then, preferLocal: false);
-                }
-                _waiting.RemoveRange(still, _waiting.Count - still);
+                _waiters.Wake(upto);
                 Monitor.PulseAll(_gate);
             }
         }

@@ -58,38 +58,30 @@ public class SocketPumpTests
 
     sealed class Keeping : IKeeping
     {
-        readonly List<(long Mark, IThreadPoolWorkItem Then)> _waiting = [];
+        readonly Lock _lock = new();
+        readonly MarkWaiters _waiters = new();
         long _kept = 1;
 
         public long Mark { get; set; } = 1;
 
         public bool IsKept(long mark)
         {
-            lock (_waiting)
+            lock (_lock)
                 return _kept >= mark;
         }
 
         public void Resume(long mark, IThreadPoolWorkItem then)
         {
-            lock (_waiting)
-            {
-                if (_kept < mark)
-                {
-                    _waiting.Add((mark, then));
-                    return;
-                }
-            }
-            ThreadPool.UnsafeQueueUserWorkItem(then, preferLocal: false);
+            lock (_lock)
+                _waiters.Resume(mark, _kept, then);
         }
 
         public void Keep(long mark)
         {
-            lock (_waiting)
+            lock (_lock)
             {
                 _kept = mark;
-                foreach (var (_, then) in _waiting.Where(waiting => waiting.Mark <= mark))
-                    ThreadPool.UnsafeQueueUserWorkItem(then, preferLocal: false);
-                _waiting.RemoveAll(waiting => waiting.Mark <= mark);
+                _waiters.Wake(mark);
             }
         }
     }
