@@ -60,7 +60,7 @@ sealed class SocketPump(WebSocket socket, Action abort, CancellationToken stoppi
             }
             if (_isSending)
             {
-                _waiting.Enqueue(message.Pooled());
+                _waiting.Enqueue(message);
                 return;
             }
             _isSending = true;
@@ -119,7 +119,7 @@ sealed class SocketPump(WebSocket socket, Action abort, CancellationToken stoppi
         {
             if (keeping is not null && !keeping.IsKept(sending.Mark))
             {
-                _held = sending.Pooled();
+                _held = sending;
                 keeping.Resume(sending.Mark, this);
                 return;
             }
@@ -253,21 +253,6 @@ sealed class SocketPump(WebSocket socket, Action abort, CancellationToken stoppi
     /// <param name="Mark">What the rooms' archive must have kept before the message leaves.</param>
     readonly record struct Outgoing(byte[] Array, int Length, bool IsRented, long Mark)
     {
-        /// <summary>The message in a pooled array, for a message that has to wait, held or queued.</summary>
-        /// <remarks>
-        /// A batch's bytes are new, and a socket that keeps them while they wait leaves the collector a reference from an old
-        /// object to a young one, which its next young collection has to find, for every follower that waited. The pool's
-        /// arrays are old.
-        /// </remarks>
-        public Outgoing Pooled()
-        {
-            if (IsRented)
-                return this;
-            var copy = ArrayPool<byte>.Shared.Rent(Length);
-            Array.AsSpan(0, Length).CopyTo(copy);
-            return this with { Array = copy, IsRented = true };
-        }
-
         public void Release()
         {
             if (IsRented)
