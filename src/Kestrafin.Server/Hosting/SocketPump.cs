@@ -38,7 +38,7 @@ sealed class SocketPump(WebSocket socket, Action abort, CancellationToken stoppi
     // A reply goes to one socket alone, so it is copied into a pooled array that returns to the pool once it has been sent.
     public void SendCopy(ReadOnlySpan<byte> utf8)
     {
-        var copy = ArrayPool<byte>.Shared.Rent(utf8.Length);
+        var copy = BytePool.Bytes.Rent(utf8.Length);
         utf8.CopyTo(copy);
         Send(new Outgoing(copy, utf8.Length, IsRented: true, keeping?.Mark ?? 0));
     }
@@ -256,7 +256,7 @@ sealed class SocketPump(WebSocket socket, Action abort, CancellationToken stoppi
         public void Release()
         {
             if (IsRented)
-                ArrayPool<byte>.Shared.Return(Array);
+                BytePool.Bytes.Return(Array);
         }
     }
 

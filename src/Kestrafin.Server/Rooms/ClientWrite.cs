@@ -16,7 +16,7 @@ struct ClientWrite(Seat writer, Dictionary<string, object?> values, long revisio
     readonly Match? _match = writer.Room.Phase as Match;
 
     // The board that the play was judged on, which the server's own choices start from too.
-    Position? _judgedOn;
+    Position _judgedOn;
 
     bool IsOnCurrentTurn => revision >= _match?.TurnRevision;
 
@@ -85,7 +85,7 @@ struct ClientWrite(Seat writer, Dictionary<string, object?> values, long revisio
 
         // However fast they come, plays are no flood: the rules make each seat wait for the others.
         writer.Allowance.GiveBack();
-        var decided = _match!.Decide(play, writer, _judgedOn!, IsOwnAutoPlay);
+        var decided = _match!.Decide(play, writer, _judgedOn, IsOwnAutoPlay);
         if (decided.Values != values)
         {
             foreach (var (path, value) in decided.Values)
@@ -93,7 +93,7 @@ struct ClientWrite(Seat writer, Dictionary<string, object?> values, long revisio
         }
 
         // A map may lose keys while it is walked, and turnValues may be values itself.
-        foreach (var path in turnValues.Keys)
+        foreach (var (path, _) in turnValues)
         {
             if (!decided.Values.ContainsKey(path))
                 values.Remove(path);

@@ -18,7 +18,6 @@ sealed class Match(Room room, int tokens) : IRoomPhase
     readonly Croupier _croupier = new(room.Seats, room.Context.Random.Next, room.Context.LoadedDice);
     TimeSpan _stepStartedAt = room.Context.Now;
     SeatPosition[] _board = [];
-    Position? _position;
 
     /// <summary>The revision of the properties that closed the room.</summary>
     public long ClosedRevision { get; private set; } = room.Properties.Revision;
@@ -31,7 +30,7 @@ sealed class Match(Room room, int tokens) : IRoomPhase
     /// <summary>Counts the turns: it changes whenever the turn goes to a seat, even to the same seat again.</summary>
     public int TurnSerial { get; private set; }
 
-    public Seat? SeatInTurn => Turn is null ? null : room.Seats[Turn.Number - 1];
+    public Seat? SeatInTurn => Turn is { } turn ? room.Seats[turn.Number - 1] : null;
 
     public bool IsOnBoard => room.Properties[RoomKeys.SceneIndexKey] is not null;
 
@@ -67,8 +66,8 @@ sealed class Match(Room room, int tokens) : IRoomPhase
         return match;
     }
 
-    public bool IsTurnTimeUp => Turn is not null && room.Context.Now - _stepStartedAt
-        >= TimeSpan.FromSeconds(Turn.State == TurnState.DiceRolling ? MatchLimits.RollSeconds : MatchLimits.MoveSeconds);
+    public bool IsTurnTimeUp => Turn is { } turn && room.Context.Now - _stepStartedAt
+        >= TimeSpan.FromSeconds(turn.State == TurnState.DiceRolling ? MatchLimits.RollSeconds : MatchLimits.MoveSeconds);
 
     /// <summary>The board as a game knew it at a revision of the present turn group: a seat may have left since.</summary>
     /// <remarks>
@@ -88,7 +87,7 @@ sealed class Match(Room room, int tokens) : IRoomPhase
             _board[index] = new SeatPosition(
                 seat.Actor, places, seat.StateRevision > revision ? PlayerState.Playing : seat.State, seat.IsExpired);
         }
-        return _position is { } position && ReferenceEquals(position.Turn, Turn) ? position : _position = new Position(Turn, _board);
+        return new Position(Turn, _board);
     }
 
     /// <summary>Whether a person may play the seat in turn: as its owner, its helper or a bot's opponent.</summary>
@@ -112,10 +111,13 @@ sealed class Match(Room room, int tokens) : IRoomPhase
     /// <param name="isAutoPlay">The writer's own game plays its seat by itself.</param>
     public Play Decide(Play play, Seat writer, Position position, bool isAutoPlay)
     {
-        if (Turn is null || SeatInTurn is not { IsPlaying: true } seat || play.Values.ContainsKey(RoomPropKeys.Turn.NumberPath))
+        if (Turn is not { } turn || SeatInTurn is not { IsPlaying: true } seat
+            || play.Values.ContainsKey(RoomPropKeys.Turn.NumberPath))
+        {
             return play;
+        }
 
-        if (Turn.State == TurnState.DiceRolling)
+        if (turn.State == TurnState.DiceRolling)
             return Referee.Reroll(play, position, _croupier.Roll(position, writer, isAutoPlay));
         if (seat.IsBot || seat != writer)
             return _croupier.Move(position, writer) is var (token, score) && Referee.Move(position, token, score) is { } move
@@ -147,12 +149,12 @@ sealed class Match(Room room, int tokens) : IRoomPhase
         NoteCounts(values);
         ShowBoard();
         room.Commit(values, by);
-        if (Turn is null || play.Next.Number != Turn.Number || play.Values.ContainsKey(RoomPropKeys.Turn.NumberPath))
+        if (Turn is not { } turn || play.Next.Number != turn.Number || play.Values.ContainsKey(RoomPropKeys.Turn.NumberPath))
             TurnSerial++;
         Turn = play.Next;
         TurnRevision = room.Properties.Revision;
         BeginStep();
-        if (Turn.State == TurnState.MoveToken)
+        if (play.Next.State == TurnState.MoveToken)
             _croupier.EndRunOfSixes();
 
         if (mover is null)
@@ -201,7 +203,7 @@ sealed class Match(Room room, int tokens) : IRoomPhase
         ? new TurnGroup(
             properties.Number(RoomPropKeys.Turn.NumberPath),
             (TurnState)properties.Number(RoomPropKeys.Turn.StatePath),
-            PendingScores.Parse(group.GetValueOrDefault(RoomPropKeys.Turn.Score) as string))
+            PendingScores.Shared(PendingScores.Parse(group.GetValueOrDefault(RoomPropKeys.Turn.Score) as string)))
         : null;
 
     // Remembers in which turn each count moved, before the write that moves it lands.

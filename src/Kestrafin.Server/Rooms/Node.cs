@@ -3,9 +3,10 @@ using Kestrafin.Contracts.Wire;
 namespace Kestrafin.Server.Rooms;
 
 /// <summary>One of a room's two nodes: its children, at most two levels of them addressable, and who listens to it.</summary>
-sealed class Node(string path)
+/// <param name="keys">How many children the node is made ready for.</param>
+sealed class Node(string path, int keys = 0)
 {
-    readonly Dictionary<string, object?> _children = [];
+    readonly Dictionary<string, object?> _children = new(keys);
     readonly List<Follower> _followers = [];
 
     // What one write changed, cleared for the next: the room's lock keeps writes apart.

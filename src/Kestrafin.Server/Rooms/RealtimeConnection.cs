@@ -9,13 +9,17 @@ namespace Kestrafin.Server.Rooms;
 /// </summary>
 sealed class RealtimeConnection(IWireSocket socket, Switchboard switchboard, RoomContext context) : IWireListener, IRequestReading
 {
+    // Room for the values of the longest play, a capture, and a little more: a map that first grew midway through a match
+    // would have new arrays that outlive the collections that fall meanwhile.
+    const int WriteKeys = 8;
+
     // Enough for the one message that has to sign in, since no other is heard before it.
     readonly Allowance _anonymousAllowance = new(context.Now, context.Options);
     Allowance? _userAllowance;
     long _heardAtTicks = context.Now.Ticks;
     volatile bool _isExpectedToSpeak = true;
     int _isClosed;
-    readonly Dictionary<string, object?> _valueMap = [];
+    readonly Dictionary<string, object?> _valueMap = new(WriteKeys);
 
     public string? UserId { get; private set; }
 

@@ -17,6 +17,10 @@ sealed class Room
     const int PropertiesNode = 0;
     const int PlayersNode = 1;
 
+    // A match's properties pass seventeen keys midway through it, when a map that grew then would have new arrays that
+    // outlive the collections that fall meanwhile: made this large at once, it seldom grows at all.
+    const int MatchKeys = 37;
+
     public Room(LobbyType lobby, string id, RoomContext context)
         : this(lobby, id, context, isRestored: false)
     {
@@ -31,7 +35,7 @@ sealed class Room
         _writeRecord = WriteRecord;
         Name = $"{_lobbyName}/{id}";
         var path = RoomKeys.RoomPath(lobby.ToString(), id);
-        Properties = new Node($"{path}/{RoomKeys.PropertiesNode}");
+        Properties = new Node($"{path}/{RoomKeys.PropertiesNode}", MatchKeys);
         Players = new Node($"{path}/{RoomKeys.PlayersNode}");
         Phase = new WaitingRoom(this);
         context.Counters.Add(RoomEvent.RoomOpened);

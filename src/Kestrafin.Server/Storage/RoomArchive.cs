@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Text;
 using Kestrafin.Server.Rooms.Keeping;
 using Microsoft.Data.Sqlite;
@@ -73,7 +72,7 @@ sealed class RoomArchive : IRoomArchive, IKeeping, IThreadPoolWorkItem
 
     public void Save(string room, byte[] record, int length)
     {
-        var copy = ArrayPool<byte>.Shared.Rent(length);
+        var copy = BytePool.Bytes.Rent(length);
         record.AsSpan(0, length).CopyTo(copy);
         Give(new Row(room, -1, 0, copy, length, IsRented: true));
     }
@@ -269,7 +268,7 @@ sealed class RoomArchive : IRoomArchive, IKeeping, IThreadPoolWorkItem
         public void Release()
         {
             if (IsRented)
-                ArrayPool<byte>.Shared.Return(Text);
+                BytePool.Bytes.Return(Text);
         }
     }
 

@@ -41,7 +41,7 @@ public class LudoRulesTests
     }
 
     [Fact]
-    public void A_turns_scores_read_as_text_as_they_were_rolled()
+    public void A_turns_scores_read_as_text_and_are_kept_as_they_were_rolled()
     {
         int[][] samples = [[], [7], [0, 3], [6, 6, 6, 6], [6, 6, 6, 6, 2], [3, 7, 1], [-1]];
         var shortOnes = from a in Enumerable.Range(0, 7) from b in Enumerable.Range(0, 7) from c in Enumerable.Range(1, 6)
@@ -51,6 +51,13 @@ public class LudoRulesTests
             Assert.Equal(string.Join(',', scores), PendingScores.Format(scores));
             Assert.Equal(string.Join(',', scores), PendingScores.Format(scores.ToList()));
             Assert.Equal(string.Join(',', scores), PendingScores.Format(scores.Select(score => score)));
+
+            // Up to three dice values share one list that cannot be changed; anything else is kept as it is.
+            var shared = PendingScores.Shared(scores.ToList());
+            Assert.Equal(scores, shared);
+            var isDice = scores.Length <= 3 && scores.All(score => score is >= 1 and <= 6);
+            Assert.Equal(isDice, ReferenceEquals(shared, PendingScores.Shared([.. scores])));
+            Assert.Equal(isDice, shared is not ICollection<int> { IsReadOnly: false });
         }
     }
 

@@ -26,7 +26,7 @@ sealed class Croupier
     readonly Dictionary<int, ScoreRules[]> _rules = [];
 
     // The opponents of the odds that are being weighed, refilled for each draw: no odds outlive the draw they were made for.
-    readonly List<SeatTokens> _opponents = [];
+    readonly List<SeatTokens> _opponents = new(LudoRules.Corners);
 
     /// <param name="seats">Every seat of the match, in the order of play.</param>
     public Croupier(IReadOnlyList<Seat> seats, Func<int, int, int> random, LoadedDice loaded)
@@ -88,19 +88,19 @@ sealed class Croupier
     /// <summary>Ends every set's run of sixes, as each game does when a turn goes on to moving.</summary>
     public void EndRunOfSixes()
     {
-        foreach (var sets in _rules.Values)
+        foreach (var (_, sets) in _rules)
         {
             foreach (var rules in sets)
                 rules.Data.SixCountContinuous = 0;
         }
     }
 
-    Seat SeatInTurn(Position position) => _seats[position.Turn!.Number - 1];
+    Seat SeatInTurn(Position position) => _seats[position.Turn!.Value.Number - 1];
 
     // Each game puts itself in the first corner and the others round the board in the order of play.
     Odds OddsOf(Position position, Seat viewer)
     {
-        var own = position.Turn!.Number - 1;
+        var own = position.Turn!.Value.Number - 1;
         var from = IndexOf(viewer);
         SeatTokens Corner(int index) =>
             new(LudoRules.CornerOf(index, from, position.Seats.Count), position.Seats[index].Places);
@@ -111,7 +111,7 @@ sealed class Croupier
             if (index != own && position.Seats[index].State == PlayerState.Playing)
                 _opponents.Add(Corner(index));
         }
-        return new Odds(Corner(own), _opponents, position.Turn.Scores, _seats[own].Captures);
+        return new Odds(Corner(own), _opponents, position.Turn!.Value.Scores, _seats[own].Captures);
     }
 
     int IndexOf(Seat seat)

@@ -5,10 +5,10 @@ namespace Kestrafin.Server.Rooms.Refereeing;
 /// <summary>All that decides what may be played next.</summary>
 /// <param name="Turn">Null before the first turn.</param>
 /// <param name="Seats">In the order of play.</param>
-public sealed record Position(TurnGroup? Turn, IReadOnlyList<SeatPosition> Seats);
+public readonly record struct Position(TurnGroup? Turn, IReadOnlyList<SeatPosition> Seats);
 
 /// <summary>Whose turn it is, counted from 1, in which phase and with which dice values pending.</summary>
-public sealed record TurnGroup(int Number, TurnState State, IReadOnlyList<int> Scores);
+public readonly record struct TurnGroup(int Number, TurnState State, IReadOnlyList<int> Scores);
 
 /// <summary>One seat of a <see cref="Position"/>.</summary>
 /// <param name="Places">One for each token in play.</param>
