@@ -6,8 +6,10 @@ namespace Kestrafin.Engine.Drawing;
 /// <summary>
 /// Threads that help the frame loop paint the bands of one area. The frame loop paints bands too, and whichever thread comes
 /// first takes the next band: a helper that has to wait for a core holds up nothing but the band it has begun. The frame
-/// loop paints at most half of them, since beside a busy neighbour the longer its own share of a frame, the likelier the
-/// scheduler is to cut it off, for a tick or more, while a helper late to start mostly costs less.
+/// loop paints at most half of them at first, since beside a busy neighbour the longer its own share of a frame, the likelier
+/// the scheduler is to cut it off, for a tick or more, while a helper late to start mostly costs less; but a band that no
+/// helper has begun by the time the frame loop has done its half and waited a moment, it paints itself, since a helper that
+/// late is mostly one that waits for a core, and may wait a tick.
 /// </summary>
 sealed class BandCrew(int helpers) : IDisposable
 {
@@ -55,6 +57,7 @@ sealed class BandCrew(int helpers) : IDisposable
         var spinUntil = Stopwatch.GetTimestamp() + LongestSpin;
         while (Volatile.Read(ref _finished) < bands && Stopwatch.GetTimestamp() < spinUntil)
             Thread.SpinWait(20);
+        Work(most: bands, isHelping: false);
         if (Volatile.Read(ref _finished) < bands)
             _done.Wait();
         Interlocked.Exchange(ref _next, Closed);

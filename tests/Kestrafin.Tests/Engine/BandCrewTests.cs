@@ -7,25 +7,39 @@ public sealed class BandCrewTests
     const int Bands = 4;
 
     [Theory]
-    [InlineData(0, Bands)]
-    [InlineData(1, Bands / 2)]
-    [InlineData(3, Bands / 2)]
-    [InlineData(8, Bands / 2)]
-    public void Every_band_of_every_area_is_painted_once_and_the_caller_paints_at_most_its_share(int helping, int mostByCaller)
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(8)]
+    public void Every_band_of_every_area_is_painted_once(int helping)
     {
         using var crew = new BandCrew(helpers: 3);
-        var caller = Environment.CurrentManagedThreadId;
         for (var area = 0; area < 500; area++)
         {
-            var (painted, byCaller) = (new int[Bands], 0);
-            crew.Paint(Bands, helping, band =>
+            var painted = new int[Bands];
+            crew.Paint(Bands, helping, band => Interlocked.Increment(ref painted[band]));
+            Assert.True(painted.All(times => times == 1), $"Area {area} painted its bands {string.Join(", ", painted)} times.");
+        }
+    }
+
+    [Fact]
+    public void A_helper_that_is_held_up_holds_up_only_the_band_that_it_began()
+    {
+        using var crew = new BandCrew(helpers: 1);
+        var caller = Environment.CurrentManagedThreadId;
+        for (var area = 0; area < 20; area++)
+        {
+            // The helper stops in its band until every other band is painted, as one would that waits for a core: the caller
+            // must paint them all, its own share and what no helper began.
+            var (painted, others) = (new int[Bands], new CountdownEvent(Bands));
+            crew.Paint(Bands, 1, band =>
             {
+                others.Signal();
+                if (Environment.CurrentManagedThreadId != caller)
+                    Assert.True(others.Wait(TimeSpan.FromSeconds(30)), $"Area {area}: the other bands waited for the helper.");
                 Interlocked.Increment(ref painted[band]);
-                if (Environment.CurrentManagedThreadId == caller)
-                    byCaller++;
             });
             Assert.True(painted.All(times => times == 1), $"Area {area} painted its bands {string.Join(", ", painted)} times.");
-            Assert.True(byCaller <= mostByCaller, $"The caller painted {byCaller} of the bands of area {area}.");
         }
     }
 
