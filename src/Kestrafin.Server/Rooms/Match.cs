@@ -203,7 +203,7 @@ sealed class Match(Room room, int tokens) : IRoomPhase
         ? new TurnGroup(
             properties.Number(RoomPropKeys.Turn.NumberPath),
             (TurnState)properties.Number(RoomPropKeys.Turn.StatePath),
-            PendingScores.Shared(PendingScores.Parse(group.GetValueOrDefault(RoomPropKeys.Turn.Score) as string)))
+            PendingScores.Parse(group.GetValueOrDefault(RoomPropKeys.Turn.Score) as string))
         : null;
 
     // Remembers in which turn each count moved, before the write that moves it lands.

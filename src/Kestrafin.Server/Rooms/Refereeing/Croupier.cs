@@ -95,12 +95,12 @@ sealed class Croupier
         }
     }
 
-    Seat SeatInTurn(Position position) => _seats[position.Turn!.Value.Number - 1];
+    Seat SeatInTurn(Position position) => _seats[position.TurnInHand.Number - 1];
 
     // Each game puts itself in the first corner and the others round the board in the order of play.
     Odds OddsOf(Position position, Seat viewer)
     {
-        var own = position.Turn!.Value.Number - 1;
+        var own = position.TurnInHand.Number - 1;
         var from = IndexOf(viewer);
         SeatTokens Corner(int index) =>
             new(LudoRules.CornerOf(index, from, position.Seats.Count), position.Seats[index].Places);
@@ -111,7 +111,7 @@ sealed class Croupier
             if (index != own && position.Seats[index].State == PlayerState.Playing)
                 _opponents.Add(Corner(index));
         }
-        return new Odds(Corner(own), _opponents, position.Turn!.Value.Scores, _seats[own].Captures);
+        return new Odds(Corner(own), _opponents, position.TurnInHand.Scores, _seats[own].Captures);
     }
 
     int IndexOf(Seat seat)

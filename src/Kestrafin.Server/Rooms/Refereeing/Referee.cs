@@ -54,7 +54,7 @@ public static class Referee
     /// <summary>The move of this token by this pending score, taking the first victim there is, if the rules allow it.</summary>
     public static Play? Move(Position position, int token, int score)
     {
-        var turn = position.Turn!.Value;
+        var turn = position.TurnInHand;
         var seat = position.Seats[turn.Number - 1];
         if (token >= seat.Places.Length || !turn.Scores.Contains(score) || !LudoRules.CanMove(seat.Places[token], score))
             return null;
@@ -66,7 +66,7 @@ public static class Referee
     /// <summary>Hands the turn to the next seat that can take it, whether or not the present one is done.</summary>
     public static Play? Pass(Position position)
     {
-        var number = position.Turn!.Value.Number;
+        var number = position.TurnInHand.Number;
         var seats = position.Seats;
         for (var step = 1; step < seats.Count; step++)
         {
@@ -101,7 +101,7 @@ public static class Referee
 
         var (scores, state) = AfterRoll(position, last - '0');
         return IsNumber(values.GetValueOrDefault(StatePath), (int)state) && IsWrittenAs(text, scores)
-            ? Roll(values, position.Turn!.Value, scores, state, text)
+            ? Roll(values, position.TurnInHand, scores, state, text)
             : null;
     }
 
@@ -111,7 +111,7 @@ public static class Referee
         if (MovedToken(position, values) is not var (token, landing))
             return null;
 
-        var turn = position.Turn!.Value;
+        var turn = position.TurnInHand;
         var seat = position.Seats[turn.Number - 1];
         for (var index = 0; index < turn.Scores.Count; index++)
         {
@@ -138,7 +138,7 @@ public static class Referee
     /// <summary>The one token of the seat in turn that the values place, with the place they give it.</summary>
     static (int Token, object? Place)? MovedToken(Position position, Dictionary<string, object?> values)
     {
-        var seat = position.Seats[position.Turn!.Value.Number - 1];
+        var seat = position.Seats[position.TurnInHand.Number - 1];
         (int, object?)? moved = null;
         foreach (var (key, value) in values)
         {
@@ -154,7 +154,7 @@ public static class Referee
     // The games list the seats in different orders, so where two opponents are open to capture either may be taken.
     static IEnumerable<Play> Moves(Position position)
     {
-        var turn = position.Turn!.Value;
+        var turn = position.TurnInHand;
         var seat = position.Seats[turn.Number - 1];
         foreach (var score in turn.Scores.Distinct())
         {
@@ -177,7 +177,7 @@ public static class Referee
     static Play Roll(Dictionary<string, object?> values, Position position, int score)
     {
         var (scores, state) = AfterRoll(position, score);
-        return Roll(values, position.Turn!.Value, scores, state);
+        return Roll(values, position.TurnInHand, scores, state);
     }
 
     /// <param name="text">The scores as <see cref="PendingScores"/> writes them, when a write has already.</param>
@@ -185,19 +185,17 @@ public static class Referee
     {
         values[ScorePath] = text ?? PendingScores.Format(scores);
         values[StatePath] = Box((int)state);
-        return new Play(values, new TurnGroup(turn.Number, state, PendingScores.Shared(scores)));
+        return new Play(values, new TurnGroup(turn.Number, state, scores));
     }
 
     static (int[] Scores, TurnState State) AfterRoll(Position position, int score)
     {
-        var turn = position.Turn!.Value;
+        var turn = position.TurnInHand;
         int[] scores = [.. turn.Scores, score];
         return (scores, LudoRules.StateAfterRoll(position.Seats[turn.Number - 1].Places, scores));
     }
 
-    // A match keeps its turn group for as long as the turn lasts, so the scores that it holds are the shared ones.
-    static TurnGroup After(TurnGroup turn, int score) =>
-        turn with { Scores = PendingScores.Shared(PendingScores.Without(turn.Scores, score)) };
+    static TurnGroup After(TurnGroup turn, int score) => turn with { Scores = PendingScores.Without(turn.Scores, score) };
 
     /// <param name="text">The pending scores as <see cref="PendingScores"/> writes them, when a write has already.</param>
     static Play Move(Position position, TurnGroup next, int token, int place, string? victimKey, string? text = null)
@@ -252,7 +250,7 @@ public static class Referee
         }
 
         List<string?>? keys = null;
-        var mover = LudoRules.CornerOf(position.Turn!.Value.Number - 1, 0, seats.Count);
+        var mover = LudoRules.CornerOf(position.TurnInHand.Number - 1, 0, seats.Count);
         foreach (var (box, token) in LudoRules.Victims(mover, place, onBoard))
             (keys ??= []).Add(RoomPropKeys.Token(seats[box / spacing].Actor, token));
         return keys is null ? NoVictim : keys;

@@ -72,6 +72,9 @@ public class RefereeTests
 
         Assert.Equal(plays, legal.Count);
         Assert.All(legal, play => Assert.Equal(Describe(play), Describe(Referee.Judge(position, AsWritten(play)))));
+
+        // A match keeps the next turn group for the whole turn, so it holds the shared list of its dice.
+        Assert.All(legal, play => Assert.Same(PendingScores.Shared([.. play.Next.Scores]), play.Next.Scores));
     }
 
     static string Describe(Play? play) => play is null
