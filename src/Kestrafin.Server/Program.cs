@@ -71,6 +71,7 @@ static class Program
         };
         command.SetAction(async (parsed, _) =>
         {
+            using var pacer = SurvivorPacer.Start();
             await using var host = await ServerHost.StartAsync(launch(parsed) with { Urls = parsed.GetValue(urls) });
             Console.WriteLine($"Kestrafin is listening on {host.Url.GetLeftPart(UriPartial.Authority)}");
             await host.WaitForShutdownAsync();

@@ -49,6 +49,16 @@ public sealed record RuntimeReport(
         return context.Response.WriteAsync(JsonSerializer.Serialize(Take(), JsonSerializerOptions.Web));
     }
 
+    /// <summary>Takes in the last collection now, if pauses are being watched, before a collection that follows hides it.</summary>
+    public static void Notice()
+    {
+        lock (Gate)
+        {
+            if (_watch is not null)
+                Look();
+        }
+    }
+
     static void Look()
     {
         lock (Gate)
