@@ -4,11 +4,11 @@ namespace Kestrafin.Server.Hosting;
 /// <remarks>
 /// A crowd that arrives at once, such as every game that comes back after a restart, leaves its sockets' lasting state in
 /// the collector's middle generation, some 17 KB a player. Left to itself the collector lets that generation fill to tens
-/// of megabytes and then promotes them in one go, pausing every match for 25 to 45 ms at 10,000 players. Collecting the
+/// of megabytes and then promotes them in one go, pausing every match for 20 to 45 ms at 10,000 players. Collecting the
 /// middle generation as soon as a young collection has left more than a few megabytes in it promotes one young
 /// collection's worth at a time, each pause a few milliseconds; with the youngest generation's small budget (see the
-/// project file) a young collection keeps little. While matches go on a young collection keeps under two megabytes, so
-/// this collects hardly ever.
+/// project file) a young collection keeps little. While matches go on a young collection keeps next to nothing, so this
+/// collects hardly ever.
 /// </remarks>
 sealed class SurvivorPacer : IDisposable
 {
