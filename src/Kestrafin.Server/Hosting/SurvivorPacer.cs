@@ -15,20 +15,23 @@ sealed class SurvivorPacer : IDisposable
     /// <summary>What the middle generation may hold before it is collected: what a collection promotes in a few ms.</summary>
     public const long MostKept = 4 << 20;
 
-    // Soon enough after a young collection that the next has not yet filled the youngest generation.
-    static readonly TimeSpan LookInterval = TimeSpan.FromMilliseconds(50);
+    static readonly Lock Gate = new();
 
-    readonly Lock _lock = new();
-    readonly Timer _timer;
-    int _collectionsSeen = -1;
+    volatile bool _isStopped;
+    int _looks;
 
-    SurvivorPacer() => _timer = new Timer(_ => Look(), null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+    SurvivorPacer()
+    {
+    }
+
+    /// <summary>How many collections the pacer has looked after.</summary>
+    public int Looks => Volatile.Read(ref _looks);
 
     /// <summary>Starts looking after every collection, for as long as the pacer is not disposed.</summary>
     public static SurvivorPacer Start()
     {
         var pacer = new SurvivorPacer();
-        pacer._timer.Change(LookInterval, LookInterval);
+        Sentinel.Arm(pacer);
         return pacer;
     }
 
@@ -36,28 +39,40 @@ sealed class SurvivorPacer : IDisposable
     /// <returns>Whether it collected.</returns>
     public static bool Pace()
     {
-        if (GC.GetGCMemoryInfo(GCKind.Any).GenerationInfo[1].SizeAfterBytes <= MostKept)
-            return false;
+        // One at a time, so that two collections close together are followed by one of the middle generation, not two.
+        lock (Gate)
+        {
+            if (GC.GetGCMemoryInfo(GCKind.Any).GenerationInfo[1].SizeAfterBytes <= MostKept)
+                return false;
 
-        // The report of pauses must see the collection that left it so before this one takes its place as the last.
-        RuntimeReport.Notice();
-        GC.Collect(1, GCCollectionMode.Forced, blocking: true);
-        return true;
+            // The report of pauses must see the collection that left it so before this one takes its place as the last.
+            RuntimeReport.Notice();
+            GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+            return true;
+        }
     }
 
-    public void Dispose() => _timer.Dispose();
+    public void Dispose() => _isStopped = true;
 
-    // A look that finds no new collection reads one counter and allocates nothing.
-    void Look()
+    /// <summary>An object that nothing holds, whose finalizer therefore runs after the next collection.</summary>
+    /// <remarks>Unlike a timer, it costs nothing while the server idles, when nothing is collected.</remarks>
+    sealed class Sentinel
     {
-        lock (_lock)
+        readonly SurvivorPacer _pacer;
+
+        Sentinel(SurvivorPacer pacer) => _pacer = pacer;
+
+        public static void Arm(SurvivorPacer pacer) => _ = new Sentinel(pacer);
+
+        ~Sentinel()
         {
-            var collections = GC.CollectionCount(0);
-            if (collections == _collectionsSeen)
+            if (_pacer._isStopped)
                 return;
 
-            Pace();
-            _collectionsSeen = GC.CollectionCount(0);
+            Interlocked.Increment(ref _pacer._looks);
+            Arm(_pacer);
+            // Off the finalizer's thread, which a collection of its own would hold from every other finalizer meanwhile.
+            ThreadPool.UnsafeQueueUserWorkItem(static _ => Pace(), (object?)null, preferLocal: false);
         }
     }
 }

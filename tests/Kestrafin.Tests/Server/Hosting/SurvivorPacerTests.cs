@@ -26,4 +26,28 @@ public class SurvivorPacerTests
         Assert.Equal(2, GC.GetGeneration(crowd[^1]));
         Assert.InRange(GC.GetGCMemoryInfo(GCKind.Any).GenerationInfo[1].SizeAfterBytes, 0, SurvivorPacer.MostKept);
     }
+
+    [Fact]
+    public void ItLooksAfterEveryCollectionUntilItIsDisposed()
+    {
+        var pacer = SurvivorPacer.Start();
+        for (var collection = 0; collection < 3; collection++)
+        {
+            var looks = pacer.Looks;
+            Collect();
+            Assert.True(pacer.Looks > looks, $"Collection {collection} went unseen.");
+        }
+
+        pacer.Dispose();
+        var last = pacer.Looks;
+        Collect();
+        Collect();
+        Assert.Equal(last, pacer.Looks);
+    }
+
+    static void Collect()
+    {
+        GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+        GC.WaitForPendingFinalizers();
+    }
 }
