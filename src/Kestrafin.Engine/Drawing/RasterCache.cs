@@ -13,23 +13,41 @@ sealed class RasterCache : IDisposable
     const int CoversFromSide = 48;
 
     readonly Dictionary<Raster, Entry> _entries = [];
+
+    // Of each item that the last call prepared, where its picture is kept.
+    readonly List<Entry?> _shown = [];
     long _bytes;
     int _frame;
 
     /// <summary>
     /// Has every picture of the frame ready, so that painting only reads, and finds where each item hides what lies behind it.
     /// </summary>
-    public void Prepare(List<DrawItem> items, List<SKImage?> images, List<SKRectI> covers)
+    /// <param name="kept">
+    /// How many items from the bottom are the same as those that the last call prepared: their pictures and covers are left
+    /// as they are in <paramref name="images"/> and <paramref name="covers"/>.
+    /// </param>
+    public void Prepare(List<DrawItem> items, int kept, List<SKImage?> images, List<SKRectI> covers)
     {
         _frame++;
-        RasteriseDocumentsSideBySide(items);
-        images.Clear();
-        covers.Clear();
-        foreach (var item in items)
+        kept = Math.Min(kept, _shown.Count);
+        for (var i = 0; i < kept; i++)
         {
+            if (_shown[i] is { } shown)
+                shown.LastShown = _frame;
+        }
+        _shown.RemoveRange(kept, _shown.Count - kept);
+        images.RemoveRange(kept, images.Count - kept);
+        covers.RemoveRange(kept, covers.Count - kept);
+
+        RasteriseDocumentsSideBySide(items, kept);
+        for (var i = kept; i < items.Count; i++)
+        {
+            var item = items[i];
             var entry = item.Raster.Sprite is null ? null : Get(item.Raster);
+            var cover = Opacity.MayCover(item) ? Opacity.Of(item, entry?.Interior ?? default) : SKRectI.Empty;
+            _shown.Add(entry);
             images.Add(entry?.Image);
-            covers.Add(Opacity.MayCover(item) ? Opacity.Of(item, entry?.Interior ?? default) : SKRectI.Empty);
+            covers.Add(cover);
         }
 
         if (_bytes > BudgetInBytes)
@@ -41,17 +59,19 @@ sealed class RasterCache : IDisposable
         foreach (var entry in _entries.Values)
             entry.Image.Dispose();
         _entries.Clear();
+        _shown.Clear();
         _bytes = 0;
     }
 
     // A new screen brings dozens of documents at once, which would take the frame loop many frames one after another.
-    void RasteriseDocumentsSideBySide(List<DrawItem> items)
+    void RasteriseDocumentsSideBySide(List<DrawItem> items, int from)
     {
         HashSet<Raster>? missing = null;
-        foreach (var item in items)
+        for (var i = from; i < items.Count; i++)
         {
-            if (item.Raster.Sprite is SvgSprite && !_entries.ContainsKey(item.Raster))
-                (missing ??= []).Add(item.Raster);
+            var raster = items[i].Raster;
+            if (raster.Sprite is SvgSprite && !_entries.ContainsKey(raster))
+                (missing ??= []).Add(raster);
         }
         if (missing is not { Count: > 1 })
             return;

@@ -66,7 +66,8 @@ public sealed class Renderer(App app) : IDisposable
         if (Repainted.Count == 0)
             return false;
 
-        _rasters.Prepare(_shown.Items, _images, _covers);
+        // A frame that was built but not prepared repainted nothing, and so held the same items as the one prepared before it.
+        _rasters.Prepare(_shown.Items, _damage.Unchanged, _images, _covers);
         foreach (var area in Repainted)
             Repaint(area);
         return true;

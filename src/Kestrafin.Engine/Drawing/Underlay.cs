@@ -78,10 +78,12 @@ sealed class Underlay : IDisposable
     {
         var from = Bitmap.GetPixelSpan();
         var to = frame.GetPixelSpan();
-        var (rowBytes, width) = (Bitmap.RowBytes, area.Width * Bitmap.BytesPerPixel);
+        // Each of these asks the bitmap's native side, which costs more than copying a row of a pop-up's width.
+        var (rowBytes, pixelBytes) = (Bitmap.RowBytes, Bitmap.BytesPerPixel);
+        var width = area.Width * pixelBytes;
         for (var y = area.Top; y < area.Bottom && width > 0; y++)
         {
-            var start = y * rowBytes + area.Left * Bitmap.BytesPerPixel;
+            var start = y * rowBytes + area.Left * pixelBytes;
             from.Slice(start, width).CopyTo(to.Slice(start, width));
         }
     }
