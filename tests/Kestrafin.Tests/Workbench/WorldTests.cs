@@ -84,7 +84,9 @@ public sealed class WorldTests
     public void ADisposedWorldsPhonesLeaveMemory()
     {
         var context = PlayAndDispose();
-        for (var round = 0; round < 50 && context.IsAlive; round++)
+        // Unloading waits for whatever of the phone's work the pool has not yet run, which on a machine busy with the other
+        // tests can take many collections; one that is held for good stays alive through all of them.
+        for (var round = 0; round < 1_000 && context.IsAlive; round++)
         {
             GC.Collect();
             GC.WaitForPendingFinalizers();

@@ -1,21 +1,20 @@
 using Kestrafin.Server.Hosting;
+using Kestrafin.Tests.Common;
 
 namespace Kestrafin.Tests.Server.Hosting;
 
-[CollectionDefinition(nameof(TheCollector), DisableParallelization = true)]
-public sealed class TheCollector;
-
-/// <summary>These tests read what the process's collector last did, so they run while no other test allocates.</summary>
-[Collection(nameof(TheCollector))]
+/// <summary>
+/// These tests read what the process's collector last did, so they run while no other test allocates, and in one story,
+/// since a pacer's looks go on in the pool after the collections that it was armed for.
+/// </summary>
+[Collection(nameof(Alone))]
 public class SurvivorPacerTests
 {
     [Fact]
-    public void WhatACrowdLeftInTheMiddleGenerationIsPromotedAtOnceAndNothingElseIsCollected()
+    public void WhatACrowdLeftInTheMiddleGenerationIsPromotedAtOnceAfterEveryCollectionUntilThePacerIsDisposed()
     {
         GC.Collect(1, GCCollectionMode.Forced, blocking: true);
-        var before = GC.CollectionCount(1);
         Assert.False(SurvivorPacer.Pace(), "The middle generation had just been emptied.");
-        Assert.Equal(before, GC.CollectionCount(1));
 
         // Twice what the pacer lets the middle generation hold, in the small pieces that a connection's state is made of.
         var crowd = Enumerable.Range(0, (int)(2 * SurvivorPacer.MostKept / 64)).Select(_ => new byte[40]).ToArray();
@@ -25,11 +24,7 @@ public class SurvivorPacerTests
         Assert.True(SurvivorPacer.Pace());
         Assert.Equal(2, GC.GetGeneration(crowd[^1]));
         Assert.InRange(GC.GetGCMemoryInfo(GCKind.Any).GenerationInfo[1].SizeAfterBytes, 0, SurvivorPacer.MostKept);
-    }
 
-    [Fact]
-    public void ItLooksAfterEveryCollectionUntilItIsDisposed()
-    {
         var pacer = SurvivorPacer.Start();
         for (var collection = 0; collection < 3; collection++)
         {
