@@ -13,6 +13,8 @@ public class SurvivorPacerTests
     [Fact]
     public void WhatACrowdLeftInTheMiddleGenerationIsPromotedAtOnceAfterEveryCollectionUntilThePacerIsDisposed()
     {
+        // The first moves what the youngest generation kept into the middle one, the second moves it on.
+        GC.Collect(1, GCCollectionMode.Forced, blocking: true);
         GC.Collect(1, GCCollectionMode.Forced, blocking: true);
         Assert.False(SurvivorPacer.Pace(), "The middle generation had just been emptied.");
 
