@@ -109,6 +109,7 @@ sealed class Driver : IDisposable
             load.IsPlaying = true;
             await Task.Delay(WarmUp, stop.Token);
             load.IsPlaying = false;
+            SettleOwnHeap();
             Console.WriteLine(Seated);
 
             while (await Console.In.ReadLineAsync(stop.Token) is { } line)
@@ -123,6 +124,15 @@ sealed class Driver : IDisposable
         {
             await stop.CancelAsync();
         }
+    }
+
+    // The players' lasting state, made while seating, is still young: left alone, the process's first collections in a
+    // window promoted all of it (some 200 MB at 10,000 players), pausing every delivery that they timed 30 to 60 ms.
+    static void SettleOwnHeap()
+    {
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
     static async Task<Measurement> MeasureAsync(
