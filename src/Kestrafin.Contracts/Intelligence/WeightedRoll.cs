@@ -46,6 +46,24 @@ public sealed class WeightedRoll
 
     public int Draw(Func<int, int, int> getRandom) => Draw(_rules.Data, WeightList, getRandom);
 
+    /// <summary>The value that would bring the seat's last token home, when only one is on its way and a die can do it.</summary>
+    public static int? FinishingScore(Position position)
+    {
+        var places = position.Own.Places;
+        int? last = null;
+        for (var token = 0; token < places.Count; token++)
+        {
+            if (places[token] is Finish or DisabledPlace)
+                continue;
+            if (last is not null)
+                return null;
+            last = places[token];
+        }
+
+        var needed = Finish - last - position.Scores.Sum();
+        return needed is >= 1 and <= Six ? needed : null;
+    }
+
     static int Draw(ScoreRulesDataHolder data, ReadOnlySpan<int> weights, Func<int, int, int> getRandom)
     {
         var score = Weighted.Pick(weights, getRandom) + 1;
@@ -81,39 +99,22 @@ public sealed class WeightedRoll
             Data.IsScoreBotAvailable |= Data.RollCount > rules.SkipBotFirstXTimes;
             Data.CurrentBotHelpType = BotHelpType.EqualWeightage;
 
-            if (!Data.IsScoreBotAvailable)
-                Note(IsLogging ? $"AI off, Strategy: {Data.CurrentBotHelpType}" : "");
-            else if (BlockLastScore() || LockedNeedSix() || AutoTokenKillable() || TryNeedSupportStrategy())
+            // A set that blocks the finishing value blocks it from its first roll, so that a seat which turns to another
+            // set late in a match, as a person does who switches auto-play on, never meets plain dice at the end.
+            if (BlockLastScore()
+                || (Data.IsScoreBotAvailable && (LockedNeedSix() || AutoTokenKillable() || TryNeedSupportStrategy())))
             {
                 SetWeightList(weights);
                 return;
             }
+            if (!Data.IsScoreBotAvailable)
+                Note(IsLogging ? $"AI off, Strategy: {Data.CurrentBotHelpType}" : "");
             weights.Fill(1);
         }
 
-        bool BlockLastScore()
-        {
-            if (!rules.LooseAtEnd || LastTokenPlace() is not { } last)
-                return false;
-
-            var needed = Finish - last - position.Scores.Sum();
-            return needed is >= 1 and <= Six && Use(BotHelpType.BlockLastScore, needed, 0, IsLogging ? $" ({needed}) % is: 0" : "");
-        }
-
-        // The place of the only token still on its way, when only one is.
-        int? LastTokenPlace()
-        {
-            int? last = null;
-            for (var token = 0; token < Places.Count; token++)
-            {
-                if (Places[token] is Finish or DisabledPlace)
-                    continue;
-                if (last is not null)
-                    return null;
-                last = Places[token];
-            }
-            return last;
-        }
+        bool BlockLastScore() =>
+            rules.LooseAtEnd && FinishingScore(position) is { } needed
+            && Use(BotHelpType.BlockLastScore, needed, 0, IsLogging ? $" ({needed}) % is: 0" : "");
 
         bool LockedNeedSix()
         {

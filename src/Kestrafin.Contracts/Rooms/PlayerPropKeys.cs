@@ -7,6 +7,10 @@ public static class PlayerPropKeys
     public const string AvatarURL = "b";
     public const string WantedTokenCount = "c";
     public const string AppVersion = "v";
+    /// <summary>
+    /// Whether a bot is marked to win. The server keeps that to itself and writes it into no start record, so a game reads
+    /// every bot as unmarked; it only proposes rolls, which the server throws by the bot's true mark.
+    /// </summary>
     public const string BotShouldWin = "w";
     public const string BotDocSeed = "s";
 

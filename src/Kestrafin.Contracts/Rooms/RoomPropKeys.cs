@@ -18,7 +18,7 @@ public static class RoomPropKeys
 
     public const string BotPlayerProperty = "g";
 
-    /// <summary>A bot's start record: its profile's seed, its wanted tokens and whether it is to win.</summary>
+    /// <summary>A bot's start record: its profile's seed and its wanted tokens.</summary>
     public const string BotPlayerInitProperties = "i";
 
     /// <summary>The room's <see cref="RoomGameStatus"/>.</summary>

@@ -85,7 +85,7 @@ struct ClientWrite(Seat writer, Dictionary<string, object?> values, long revisio
 
         // However fast they come, plays are no flood: the rules make each seat wait for the others.
         writer.Allowance.GiveBack();
-        var decided = _match!.Decide(play, writer, _judgedOn, IsOwnAutoPlay);
+        var decided = _match!.Decide(play, writer, _judgedOn);
         if (decided.Values != values)
         {
             foreach (var (path, value) in decided.Values)
@@ -112,9 +112,6 @@ struct ClientWrite(Seat writer, Dictionary<string, object?> values, long revisio
         }
         return values;
     }
-
-    bool IsOwnAutoPlay => _match?.SeatInTurn == writer
-        && (writer.Helper == writer.Actor || values.GetValueOrDefault(writer.HelperKey) is long helper && helper == writer.Actor);
 
     // Setting the whole turn group and merging its three keys are the same write.
     void ExpandTurnGroup()

@@ -108,8 +108,7 @@ sealed class Match(Room room, int tokens) : IRoomPhase
     /// </summary>
     /// <param name="play">A legal play of the writer, judged on <paramref name="position"/>.</param>
     /// <param name="position">The board at the revision on which the write was made.</param>
-    /// <param name="isAutoPlay">The writer's own game plays its seat by itself.</param>
-    public Play Decide(Play play, Seat writer, Position position, bool isAutoPlay)
+    public Play Decide(Play play, Seat writer, Position position)
     {
         if (Turn is not { } turn || SeatInTurn is not { IsPlaying: true } seat
             || play.Values.ContainsKey(RoomPropKeys.Turn.NumberPath))
@@ -118,7 +117,7 @@ sealed class Match(Room room, int tokens) : IRoomPhase
         }
 
         if (turn.State == TurnState.DiceRolling)
-            return Referee.Reroll(play, position, _croupier.Roll(position, writer, isAutoPlay));
+            return Referee.Reroll(play, position, _croupier.Roll(position, writer));
         if (seat.IsBot || seat != writer)
             return _croupier.Move(position, writer) is var (token, score) && Referee.Move(position, token, score) is { } move
                 ? move
@@ -150,7 +149,11 @@ sealed class Match(Room room, int tokens) : IRoomPhase
         ShowBoard();
         room.Commit(values, by);
         if (Turn is not { } turn || play.Next.Number != turn.Number || play.Values.ContainsKey(RoomPropKeys.Turn.NumberPath))
+        {
             TurnSerial++;
+            var next = room.Seats[play.Next.Number - 1];
+            next.IsOnAutoPlay = next.Helper == next.Actor;
+        }
         Turn = play.Next;
         TurnRevision = room.Properties.Revision;
         BeginStep();

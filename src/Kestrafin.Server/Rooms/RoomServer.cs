@@ -51,6 +51,9 @@ public sealed class RoomServer
 
     public bool IsSeated(string userId) => _context.Seats.ContainsKey(userId);
 
+    /// <summary>The seat that a player holds, for a test that looks behind what the wire shows.</summary>
+    internal Seat? SeatOf(string userId) => _context.Seats.GetValueOrDefault(userId);
+
     /// <summary>
     /// Takes over a new realtime socket. Its <see cref="IWireSocket.Send(string)"/> must never call back into the listener.
     /// </summary>

@@ -79,6 +79,7 @@ sealed class Seat(Room room, int actor, string? userId, long? entryId)
         writer.WriteString(nameof(SeatRecord.Free), _freeJson ??= WireValue.ToJson(FreeValues));
         writer.WriteNumber(nameof(SeatRecord.RaisedOnTurn), CountedTurns.Raised);
         writer.WriteNumber(nameof(SeatRecord.LoweredOnTurn), CountedTurns.Lowered);
+        writer.WriteBoolean(nameof(SeatRecord.IsOnAutoPlay), IsOnAutoPlay);
         writer.WriteEndObject();
     }
 
@@ -94,6 +95,7 @@ sealed class Seat(Room room, int actor, string? userId, long? entryId)
             IsSettled = record.IsSettled,
             FreeValues = WireValue.Parse(record.Free) as Dictionary<string, object?> ?? [],
             CountedTurns = (record.RaisedOnTurn, record.LoweredOnTurn),
+            IsOnAutoPlay = record.IsOnAutoPlay,
         };
 
     /// <summary>A person who is still in the room, connected or not.</summary>
@@ -113,6 +115,12 @@ sealed class Seat(Room room, int actor, string? userId, long? entryId)
 
     /// <summary>The turns, by their serial number in the match, in which the count last rose and last fell.</summary>
     public (int Raised, int Lowered) CountedTurns { get; set; } = (-1, -1);
+
+    /// <summary>
+    /// Whether the seat's own game plays its present turn by auto-play, as its switch stood when the turn came to it: a switch
+    /// takes effect from the seat's next turn, so that no write can pick the dice of one roll.
+    /// </summary>
+    public bool IsOnAutoPlay { get; set; }
 
     public int Captures => room.Properties.Number(RoomPropKeys.Captures(actor));
 

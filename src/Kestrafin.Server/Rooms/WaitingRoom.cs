@@ -63,6 +63,10 @@ sealed class WaitingRoom(Room room) : IRoomPhase
     }
 
     /// <summary>Seats a bot that wants as many tokens as the person who asked for it.</summary>
+    /// <remarks>
+    /// Whether it is marked to win stays here: a player who could read it before the match binds the entry would leave every
+    /// room with a marked bot and get the entry back.
+    /// </remarks>
     public void SeatBot(Seat opponent)
     {
         var random = room.Context.Random;
@@ -80,7 +84,6 @@ sealed class WaitingRoom(Room room) : IRoomPhase
             {
                 [PlayerPropKeys.BotDocSeed] = (long)random.Next(),
                 [PlayerPropKeys.WantedTokenCount] = (long)bot.WantedTokens,
-                [PlayerPropKeys.BotShouldWin] = bot.ShouldWin,
             },
         });
     }

@@ -30,9 +30,34 @@ public class WeightedRollTests
     [InlineData("50", "", 6)]
     public void AgainstABotThatMustWinTheFinishingValueNeverComes(string own, string scores, int blocked)
     {
-        var weights = new WeightedRoll(Positions.Of(own, scores: scores), Person(botMustWin: true)).WeightList;
+        // By hand or under auto-play, and from a set's first roll, which is otherwise plain.
+        ScoreRules[] sets =
+        [
+            Person(botMustWin: true),
+            ScoreRules.ForPerson(2, anyGameBotMustWin: true, isAutoPlay: false),
+            ScoreRules.ForPerson(4, anyGameBotMustWin: true, isAutoPlay: true),
+        ];
 
-        Assert.Equal(Enumerable.Range(1, 6).Select(score => score == blocked ? 0 : 20000), weights);
+        Assert.All(sets, rules => Assert.Equal(
+            Enumerable.Range(1, 6).Select(score => score == blocked ? 0 : 20000),
+            new WeightedRoll(Positions.Of(own, scores: scores), rules).WeightList));
+    }
+
+    [Theory]
+    [InlineData(null, "8 7 6 2 2 0")]
+    [InlineData(3, "8 7 0 2 2 0")]
+    [InlineData(6, "8 7 6 2 2 0")]
+    public void AnotherPersonsAutoPlayRollsLowAndNeverTheBlockedValue(int? blocked, string chances)
+    {
+        var total = 0;
+        OtherScore.Draw((_, upTo) => total = upTo - 1, blocked);
+
+        // Each value comes up for as many of the draws as its weight.
+        var counts = new int[6];
+        for (var drawn = 0; drawn < total + 1; drawn++)
+            counts[OtherScore.Draw((_, _) => drawn, blocked) - 1]++;
+
+        Assert.Equal(chances, string.Join(' ', counts));
     }
 
     // One step of the leader is worth 1.613 of the gap.

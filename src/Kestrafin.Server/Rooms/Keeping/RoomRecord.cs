@@ -18,7 +18,8 @@ sealed record RoomRecord(
 /// <param name="Free">The seat's own writes outside the match's keys, as wire JSON.</param>
 sealed record SeatRecord(
     int Actor, string? UserId, long? EntryId, long JoinRevision, int WantedTokens, bool ShouldWin, PlayerState State,
-    long StateRevision, bool HasGone, bool IsSettled, string Free, int RaisedOnTurn, int LoweredOnTurn);
+    long StateRevision, bool HasGone, bool IsSettled, string Free, int RaisedOnTurn, int LoweredOnTurn,
+    bool IsOnAutoPlay = false);
 
 /// <param name="Dice">The running state of each seat's rule sets, by actor.</param>
 sealed record MatchRecord(

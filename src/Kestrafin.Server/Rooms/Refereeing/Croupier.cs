@@ -21,6 +21,7 @@ sealed class Croupier
     readonly IReadOnlyList<Seat> _seats;
     readonly Func<int, int, int> _random;
     readonly LoadedDice _loaded;
+    readonly bool _anyBotMustWin;
 
     // By actor: a person's sets for rolling by hand and under auto-play, or a bot's one set.
     readonly Dictionary<int, ScoreRules[]> _rules = [];
@@ -32,7 +33,7 @@ sealed class Croupier
     public Croupier(IReadOnlyList<Seat> seats, Func<int, int, int> random, LoadedDice loaded)
     {
         (_seats, _random, _loaded) = (seats, random, loaded);
-        var anyBotMustWin = seats.Any(seat => seat is { IsBot: true, ShouldWin: true });
+        var anyBotMustWin = _anyBotMustWin = seats.Any(seat => seat is { IsBot: true, ShouldWin: true });
         foreach (var seat in seats)
         {
             _rules[seat.Actor] = seat.IsBot
@@ -62,8 +63,10 @@ sealed class Croupier
 
     /// <summary>The value that the seat in turn rolls.</summary>
     /// <param name="writer">The seat whose game asked for the roll.</param>
-    /// <param name="isAutoPlay">The seat's own game plays it by itself.</param>
-    public int Roll(Position position, Seat writer, bool isAutoPlay)
+    /// <remarks>
+    /// A person's seat rolls by hand or under auto-play as its switch stood when the turn came to it, whatever the write says.
+    /// </remarks>
+    public int Roll(Position position, Seat writer)
     {
         var seat = SeatInTurn(position);
         if (_loaded.TryTake(out var loaded))
@@ -71,9 +74,12 @@ sealed class Croupier
 
         // Another person's auto-play plays this seat while its owner is away.
         if (!seat.IsBot && writer != seat)
-            return OtherScore.Draw(_random);
+        {
+            var blocked = _anyBotMustWin ? WeightedRoll.FinishingScore(OddsOf(position, viewer: writer)) : null;
+            return OtherScore.Draw(_random, blocked);
+        }
 
-        var rules = _rules[seat.Actor][seat.IsBot || !isAutoPlay ? ByHand : ByAutoPlay];
+        var rules = _rules[seat.Actor][seat.IsBot || !seat.IsOnAutoPlay ? ByHand : ByAutoPlay];
         return WeightedRoll.Draw(OddsOf(position, viewer: writer), rules, _random);
     }
 

@@ -14,10 +14,11 @@ sealed class RoomHall : IRoomLedger
     readonly List<string> _payers = [];
     readonly List<Guest> _guests = [];
 
-    public RoomHall(int seed = 7)
+    public RoomHall(int seed = 7, RoomOptions? options = null)
     {
         Server = new RoomServer(
-            _clock, new Random(seed), this, token => token == "forged" ? null : token, new RoomOptions(), NullLogger.Instance);
+            _clock, new Random(seed), this, token => token == "forged" ? null : token, options ?? new RoomOptions(),
+            NullLogger.Instance);
         Server.Journal += Journal.Add;
     }
 

@@ -103,7 +103,7 @@ public class WaitingRoomTests
     [Theory]
     [InlineData("2C1", 60, 100)]
     [InlineData("2D1", 0, 0)]
-    public void One_bot_fills_a_table_and_is_marked_to_win_only_for_coins(string lobby, int fewest, int most)
+    public void One_bot_fills_a_table_and_is_marked_to_win_only_for_coins_by_the_server_alone(string lobby, int fewest, int most)
     {
         var marked = Enumerable.Range(0, 200).Count(i =>
         {
@@ -111,7 +111,10 @@ public class WaitingRoomTests
             Assert.Equal((0, 0), (guest.Call(FunctionNames.JoinBot), guest.Call(FunctionNames.JoinBot)));
             Assert.Equal(["b g2i", "s", "a r tc"], guest.LastBatches(3));
             Assert.Equal("2", guest.Show("tc"));
-            return guest.Show("g2i").Contains("'w':true");
+
+            // The mark is the server's alone: the start record that every game reads holds the profile and the tokens.
+            Assert.Matches(@"^\{'s':\d+,'c':2\}$", guest.Show("g2i"));
+            return _hall.Server.SeatOf($"P{i}")!.Room.Seats.Single(seat => seat.IsBot).ShouldWin;
         });
 
         Assert.InRange(marked, fewest, most);
