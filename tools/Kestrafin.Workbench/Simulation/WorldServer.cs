@@ -32,6 +32,7 @@ public sealed class WorldServer : IDisposable
             Random = random,
             Settings = adjust(defaults),
             Log = new Logger(log),
+            RoomJournal = entry => Journal?.Invoke(entry),
         };
         _ticker = clock.CreateTimer(_ => _backend?.Tick(), null, Backend.TickInterval, Backend.TickInterval);
         Start();
@@ -70,7 +71,6 @@ public sealed class WorldServer : IDisposable
         if (_backend is not null)
             throw new InvalidOperationException("The back end is running already.");
         _backend = new Backend(_options);
-        _backend.Rooms.Journal += entry => Journal?.Invoke(entry);
     }
 
     public void Restart()
