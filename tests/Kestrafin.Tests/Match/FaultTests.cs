@@ -93,8 +93,8 @@ public class FaultTests
         sitting.Run(60);
         sitting.World.Server.Start();
 
-        // Its window ran on while the server was away, and the audit fails a room that stands still for too long.
-        sitting.RunUntil(() => sitting.World.Server.Backend.Rooms.Counters.OpenRooms == 0, seconds: 150);
+        // Its window ran on while the server was away.
+        sitting.RunUntil(() => sitting.World.Server.Backend.Rooms.Counters.OpenRooms == 0, seconds: 25);
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public sealed class MatchAudit
     readonly World _world;
     readonly RoomHistory _history;
 
-    // By room, while its match runs: when the world last saw a write to it.
+    // By room, while its match runs: when the world last saw a write to it, or a server come back.
     readonly Dictionary<string, double> _lastWrites = [];
     LogLine? _firstError;
 
@@ -23,6 +23,12 @@ public sealed class MatchAudit
     {
         (_world, _history) = (world, new RoomHistory(world.Server));
         world.Server.Journal += Watch;
+        world.Server.Started += () =>
+        {
+            // A server that is away writes nothing: its outage is the fault's own, and is as long as the fault draws it.
+            foreach (var room in _lastWrites.Keys)
+                _lastWrites[room] = world.Now;
+        };
         world.Log.Added += line =>
         {
             if (line.Kind == LogKind.Error && !IsExpectedError(line))

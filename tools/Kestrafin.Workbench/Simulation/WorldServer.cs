@@ -43,6 +43,9 @@ public sealed class WorldServer : IDisposable
 
     internal event Action? Stopped;
 
+    /// <summary>Raised once a back end is running again, after it has taken up the kept rooms.</summary>
+    internal event Action? Started;
+
     public Backend Backend => _backend ?? throw new InvalidOperationException("The back end is stopped.");
     public bool IsRunning => _backend is not null;
 
@@ -71,6 +74,7 @@ public sealed class WorldServer : IDisposable
         if (_backend is not null)
             throw new InvalidOperationException("The back end is running already.");
         _backend = new Backend(_options);
+        Started?.Invoke();
     }
 
     public void Restart()
