@@ -44,7 +44,8 @@ public sealed class Backend
         };
         _archive = new RoomArchive(options.Store, options.Log);
         Rooms = new RoomServer(
-            _time, options.Random, _components.RoomLedger, _components.Sessions.UidOf, roomOptions, options.Log, _archive);
+            _time, options.Random, _components.RoomLedger, _components.Sessions.UidOf, roomOptions, options.Log, _archive,
+            options.RoomJournal);
         _components.RoomLedger.RefundOpenEntries(Rooms.HeldEntries);
         _api = new Api(_components, Rooms, settings);
     }

@@ -1,5 +1,6 @@
 using Kestrafin.Server.Accounts;
 using Kestrafin.Server.Messaging;
+using Kestrafin.Server.Rooms;
 using Kestrafin.Server.Settings;
 using Kestrafin.Server.Storage;
 using Microsoft.Extensions.Logging.Abstractions;
@@ -22,4 +23,7 @@ public sealed record BackendOptions
 
     public ServerSettings Settings { get; init; } = new();
     public ILogger Log { get; init; } = NullLogger.Instance;
+
+    /// <summary>Gets every write committed to a room's properties, from the start, so also those that take up the kept rooms.</summary>
+    public Action<JournalEntry>? RoomJournal { get; init; }
 }

@@ -14,6 +14,9 @@ sealed class Match(Room room, int tokens) : IRoomPhase
 
     static readonly TimeSpan ReconnectionWindow = TimeSpan.FromSeconds(MatchLimits.ReconnectionSeconds);
 
+    // A turn of rolls and moves is a few dozen steps even with every capture and six going its way; this only bounds a fault.
+    const int MostStepsOfATurn = 64;
+
     readonly StallWatch _stall = new(room.Context.Now);
     readonly Croupier _croupier = new(room.Seats, room.Context.Random.Next, room.Context.LoadedDice);
     TimeSpan _stepStartedAt = room.Context.Now;
@@ -338,13 +341,40 @@ sealed class Match(Room room, int tokens) : IRoomPhase
         {
             room.Context.Counters.Add(RoomEvent.LastResort);
             room.Context.Log.LogWarning("Room {Room}: moved on the stalled turn of actor {Actor}", room.Name, seat.Actor);
-            if (!seat.IsBot && !seat.IsExpired && seat.CountedTurns.Raised != TurnSerial)
+            if (seat.IsBot)
+            {
+                PlayTurnOf(seat);
+                return;
+            }
+            if (!seat.IsExpired && seat.CountedTurns.Raised != TurnSerial)
             {
                 seat.CountedTurns = seat.CountedTurns with { Raised = TurnSerial };
                 room.Commit(seat.CountKey, seat.AutoPlayCount + 1);
             }
             Pass();
         }
+    }
+
+    // A bot's opponent could otherwise starve it of every throw by never asking for one, so the server plays the rest of the
+    // turn itself, as the bot's driver would: its own die, its own choice of move, and a pass only when the rules call for one.
+    void PlayTurnOf(Seat bot)
+    {
+        for (var step = 0; step < MostStepsOfATurn && !IsOver && SeatInTurn == bot && bot.IsPlaying; step++)
+        {
+            var position = PositionAt(room.Properties.Revision);
+            if (BotPlay(bot, position) is not { } play)
+                return;
+            Commit(play, play.Values);
+        }
+    }
+
+    Play? BotPlay(Seat bot, Position position)
+    {
+        if (Turn is { State: TurnState.DiceRolling })
+            return Referee.Roll(position, _croupier.Roll(position, bot));
+        return _croupier.Move(position, bot) is var (token, score) && Referee.Move(position, token, score) is { } move
+            ? move
+            : Referee.LegalPlays(position).FirstOrDefault();
     }
 
     /// <summary>The actor whose game is expected to act next; 0 when nobody is there.</summary>

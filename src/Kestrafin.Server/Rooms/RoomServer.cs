@@ -18,11 +18,12 @@ public sealed class RoomServer
     /// <param name="random">Must be thread-safe if more than one thread calls in.</param>
     /// <param name="userOfToken">The user id that a sign-in token stands for, or null.</param>
     /// <param name="archive">Where the rooms outlive the process; the rooms it holds are taken up at once.</param>
+    /// <param name="journal">Gets the writes from the start, those that take up the kept rooms too.</param>
     public RoomServer(
         TimeProvider clock, Random random, IRoomLedger ledger, Func<string, string?> userOfToken,
-        RoomOptions options, ILogger log, IRoomArchive? archive = null)
+        RoomOptions options, ILogger log, IRoomArchive? archive = null, Action<JournalEntry>? journal = null)
     {
-        _context = new RoomContext(clock, random, ledger, options, log) { Archive = archive };
+        _context = new RoomContext(clock, random, ledger, options, log) { Archive = archive, Journal = journal };
         _switchboard = new Switchboard(_context, userOfToken);
         _matchmaker = new Matchmaker(_context);
         _functions = new RoomFunctions(_context, _matchmaker);

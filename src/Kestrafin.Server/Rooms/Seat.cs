@@ -41,7 +41,10 @@ sealed class Seat(Room room, int actor, string? userId, long? entryId)
     public long StateRevision { get; set; }
 
     /// <summary>Since when the room has been waiting for this seat; null while it is not.</summary>
-    public TimeSpan? MissedSince { get; set; }
+    public TimeSpan? MissedSince { get; private set; }
+
+    // The same as a date, which alone outlasts the server: a restart must not give an absent player a new window.
+    long? _missedAt;
 
     /// <summary>The player has left or was removed, and has no access any more.</summary>
     public bool HasGone { get; set; }
@@ -80,12 +83,17 @@ sealed class Seat(Room room, int actor, string? userId, long? entryId)
         writer.WriteNumber(nameof(SeatRecord.RaisedOnTurn), CountedTurns.Raised);
         writer.WriteNumber(nameof(SeatRecord.LoweredOnTurn), CountedTurns.Lowered);
         writer.WriteBoolean(nameof(SeatRecord.IsOnAutoPlay), IsOnAutoPlay);
+        writer.WriteNumberOrNull(nameof(SeatRecord.MissedAt), _missedAt);
         writer.WriteEndObject();
     }
 
     public static Seat Restore(Room room, SeatRecord record) =>
         new(room, record.Actor, record.UserId, record.EntryId)
         {
+            _missedAt = record.MissedAt,
+            MissedSince = record.MissedAt is { } missedAt
+                ? room.Context.Now - TimeSpan.FromMilliseconds(Math.Max(0, room.Context.Timestamp - missedAt))
+                : null,
             JoinRevision = record.JoinRevision,
             WantedTokens = record.WantedTokens,
             ShouldWin = record.ShouldWin,
@@ -127,7 +135,10 @@ sealed class Seat(Room room, int actor, string? userId, long? entryId)
     /// <summary>Starts or ends the wait for this seat, and says how long it has lasted.</summary>
     public TimeSpan TrackAbsence(bool isMissed, TimeSpan now)
     {
-        MissedSince = isMissed ? MissedSince ?? now : null;
+        if (isMissed && MissedSince is null)
+            (MissedSince, _missedAt) = (now, room.Context.Timestamp);
+        else if (!isMissed)
+            (MissedSince, _missedAt) = (null, null);
         return now - (MissedSince ?? now);
     }
 }

@@ -82,6 +82,22 @@ public class FaultTests
     }
 
     [Fact]
+    public void APlayerWhoDroppedBeforeARestartIsWaitedForNoLongerThanWithoutOne()
+    {
+        using var sitting = Gather(persons: 1).Started();
+        var sana = sitting.Persons[0];
+        sana.Phone.Network.Drop();
+        sitting.Run(60);
+
+        sitting.World.Server.Stop();
+        sitting.Run(60);
+        sitting.World.Server.Start();
+
+        // Its window ran on while the server was away.
+        sitting.RunUntil(() => sitting.World.Server.Backend.Rooms.Counters.OpenRooms == 0, seconds: 25);
+    }
+
+    [Fact]
     public void AWaitingRoomGoesOnFillingAfterARestart()
     {
         using var sitting = Gather(persons: 2, seats: 4);

@@ -1,4 +1,5 @@
 using Kestrafin.Common.Text;
+using Kestrafin.Contracts.Rooms;
 using Kestrafin.Engine;
 using Kestrafin.Server.Rooms;
 using Kestrafin.Workbench.Simulation;
@@ -8,13 +9,30 @@ namespace Kestrafin.Workbench.Matches;
 /// <summary>What must hold during and after every match. A failed check throws <see cref="SimulationException"/>.</summary>
 public sealed class MatchAudit
 {
+    /// <summary>The longest that a running match may go without a write, whatever befalls it.</summary>
+    public const double LongestStandstill = 200;
+
     readonly World _world;
     readonly RoomHistory _history;
+
+    // By room, while its match runs: when the world last saw a write to it, moved on by the outages since.
+    readonly Dictionary<string, double> _lastWrites = [];
     LogLine? _firstError;
 
     public MatchAudit(World world)
     {
         (_world, _history) = (world, new RoomHistory(world.Server));
+        world.Server.Journal += Watch;
+
+        // A server that is away writes nothing: its outage is the fault's own, as long as the fault draws it, and is not
+        // counted. The time before it and after it is.
+        var stoppedAt = 0.0;
+        world.Server.Stopped += () => stoppedAt = world.Now;
+        world.Server.Started += () =>
+        {
+            foreach (var room in _lastWrites.Keys)
+                _lastWrites[room] += world.Now - stoppedAt;
+        };
         world.Log.Added += line =>
         {
             if (line.Kind == LogKind.Error && !IsExpectedError(line))
@@ -32,6 +50,13 @@ public sealed class MatchAudit
     {
         if (_firstError is not null)
             throw _world.Failure($"An error was reported: {_firstError}");
+    }
+
+    /// <summary>Due every frame: nobody may sit for long before a board on which nothing happens.</summary>
+    public void CheckPace()
+    {
+        foreach (var (room, at) in _lastWrites)
+            Require(_world.Now - at <= LongestStandstill, $"Room {room} has had no write for {LongestStandstill} s, since {at:0.00} s.");
     }
 
     /// <summary>For a person whose board is at rest.</summary>
@@ -80,6 +105,7 @@ public sealed class MatchAudit
         }
 
         _history.ForgetRooms();
+        _lastWrites.Clear();
     }
 
     /// <summary>Also due before the server stops, which forgets what it has counted.</summary>
@@ -117,6 +143,15 @@ public sealed class MatchAudit
 
         var witnessed = _history.EntriesPlayedBy(person.Phone.Name);
         Require(played == witnessed, $"{person} has paid for {played} matches, but played {witnessed}.");
+    }
+
+    // A match runs from the token count that closes its room to the status that says it is over.
+    void Watch(JournalEntry entry)
+    {
+        if (entry.Set.GetValueOrDefault(RoomPropKeys.Status) is { } status && Convert.ToInt64(status) == (long)RoomGameStatus.Closing)
+            _lastWrites.Remove(entry.Room);
+        else if (entry.Set.ContainsKey(RoomPropKeys.AvgToken) || _lastWrites.ContainsKey(entry.Room))
+            _lastWrites[entry.Room] = _world.Now;
     }
 
     void Require(bool holds, string otherwise)

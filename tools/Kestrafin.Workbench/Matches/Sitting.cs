@@ -137,6 +137,7 @@ public sealed class Sitting : IDisposable
         foreach (var person in _persons)
             person.Act();
         Audit.CheckLog();
+        Audit.CheckPace();
         return condition();
     }
 

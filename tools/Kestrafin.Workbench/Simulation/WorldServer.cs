@@ -32,6 +32,7 @@ public sealed class WorldServer : IDisposable
             Random = random,
             Settings = adjust(defaults),
             Log = new Logger(log),
+            RoomJournal = entry => Journal?.Invoke(entry),
         };
         _ticker = clock.CreateTimer(_ => _backend?.Tick(), null, Backend.TickInterval, Backend.TickInterval);
         Start();
@@ -41,6 +42,9 @@ public sealed class WorldServer : IDisposable
     public event Action<JournalEntry>? Journal;
 
     internal event Action? Stopped;
+
+    /// <summary>Raised once a back end is running again, after it has taken up the kept rooms.</summary>
+    internal event Action? Started;
 
     public Backend Backend => _backend ?? throw new InvalidOperationException("The back end is stopped.");
     public bool IsRunning => _backend is not null;
@@ -70,7 +74,7 @@ public sealed class WorldServer : IDisposable
         if (_backend is not null)
             throw new InvalidOperationException("The back end is running already.");
         _backend = new Backend(_options);
-        _backend.Rooms.Journal += entry => Journal?.Invoke(entry);
+        Started?.Invoke();
     }
 
     public void Restart()

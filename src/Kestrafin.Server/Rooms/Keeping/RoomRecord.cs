@@ -16,10 +16,11 @@ sealed record RoomRecord(
 }
 
 /// <param name="Free">The seat's own writes outside the match's keys, as wire JSON.</param>
+/// <param name="MissedAt">Since when, as a Unix time in milliseconds, the room has been waiting for the seat.</param>
 sealed record SeatRecord(
     int Actor, string? UserId, long? EntryId, long JoinRevision, int WantedTokens, bool ShouldWin, PlayerState State,
     long StateRevision, bool HasGone, bool IsSettled, string Free, int RaisedOnTurn, int LoweredOnTurn,
-    bool IsOnAutoPlay = false);
+    bool IsOnAutoPlay = false, long? MissedAt = null);
 
 /// <param name="Dice">The running state of each seat's rule sets, by actor.</param>
 sealed record MatchRecord(

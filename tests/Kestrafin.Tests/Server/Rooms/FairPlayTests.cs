@@ -27,16 +27,27 @@ public class FairPlayTests
     [Fact]
     public void The_server_chooses_the_bots_move_whatever_its_opponent_proposes()
     {
-        var hall = new RoomHall();
-        var person = hall.Guest("A").Join("2C1", tokens: 2).Follow();
-        person.Call(FunctionNames.JoinBot);
-        person.Plays("{'j':{'n':1,'s':0,'c':''}}");
-        person.Idles(2);
+        var (_, person) = FacingABot();
         person.Plays("{'j/c':'6','j/s':0}", "{'j/c':'6,2','j/s':1}");
 
         // With one token out at most, a bot opens the last token in its yard; its opponent asks for the first.
         person.Plays("{'j/c':'2','20':0}");
         Assert.Equal(("null", "0"), (person.Show("20"), person.Show("21")));
+    }
+
+    [Fact]
+    public void A_bots_turn_that_its_opponent_never_plays_is_played_by_the_server_and_not_passed()
+    {
+        var (hall, person) = FacingABot();
+        hall.Server.LoadedDice.Load(6, 2);
+        hall.Wait(29.5);
+        Assert.Equal("2 0", person.Turn);
+
+        // It opens the last token in its yard with the six, takes it on by the two and only then hands the turn back.
+        hall.Wait(0.5);
+        Assert.Equal(("1 0", "null", "2"), (person.Turn, person.Show("20"), person.Show("21")));
+        Assert.Equal(["j", "j", "21 j", "21 j", "j"], person.LastBatches(5));
+        Assert.Equal("null", person.Show("2-q"));
     }
 
     [Fact]
@@ -93,6 +104,17 @@ public class FairPlayTests
         // Only the word that each visitor has left stays, and a room issues fewer than a hundred actor numbers.
         Assert.Equal(before, Written(stayer));
         Assert.Equal(Visits, stayer.View.Count(child => child.Key.EndsWith("-n", StringComparison.Ordinal) && child.Value is 2L));
+    }
+
+    // A person with two tokens each, who has idled through the first turn and left the bot to roll.
+    static (RoomHall Hall, Guest Person) FacingABot()
+    {
+        var hall = new RoomHall();
+        var person = hall.Guest("A").Join("2C1", tokens: 2).Follow();
+        person.Call(FunctionNames.JoinBot);
+        person.Plays("{'j':{'n':1,'s':0,'c':''}}");
+        person.Idles(2);
+        return (hall, person);
     }
 
     // The keys that hold something, but for the word that a seat has left.
