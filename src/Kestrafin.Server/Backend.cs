@@ -87,7 +87,7 @@ public sealed class Backend
         IDisposable place;
         try
         {
-            place = await _components.Hashing.EnterAsync(call.IsLocal);
+            place = await _components.Hashing.EnterAsync(call.Address);
         }
         catch (Refusal refusal)
         {
@@ -104,10 +104,14 @@ public sealed class Backend
         var address = caller ?? IPAddress.Loopback;
         if (path is not (Routes.Realtime or Routes.Device))
             return null;
-        if (!IPAddress.IsLoopback(address) && !_components.Throttles.Requests.TryCount($"{address}"))
+        if (!AdmitsSocket(address))
             return new TurnedAway(socket);
         return path is Routes.Realtime ? Rooms.Accept(socket) : _components.Devices.Accept(socket, address);
     }
+
+    /// <summary>Counts a socket that a caller opens, on whatever path, or says that its address has used up its allowance.</summary>
+    public bool AdmitsSocket(IPAddress caller) =>
+        IPAddress.IsLoopback(caller) || _components.Throttles.Requests.TryCount(Addresses.KeyOf(caller));
 
     WireResponse Respond(Func<WireResponse> answer)
     {

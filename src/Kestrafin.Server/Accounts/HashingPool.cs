@@ -1,5 +1,7 @@
+using System.Net;
 using Kestrafin.Contracts.Wire;
 using Kestrafin.Server.Settings;
+using Kestrafin.Server.Web;
 
 namespace Kestrafin.Server.Accounts;
 
@@ -7,19 +9,33 @@ namespace Kestrafin.Server.Accounts;
 /// Lets a few password hashes run at once and queues the rest, so that no flood of sign-ins takes the processors from play.
 /// A game on this machine goes ahead of every caller from elsewhere, so it waits for one hash at most.
 /// </summary>
+/// <remarks>
+/// Callers from elsewhere take turns by address. Each waiter is given a turn: the address's next after its last, but never
+/// one that has already passed, so that an address that has been waiting since the queue was last served comes before those
+/// that have been served meanwhile. The queue holds the earliest turns: a caller with an earlier turn than the last one
+/// waiting takes its place, and the caller turned out is refused as if the queue had been full. However many addresses
+/// flood it, a newcomer is served after at most one waiter of each of the others.
+/// </remarks>
 sealed class HashingPool(RateLimits limits, TimeProvider time)
 {
+    // Addresses whose next turn is still to come, beyond which the earliest of those are forgotten.
+    const int MaxRemembered = 100_000;
+
     readonly LinkedList<TaskCompletionSource<IDisposable>> _local = [];
-    readonly LinkedList<TaskCompletionSource<IDisposable>> _remote = [];
+    readonly SortedSet<Waiter> _remote = [];
+    readonly Dictionary<string, long> _nextTurns = [];
     readonly Lock _lock = new();
     int _running;
+    long _turn;
+    long _arrivals;
 
     /// <summary>Waits, without a thread, for a place to hash in; the place is kept until it is disposed.</summary>
     /// <exception cref="Refusal">The queue is full, or the wait ran out.</exception>
-    public async ValueTask<IDisposable> EnterAsync(bool isLocal)
+    public async ValueTask<IDisposable> EnterAsync(IPAddress caller)
     {
         var waiter = new TaskCompletionSource<IDisposable>(TaskCreationOptions.RunContinuationsAsynchronously);
-        LinkedListNode<TaskCompletionSource<IDisposable>> place;
+        object place;
+        TaskCompletionSource<IDisposable>? turnedOut = null;
         lock (_lock)
         {
             if (_running < limits.HashesAtOnce)
@@ -28,11 +44,29 @@ sealed class HashingPool(RateLimits limits, TimeProvider time)
                 return new Place(this);
             }
 
-            var queue = isLocal ? _local : _remote;
-            if (queue.Count >= limits.HashQueue)
-                throw Busy();
-            place = queue.AddLast(waiter);
+            if (IPAddress.IsLoopback(caller))
+            {
+                if (_local.Count >= limits.HashQueue)
+                    throw Busy();
+                place = _local.AddLast(waiter);
+            }
+            else
+            {
+                var address = Addresses.KeyOf(caller);
+                var entry = new Waiter(Math.Max(_turn, _nextTurns.GetValueOrDefault(address)), ++_arrivals, address, waiter);
+                if (_remote.Count >= limits.HashQueue)
+                {
+                    if (_remote.Max is not { } last || last.Turn <= entry.Turn)
+                        throw Busy();
+                    _remote.Remove(last);
+                    turnedOut = last.Source;
+                }
+                _remote.Add(entry);
+                Remember(address, entry.Turn + 1);
+                place = entry;
+            }
         }
+        turnedOut?.TrySetException(Busy());
 
         var patience = TimeSpan.FromSeconds(limits.HashWaitSeconds);
         await using var timer = time.CreateTimer(_ => GiveUp(place), null, patience, Timeout.InfiniteTimeSpan);
@@ -52,15 +86,41 @@ sealed class HashingPool(RateLimits limits, TimeProvider time)
         }
     }
 
-    void GiveUp(LinkedListNode<TaskCompletionSource<IDisposable>> place)
+    void Remember(string address, long nextTurn)
     {
+        if (_nextTurns.Count >= MaxRemembered && !_nextTurns.ContainsKey(address))
+        {
+            // Those whose turn has come again lose nothing by being forgotten; failing that, the earliest lose least.
+            foreach (var (known, turn) in _nextTurns)
+            {
+                if (turn <= _turn)
+                    _nextTurns.Remove(known);
+            }
+            if (_nextTurns.Count >= MaxRemembered)
+                _nextTurns.Remove(_nextTurns.MinBy(known => known.Value).Key);
+        }
+        _nextTurns[address] = nextTurn;
+    }
+
+    void GiveUp(object place)
+    {
+        TaskCompletionSource<IDisposable> source;
         lock (_lock)
         {
-            if (place.List is not { } queue)
-                return;
-            queue.Remove(place);
+            switch (place)
+            {
+                case LinkedListNode<TaskCompletionSource<IDisposable>> { List: { } queue } local:
+                    queue.Remove(local);
+                    source = local.Value;
+                    break;
+                case Waiter remote when _remote.Remove(remote):
+                    source = remote.Source;
+                    break;
+                default:
+                    return;
+            }
         }
-        place.Value.TrySetException(Busy());
+        source.TrySetException(Busy());
     }
 
     void Leave()
@@ -68,20 +128,35 @@ sealed class HashingPool(RateLimits limits, TimeProvider time)
         TaskCompletionSource<IDisposable> next;
         lock (_lock)
         {
-            var queue = _local.Count > 0 ? _local : _remote;
-            if (queue.First is not { } first)
+            if (_local.First is { } local)
+            {
+                _local.RemoveFirst();
+                next = local.Value;
+            }
+            else if (_remote.Min is { } remote)
+            {
+                _remote.Remove(remote);
+                _turn = remote.Turn;
+                next = remote.Source;
+            }
+            else
             {
                 _running--;
                 return;
             }
-            queue.RemoveFirst();
-            next = first.Value;
         }
         next.SetResult(new Place(this));
     }
 
     static Refusal Busy() =>
         new(429, WireError.TooManyRequests, "Many players are signing in just now. Please try again in a moment.");
+
+    /// <summary>A caller from elsewhere, in the order of its turn and then of its arrival.</summary>
+    sealed record Waiter(long Turn, long Arrival, string Address, TaskCompletionSource<IDisposable> Source) : IComparable<Waiter>
+    {
+        public int CompareTo(Waiter? other) =>
+            other is null ? 1 : Turn != other.Turn ? Turn.CompareTo(other.Turn) : Arrival.CompareTo(other.Arrival);
+    }
 
     sealed class Place(HashingPool pool) : IDisposable
     {

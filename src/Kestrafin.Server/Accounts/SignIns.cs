@@ -81,7 +81,7 @@ sealed class SignIns(
         var account = accounts.FindByEmail(email) ?? throw Telling(UserNotFound(), from);
 
         // Counted before the check and forgiven after it, so that simultaneous guesses cannot outrun the limits.
-        var (guesser, guess) = ($"{from}", Throttles.GuessAt(email, from));
+        var (guesser, guess) = (Addresses.KeyOf(from), Throttles.GuessAt(email, from));
         throttles.FailedSignIns.Count(guess);
         throttles.FailedSignInsByAddress.Count(guesser);
         if (!passwords.Matches(account.PasswordHash, login.Password))
@@ -96,7 +96,7 @@ sealed class SignIns(
     Refusal Telling(Refusal answer, IPAddress from)
     {
         if (!IPAddress.IsLoopback(from))
-            throttles.Lookups.Count($"{from}");
+            throttles.Lookups.Count(Addresses.KeyOf(from));
         return answer;
     }
 

@@ -12,8 +12,7 @@ sealed class HttpBridge(Task<Backend> ready, ILogger log, CancellationToken stop
     public async Task ServeAsync(HttpContext context)
     {
         var backend = await ready;
-        var remote = context.Connection.RemoteIpAddress ?? IPAddress.Loopback;
-        var caller = remote.IsIPv4MappedToIPv6 ? remote.MapToIPv4() : remote;
+        var caller = CallerOf(context);
 
         var path = context.Request.Path.Value;
         if (context.WebSockets.IsWebSocketRequest && path is (Routes.Realtime or Routes.Device))
@@ -36,6 +35,13 @@ sealed class HttpBridge(Task<Backend> ready, ILogger log, CancellationToken stop
         {
             context.Abort();
         }
+    }
+
+    /// <summary>The caller's address, as a forwarding proxy on this machine gives it.</summary>
+    public static IPAddress CallerOf(HttpContext context)
+    {
+        var remote = context.Connection.RemoteIpAddress ?? IPAddress.Loopback;
+        return remote.IsIPv4MappedToIPv6 ? remote.MapToIPv4() : remote;
     }
 
     async Task<WireResponse> AnswerAsync(Backend backend, WireRequest request, IPAddress caller)

@@ -1,3 +1,4 @@
+using System.Net;
 using System.Net.WebSockets;
 
 namespace Kestrafin.Server.Hosting;
@@ -13,8 +14,19 @@ public static class Lease
     const int MaxMessageBytes = 64;
 
     /// <summary>Takes up a lease and holds it until the game lets go or the server stops; what the game says is ignored.</summary>
-    internal static async Task HoldAsync(HttpContext context, CancellationToken stopping)
+    /// <remarks>
+    /// A game on this machine has its lease at once, before the back end is ready. One from elsewhere draws on its address's
+    /// allowance of sockets like any other socket, and is refused once that is used up.
+    /// </remarks>
+    internal static async Task HoldAsync(HttpContext context, Task<Backend> ready, CancellationToken stopping)
     {
+        var caller = HttpBridge.CallerOf(context);
+        if (!IPAddress.IsLoopback(caller) && !(await ready).AdmitsSocket(caller))
+        {
+            context.Response.StatusCode = StatusCodes.Status429TooManyRequests;
+            return;
+        }
+
         using var socket = await context.WebSockets.AcceptWebSocketAsync();
         var buffer = new byte[MaxMessageBytes];
         try

@@ -151,7 +151,7 @@ public sealed class ServerHost : IAsyncDisposable
             });
         var stopping = _app.Lifetime.ApplicationStopping;
         _app.Use((context, next) => context.WebSockets.IsWebSocketRequest && context.Request.Path == Lease.Path
-            ? Lease.HoldAsync(context, stopping)
+            ? Lease.HoldAsync(context, _ready.Task, stopping)
             : next(context));
         _app.Run(new HttpBridge(_ready.Task, _log, stopping).ServeAsync);
         try

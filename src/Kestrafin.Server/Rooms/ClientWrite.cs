@@ -189,11 +189,16 @@ struct ClientWrite(Seat writer, Dictionary<string, object?> values, long revisio
         };
     }
 
+    // What stands at a path belongs to the seat that wrote it last, so that it leaves with that seat and counts against it.
     bool TryClaim(List<string> paths)
     {
-        var claimed = new Dictionary<string, object?>(writer.FreeValues);
+        var claimed = writer.FreeValues;
         foreach (var path in paths)
-            claimed[path] = values[path];
+        {
+            claimed = FreeKeys.Yield(claimed, path);
+            if (values[path] is { } value)
+                claimed = new(claimed) { [path] = value };
+        }
         if (!FreeKeys.IsWithinBounds(claimed))
             return false;
         var written = new Dictionary<string, object?>();
@@ -206,6 +211,16 @@ struct ClientWrite(Seat writer, Dictionary<string, object?> values, long revisio
         }
 
         writer.FreeValues = claimed;
+        foreach (var other in _room.Seats)
+        {
+            if (other == writer)
+                continue;
+            var yielded = other.FreeValues;
+            foreach (var path in paths)
+                yielded = FreeKeys.Yield(yielded, path);
+            if (yielded != other.FreeValues)
+                other.FreeValues = yielded;
+        }
         return true;
     }
 }

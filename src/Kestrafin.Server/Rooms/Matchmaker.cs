@@ -59,8 +59,10 @@ sealed class Matchmaker(RoomContext context)
     {
         lock (room.Gate)
         {
-            // The player's own former seat may still be on the list, which has room for each user only once.
-            if (room.Phase is not WaitingRoom { IsOffered: true } waitingRoom || room.Players[request.UserId] is not null)
+            // The player's own former seat may still be on the list, which has room for each user only once. A room whose
+            // properties are too full for the joiner's own is passed over, as a full one is.
+            if (room.Phase is not WaitingRoom { IsOffered: true } waitingRoom || room.Players[request.UserId] is not null
+                || !waitingRoom.HasRoomFor(request))
                 return null;
 
             var seat = waitingRoom.SeatPerson(request, entryId);

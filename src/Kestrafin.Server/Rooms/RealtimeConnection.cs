@@ -92,7 +92,7 @@ sealed class RealtimeConnection(IWireSocket socket, Switchboard switchboard, Roo
 
         var now = context.Now;
         Volatile.Write(ref _heardAtTicks, now.Ticks);
-        var allowance = Seat?.Allowance ?? _userAllowance ?? _anonymousAllowance;
+        var allowance = _userAllowance ?? _anonymousAllowance;
         if (allowance.TrySpend(now) && length <= Realtime.MaxMessageLength)
             return true;
 
@@ -154,7 +154,7 @@ sealed class RealtimeConnection(IWireSocket socket, Switchboard switchboard, Roo
             return request.Refused(RealtimeError.Unauthenticated);
 
         UserId = userId;
-        _userAllowance = switchboard.AllowanceOf(userId);
+        _userAllowance = context.AllowanceOf(userId);
         Confirms = request.Confirms;
         _isExpectedToSpeak = request.Confirms;
         switchboard.Claim(userId, this);

@@ -233,9 +233,16 @@ sealed class Room
                     removals[key] = null;
             }
         }
-        foreach (var path in seat.FreeValues.Keys)
+        // What another seat has written since stays, even within a map that this one wrote whole.
+        foreach (var (path, value) in seat.FreeValues)
         {
-            if (!Seats.Exists(other => other != seat && !other.HasGone && other.FreeValues.ContainsKey(path)))
+            var isShared = Seats.Exists(other => other != seat && other.FreeValues.Keys.Any(claimed => FreeKeys.IsBelow(claimed, path)));
+            if (isShared && value is Dictionary<string, object?> map)
+            {
+                foreach (var child in map.Keys)
+                    removals[$"{path}/{child}"] = null;
+            }
+            else
                 removals[path] = null;
         }
 

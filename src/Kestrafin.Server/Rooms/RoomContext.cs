@@ -28,4 +28,10 @@ sealed class RoomContext(TimeProvider clock, Random random, IRoomLedger ledger, 
 
     /// <summary>The one seat of each seated player, by user id.</summary>
     public ConcurrentDictionary<string, Seat> Seats { get; } = [];
+
+    /// <summary>What each player who has signed in on a socket may still send, by user id.</summary>
+    public ConcurrentDictionary<string, Allowance> Allowances { get; } = [];
+
+    public Allowance AllowanceOf(string userId) =>
+        Allowances.TryGetValue(userId, out var allowance) ? allowance : Allowances.GetOrAdd(userId, _ => new(Now, options));
 }

@@ -51,8 +51,8 @@ sealed class Seat(Room room, int actor, string? userId, long? entryId)
 
     public bool IsSettled { get; set; }
 
-    /// <summary>Kept here, so that a player cannot flood the others through one new socket after another.</summary>
-    public Allowance Allowance { get; } = new(room.Context.Now, room.Context.Options);
+    /// <summary>The player's own, so that neither a new socket nor a new seat starts it afresh.</summary>
+    public Allowance Allowance => room.Context.AllowanceOf(userId!);
 
     /// <summary>What this seat last wrote to each path outside the match's own keys.</summary>
     /// <remarks>Replaced, never changed, so that its JSON can be kept with it.</remarks>

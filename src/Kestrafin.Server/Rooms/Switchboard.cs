@@ -2,12 +2,11 @@ using Kestrafin.Contracts.Wire;
 
 namespace Kestrafin.Server.Rooms;
 
-/// <summary>The open realtime sockets, at most one for each player, and what each player may still send outside a room.</summary>
+/// <summary>The open realtime sockets, at most one for each player.</summary>
 sealed class Switchboard(RoomContext context, Func<string, string?> userOfToken)
 {
     readonly Roster<RealtimeConnection> _connections = new();
     readonly Dictionary<string, RealtimeConnection> _byUser = [];
-    readonly Dictionary<string, Allowance> _unseated = [];
     readonly Lock _gate = new();
 
     public RealtimeConnection Accept(IWireSocket socket)
@@ -29,17 +28,6 @@ sealed class Switchboard(RoomContext context, Func<string, string?> userOfToken)
             _byUser[userId] = connection;
         }
         earlier?.Close();
-    }
-
-    /// <summary>The player's allowance outside a room, which a new socket does not renew.</summary>
-    public Allowance AllowanceOf(string userId)
-    {
-        lock (_gate)
-        {
-            if (!_unseated.TryGetValue(userId, out var allowance))
-                _unseated[userId] = allowance = new Allowance(context.Now, context.Options);
-            return allowance;
-        }
     }
 
     public void Disconnect(string userId)
@@ -68,10 +56,10 @@ sealed class Switchboard(RoomContext context, Func<string, string?> userOfToken)
         var now = context.Now;
         lock (_gate)
         {
-            foreach (var (userId, allowance) in _unseated)
+            foreach (var (userId, allowance) in context.Allowances)
             {
                 if (!_byUser.ContainsKey(userId) && allowance.IsFull(now))
-                    _unseated.Remove(userId);
+                    context.Allowances.TryRemove(userId, out _);
             }
         }
     }

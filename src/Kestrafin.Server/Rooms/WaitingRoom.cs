@@ -41,18 +41,13 @@ sealed class WaitingRoom(Room room) : IRoomPhase
     public bool IsOffered => HasFreeSeat && Status == RoomStatus.OpenVisible && !room.IsDisposed
         && !(room.Lobby.Seats == 2 && room.Seats.Exists(seat => seat.IsDropped));
 
+    /// <summary>Whether the properties have room for what the player would join with.</summary>
+    public bool HasRoomFor(JoinRequest request) => FreeKeys.HasRoomFor(room.Properties, StartValues(request, _lastActor + 1));
+
     public Seat SeatPerson(JoinRequest request, long entryId)
     {
         var seat = new Seat(room, ++_lastActor, request.UserId, entryId) { WantedTokens = request.WantedTokens };
-        var values = request.SelfProps.ToDictionary(entry => PlayerPropKeys.Of(seat.Actor, entry.Key), entry => entry.Value);
-        if (room.Seats.Count == 0)
-        {
-            foreach (var (key, value) in request.RoomProps)
-                values[key] = value;
-            values[RoomKeys.MasterClientKey] = seat.Actor;
-            values[RoomKeys.RoomStatusKey] = RoomStatus.OpenVisible;
-        }
-
+        var values = StartValues(request, seat.Actor);
         room.Seats.Add(seat);
         room.Context.Seats[request.UserId] = seat;
         if (values.Count > 0)
@@ -60,6 +55,19 @@ sealed class WaitingRoom(Room room) : IRoomPhase
         room.Players.Write(new() { [request.UserId] = seat.Actor });
         seat.JoinRevision = room.Players.Revision;
         return seat;
+    }
+
+    Dictionary<string, object?> StartValues(JoinRequest request, int actor)
+    {
+        var values = request.SelfProps.ToDictionary(entry => PlayerPropKeys.Of(actor, entry.Key), entry => entry.Value);
+        if (room.Seats.Count == 0)
+        {
+            foreach (var (key, value) in request.RoomProps)
+                values[key] = value;
+            values[RoomKeys.MasterClientKey] = actor;
+            values[RoomKeys.RoomStatusKey] = RoomStatus.OpenVisible;
+        }
+        return values;
     }
 
     /// <summary>Seats a bot that wants as many tokens as the person who asked for it.</summary>

@@ -133,7 +133,7 @@ sealed class Api(Components parts, RoomServer rooms, ServerSettings settings)
     Call AsSignIn(Call call)
     {
         if (!call.IsLocal)
-            parts.Throttles.SignIns.Count($"{call.Address}");
+            parts.Throttles.SignIns.Count(call.AddressKey);
         return call;
     }
 
@@ -141,14 +141,14 @@ sealed class Api(Components parts, RoomServer rooms, ServerSettings settings)
     Call AsVisit(Call call)
     {
         if (!call.IsLocal)
-            parts.Throttles.Requests.Count($"{call.Address}");
+            parts.Throttles.Requests.Count(call.AddressKey);
         return call;
     }
 
     /// <summary>Counts a request whose answer may tell who holds a number or an e-mail.</summary>
     Call AsLookup(Call call)
     {
-        parts.Throttles.Lookups.Count($"{call.Address}");
+        parts.Throttles.Lookups.Count(call.AddressKey);
         return call;
     }
 }

@@ -14,6 +14,9 @@ sealed class Call(WireRequest request, IPAddress address)
     public string? Token => request.Token;
     public IPAddress Address => address;
 
+    /// <summary>What the caller is counted by.</summary>
+    public string AddressKey { get; } = Addresses.KeyOf(address);
+
     /// <summary>Whether it came from this machine, where the games that this server was started for run.</summary>
     public bool IsLocal => IPAddress.IsLoopback(address);
     public Arguments Body => Arguments.Parse(request.Body);

@@ -1,11 +1,17 @@
 namespace Kestrafin.Server.Web;
 
 /// <summary>Allows each key so many tries in a window that opens with its first try.</summary>
-sealed class Throttle(int limit, TimeSpan window, TimeProvider time)
+/// <remarks>
+/// It holds at most so many keys. A new key when it is full takes the place of the one whose window ends soonest, so that a
+/// flood of new keys can cut short only windows that were closing anyway, and never keeps a new caller out.
+/// </remarks>
+sealed class Throttle(int limit, TimeSpan window, TimeProvider time, int maxKeys = Throttle.MaxKeys)
 {
-    const int MaxKeys = 200_000;
+    public const int MaxKeys = 200_000;
 
-    readonly Dictionary<string, (DateTimeOffset Until, int Tries)> _windows = [];
+    // Every window is as long as every other, so the order in which they opened is the order in which they end.
+    readonly Dictionary<string, LinkedListNode<Open>> _windows = [];
+    readonly LinkedList<Open> _byEnd = [];
     readonly Lock _lock = new();
 
     /// <exception cref="Refusal">The key has used up its tries.</exception>
@@ -21,12 +27,22 @@ sealed class Throttle(int limit, TimeSpan window, TimeProvider time)
         var now = time.GetUtcNow();
         lock (_lock)
         {
-            var isKnown = _windows.TryGetValue(key, out var open);
-            if (open.Until <= now)
-                open = (now + window, 0);
-            if (open.Tries >= limit || !isKnown && _windows.Count >= MaxKeys)
+            if (!_windows.TryGetValue(key, out var open))
+            {
+                if (_windows.Count >= maxKeys)
+                    Remove(_byEnd.First!);
+                _windows[key] = open = _byEnd.AddLast(new Open(key, now + window));
+            }
+            else if (open.Value.Until <= now)
+            {
+                _byEnd.Remove(open);
+                open.Value = new Open(key, now + window);
+                _byEnd.AddLast(open);
+            }
+
+            if (open.Value.Tries >= limit)
                 return false;
-            _windows[key] = (open.Until, open.Tries + 1);
+            open.Value = open.Value with { Tries = open.Value.Tries + 1 };
             return true;
         }
     }
@@ -36,15 +52,18 @@ sealed class Throttle(int limit, TimeSpan window, TimeProvider time)
     {
         lock (_lock)
         {
-            if (_windows.TryGetValue(key, out var open) && open.Tries > 0)
-                _windows[key] = (open.Until, open.Tries - 1);
+            if (_windows.TryGetValue(key, out var open) && open.Value.Tries > 0)
+                open.Value = open.Value with { Tries = open.Value.Tries - 1 };
         }
     }
 
     public void Forget(string key)
     {
         lock (_lock)
-            _windows.Remove(key);
+        {
+            if (_windows.TryGetValue(key, out var open))
+                Remove(open);
+        }
     }
 
     public void ForgetEvery(Func<string, bool> isForgotten)
@@ -52,7 +71,7 @@ sealed class Throttle(int limit, TimeSpan window, TimeProvider time)
         lock (_lock)
         {
             foreach (var key in _windows.Keys.Where(isForgotten).ToList())
-                _windows.Remove(key);
+                Remove(_windows[key]);
         }
     }
 
@@ -61,11 +80,16 @@ sealed class Throttle(int limit, TimeSpan window, TimeProvider time)
         var now = time.GetUtcNow();
         lock (_lock)
         {
-            foreach (var (key, open) in _windows)
-            {
-                if (open.Until <= now)
-                    _windows.Remove(key);
-            }
+            while (_byEnd.First is { Value.Until: var until } first && until <= now)
+                Remove(first);
         }
     }
+
+    void Remove(LinkedListNode<Open> open)
+    {
+        _windows.Remove(open.Value.Key);
+        _byEnd.Remove(open);
+    }
+
+    readonly record struct Open(string Key, DateTimeOffset Until, int Tries = 0);
 }

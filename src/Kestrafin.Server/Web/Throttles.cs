@@ -18,7 +18,7 @@ sealed class Throttles(RateLimits limits, TimeProvider time)
     public Throttle Requests { get; } = new(limits.RequestsPerMinute, Minute, time);
 
     /// <summary>The key of <see cref="FailedSignIns"/>: an e-mail, and the address that tries passwords for it.</summary>
-    public static string GuessAt(string email, IPAddress from) => $"{GuessesOf(email)}{from}";
+    public static string GuessAt(string email, IPAddress from) => $"{GuessesOf(email)}{Addresses.KeyOf(from)}";
 
     /// <summary>A new password makes the wrong ones tried so far worthless, so their counts need hold nobody back.</summary>
     public void ForgiveGuesses(string email) =>

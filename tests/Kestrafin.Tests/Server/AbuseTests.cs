@@ -11,6 +11,10 @@ public class AbuseTests : BackendRig
     static readonly IPAddress Home = IPAddress.Parse("198.51.100.7");
     static readonly IPAddress Neighbour = IPAddress.Parse("192.0.2.44");
 
+    // A subscriber picks any address of its /64; the next /64 is somebody else's.
+    static readonly IPAddress[] Subnet = [.. Enumerable.Range(1, 4).Select(i => IPAddress.Parse($"2001:db8:7:9::{i:x}:{i * 77:x}"))];
+    static readonly IPAddress NextSubnet = IPAddress.Parse("2001:db8:7:a::1");
+
     // Every answer that tells who holds a number or an e-mail.
     static readonly Dictionary<string, Func<AbuseTests, IPAddress, WireResponse>> Doors = new()
     {
@@ -44,9 +48,16 @@ public class AbuseTests : BackendRig
             .Received.Count > 0,
         ["device sockets"] = (rig, from) =>
             !rig.Open(Routes.Device, WireJson.Write(new DeviceHello("a-push-token-of-some-length")), from).IsClosed,
+        ["lease sockets"] = (rig, from) => rig.Backend.AdmitsSocket(from),
     };
 
     AuthUser? _prober;
+
+    // The abuser's addresses: one, or every one of a /64 in turn.
+    IPAddress[] _abuser = [Abuser];
+    int _tries;
+
+    IPAddress From => _abuser[_tries++ % _abuser.Length];
 
     public static TheoryData<string> Abuses =>
     [
@@ -57,6 +68,11 @@ public class AbuseTests : BackendRig
         "a flood of realtime messages",
         "a flood of sign-ups from elsewhere",
         "a flood of sign-ups from this machine",
+        "wrong passwords for another's account from a /64",
+        "look-ups through the provider look-up from a /64",
+        "a flood of pages from a /64",
+        "a flood of realtime sockets from a /64",
+        "a flood of lease sockets",
     ];
 
     [Theory]
@@ -64,6 +80,8 @@ public class AbuseTests : BackendRig
     public async Task AnAbuserIsHeldBackAndNobodyElse(string abuse)
     {
         var bilal = SignUp("bilal@example.com");
+        if (abuse.EndsWith(" from a /64", StringComparison.Ordinal))
+            (_abuser, abuse) = (Subnet, abuse[..^" from a /64".Length]);
         switch (abuse.Split([" through ", " of "], StringSplitOptions.None))
         {
             case ["wrong passwords for another's account"]:
@@ -99,15 +117,16 @@ public class AbuseTests : BackendRig
         SignUp(Sana);
         WireResponse Guess(IPAddress from, string password) => Post(Routes.SignIn, new PasswordLogin(Sana, password), from: from);
 
-        var guesses = Enumerable.Range(0, 14).Select(guess => ErrorOf(Guess(Abuser, $"guess-{guess}"))).ToList();
+        var guesses = Enumerable.Range(0, 14).Select(guess => ErrorOf(Guess(From, $"guess-{guess}"))).ToList();
         Assert.Equal([.. Enumerable.Repeat(WireError.WrongPassword, 10), .. Enumerable.Repeat(WireError.TooManyRequests, 4)],
             guesses);
-        Assert.Equal(WireError.TooManyRequests, ErrorOf(Guess(Abuser, Password)));
+        Assert.Equal(WireError.TooManyRequests, ErrorOf(Guess(From, Password)));
 
         Ok(Guess(Home, Password));
+        Ok(Guess(NextSubnet, Password));
         Ok(Guess(IPAddress.Loopback, Password));
         Wait(TimeSpan.FromMinutes(15));
-        Assert.Equal(WireError.WrongPassword, ErrorOf(Guess(Abuser, "guess-again")));
+        Assert.Equal(WireError.WrongPassword, ErrorOf(Guess(From, "guess-again")));
     }
 
     void GuessManyPasswords()
@@ -131,21 +150,23 @@ public class AbuseTests : BackendRig
         Upgrade(SignUp(Sana));
         _prober = NewGuest();
         for (var probe = 0; probe < Settings.Limits.LookupsPerMinute; probe++)
-            Assert.True(Answered(door(this, Abuser)));
+            Assert.True(Answered(door(this, From)));
 
-        Assert.All(Doors, other => Assert.False(Answered(other.Value(this, Abuser)), other.Key));
+        Assert.All(Doors, other => Assert.False(Answered(other.Value(this, From)), other.Key));
         Assert.All(Doors, other => Assert.True(Answered(other.Value(this, Neighbour)), other.Key));
+        Assert.True(Answered(door(this, NextSubnet)));
         Wait(TimeSpan.FromMinutes(1));
-        Assert.True(Answered(door(this, Abuser)));
+        Assert.True(Answered(door(this, From)));
     }
 
     void Flood(Func<AbuseTests, IPAddress, bool> route)
     {
-        Assert.Equal(Settings.Limits.RequestsPerMinute, Enumerable.Range(0, 1000).Count(_ => route(this, Abuser)));
+        Assert.Equal(Settings.Limits.RequestsPerMinute, Enumerable.Range(0, 1000).Count(_ => route(this, From)));
         Assert.True(route(this, Neighbour));
-        Ok(Get(Routes.Config, from: Abuser));
+        Assert.True(route(this, NextSubnet));
+        Ok(Get(Routes.Config, from: From));
         Wait(TimeSpan.FromMinutes(1));
-        Assert.True(route(this, Abuser));
+        Assert.True(route(this, From));
     }
 
     void FloodTheRealtimeSocket(AuthUser bilal)
@@ -177,7 +198,7 @@ public class AbuseTests : BackendRig
         var limits = Settings.Limits;
         var taken = new List<IDisposable>();
         for (var place = 0; place < limits.HashesAtOnce; place++)
-            taken.Add(await Backend.Hashing.EnterAsync(isLocal: false));
+            taken.Add(await Backend.Hashing.EnterAsync(Abuser));
 
         var flood = Enumerable.Range(0, limits.HashQueue + 10)
             .Select(i => SignUpAsync($"flood{i}@example.com", IPAddress.IsLoopback(from) ? from : new([203, 0, 113, (byte)i])))
@@ -201,6 +222,48 @@ public class AbuseTests : BackendRig
         taken[1].Dispose();
         Assert.Equal(limits.HashQueue, (await Task.WhenAll(flood)).Count(signUp => signUp.IsSuccess));
         Assert.Equal(local.Uid, Backend.Inspect.Uids[1]);
+    }
+
+    [Fact]
+    public void A_flood_of_new_callers_locks_no_newcomer_out()
+    {
+        bool SignOut(IPAddress from) => Answered(Backend.Handle(new("POST", Routes.SignOut, Token: "made-up"), from));
+        Assert.Equal(Settings.Limits.RequestsPerMinute, Enumerable.Range(0, 400).Count(_ => SignOut(Abuser)));
+
+        // More callers than the throttle holds at once, each new to it and within its allowance.
+        for (var caller = 0; caller < 201_000; caller++)
+            SignOut(new IPAddress([10, (byte)(caller >> 16), (byte)(caller >> 8), (byte)caller]));
+
+        Assert.True(SignOut(Neighbour));
+        Assert.True(SignOut(NextSubnet));
+    }
+
+    [Fact]
+    public async Task An_owner_signs_in_from_elsewhere_while_many_addresses_guess_the_password()
+    {
+        SignUp(Sana);
+        var guessers = Enumerable.Range(1, 80).Select(i => new IPAddress([198, 18, 0, (byte)i])).ToList();
+        Task<WireResponse> SignInAsync(string password, IPAddress from) => Backend.HandleAsync(
+            new WireRequest("POST", Routes.SignIn, WireJson.Write(new PasswordLogin(Sana, password))), from).AsTask();
+        async Task<List<IDisposable>> TakeEveryPlace()
+        {
+            List<IDisposable> places = [];
+            for (var place = 0; place < Settings.Limits.HashesAtOnce; place++)
+                places.Add(await Backend.Hashing.EnterAsync(Abuser));
+            return places;
+        }
+
+        // Each guesser tries twice, well within its limits, but all of them at once and more than the queue holds.
+        foreach (var round in Enumerable.Range(0, 2))
+        {
+            var places = await TakeEveryPlace();
+            var guesses = guessers.Select(from => SignInAsync($"guess-{round}", from)).ToList();
+            var owner = round == 1 ? SignInAsync(Password, Home) : null;
+            places.ForEach(place => place.Dispose());
+            Assert.All(await Task.WhenAll(guesses), guess => Assert.Contains(guess.Status, (int[])[403, 429]));
+            if (owner is not null)
+                Ok(await owner);
+        }
     }
 
     Task<WireResponse> SignUpAsync(string email, IPAddress from) => Backend.HandleAsync(
