@@ -38,6 +38,7 @@ static class Program
         root.Add(Transfer("top-up", "Record a top-up of diamonds.", transfers => transfers.TopUp, Launch));
         root.Add(Transfer("withdraw", "Record a withdrawal of diamonds.", transfers => transfers.Withdraw, Launch));
         root.Add(Takings(Launch));
+        root.Add(Stop(Launch));
 
         var parsed = root.Parse([.. isSetting[false]]);
         if (parsed.Errors is [var first, ..])
@@ -109,6 +110,13 @@ static class Program
                 (components.Inspector.HouseTakings(CurrencyType.Coins), components.Inspector.HouseTakings(CurrencyType.Diamonds)));
             Console.WriteLine($"The house has taken {coins} coins and {diamonds} diamonds.");
         });
+        return command;
+    }
+
+    static Command Stop(Func<ParseResult, LaunchOptions> launch)
+    {
+        var command = new Command("stop", "Stop the server that uses the data folder, and wait until it has let go of it.");
+        command.SetAction(async (parsed, _) => Console.WriteLine(await StopPipe.StopAsync(launch(parsed).Folder)));
         return command;
     }
 

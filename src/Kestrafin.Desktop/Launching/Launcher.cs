@@ -9,7 +9,6 @@ using Kestrafin.Platform.Devices;
 using Kestrafin.Platform.Network;
 using Kestrafin.Platform.Storage;
 using Kestrafin.Screens;
-using Kestrafin.Server;
 using Kestrafin.Server.Hosting;
 using SkiaSharp;
 
@@ -24,7 +23,8 @@ static class Launcher
         using var profile = InDataFolder(options, () => ProfileLock.TryTake(options.ProfileFolder));
         if (profile is null)
         {
-            HandOver(options);
+            var handOver = ProfileLock.HandOverAsync(options.ProfileFolder, options.Profile, options.Link);
+            Console.WriteLine(handOver.GetAwaiter().GetResult());
             return;
         }
 
@@ -81,15 +81,6 @@ static class Launcher
     {
         using (icon)
             window.SetIcon(icon);
-    }
-
-    static void HandOver(GameOptions options)
-    {
-        if (!ProfileLock.TryHandOver(options.ProfileFolder, options.Link))
-            throw new StartupException($"The profile '{options.Profile}' is in use by a game that does not answer.");
-        if (options.Link is "")
-            throw new StartupException(
-                $"The profile '{options.Profile}' is already running. For a second player add --profile NAME.");
     }
 
     static T InDataFolder<T>(GameOptions options, Func<T> access) => LocalServer.InDataFolder(options.DataFolder, access);

@@ -15,14 +15,17 @@ sealed unsafe class Window : IClipboard, IDisplay, IDisposable
 {
     const string Title = "Kestrafin";
     const float ShareOfDisplay = 0.9f;
-    const int MinWidth = 270;
-    const int MinHeight = 480;
+
+    // At half its size the canvas's smallest text, 19 units, is still nearly ten points high.
+    const float SmallestLegibleScale = 0.5f;
 
     const SDL_WindowFlags Flags =
         SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
 
     readonly SDL_Window* _window;
     readonly Dictionary<Cursor, nint> _cursors = [];
+    readonly int _minWidth;
+    readonly int _minHeight;
 
     /// <summary>Opens hidden; the first <see cref="Present"/> shows it.</summary>
     public Window()
@@ -33,7 +36,10 @@ sealed unsafe class Window : IClipboard, IDisplay, IDisposable
         if (_window is null)
             throw new StartupException($"Kestrafin cannot open its window: {SDL_GetError()}");
 
-        SDL_SetWindowMinimumSize(_window, MinWidth, MinHeight);
+        // Never more than it opens at, which the display can hold.
+        _minWidth = Math.Min(width, (int)MathF.Ceiling(App.CanvasWidth * SmallestLegibleScale));
+        _minHeight = Math.Min(height, (int)MathF.Ceiling(App.CanvasHeight * SmallestLegibleScale));
+        SDL_SetWindowMinimumSize(_window, _minWidth, _minHeight);
     }
 
     public (int Width, int Height) PixelSize
@@ -125,6 +131,15 @@ sealed unsafe class Window : IClipboard, IDisplay, IDisposable
         var icon = SurfaceOf(picture, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888);
         SDL_SetWindowIcon(_window, icon);
         SDL_DestroySurface(icon);
+    }
+
+    /// <summary>Grows the window back to its smallest legible size where no window manager keeps it there.</summary>
+    public void KeepLegible()
+    {
+        int width, height;
+        if (IsMinimized || !SDL_GetWindowSize(_window, &width, &height) || (width >= _minWidth && height >= _minHeight))
+            return;
+        SDL_SetWindowSize(_window, Math.Max(width, _minWidth), Math.Max(height, _minHeight));
     }
 
     public void Raise()

@@ -126,6 +126,9 @@ sealed unsafe class WindowLoop(App app, Window window) : IDisposable
             case SDL_EVENT_WINDOW_EXPOSED or SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
                 _isExposed = true;
                 break;
+            case SDL_EVENT_WINDOW_RESIZED:
+                window.KeepLegible();
+                break;
             case SDL_EVENT_WINDOW_FOCUS_GAINED or SDL_EVENT_WINDOW_FOCUS_LOST:
                 app.SetFocus(happened.Type == SDL_EVENT_WINDOW_FOCUS_GAINED);
                 break;

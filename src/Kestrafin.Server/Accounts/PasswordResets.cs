@@ -38,7 +38,9 @@ sealed class PasswordResets(
 
     public IssuedCode? Find(string code) => codes.Find(Purpose, code);
 
-    public ResetCode Reset(string emailText, string code, string password)
+    /// <param name="caller">The token of the game that asks, which stays valid if it is the account's own: whoever has the
+    /// code has shown that the mail is theirs, and their game should not be signed out by its own reset.</param>
+    public ResetCode Reset(string emailText, string code, string password, string? caller = null)
     {
         if (EmailAddress.TryParse(emailText) is not { } email || !Validator.IsValidPassword(password))
             return ResetCode.Failed;
@@ -51,7 +53,7 @@ sealed class PasswordResets(
                 return guess is Guess.Wrong ? ResetCode.Failed : ResetCode.Expired;
 
             accounts.TrySetLogin(account.Uid, email, hash);
-            sessions.CloseAll(account.Uid);
+            sessions.CloseAll(account.Uid, except: caller);
             throttles.ForgiveGuesses(email);
             return ResetCode.Changed;
         });

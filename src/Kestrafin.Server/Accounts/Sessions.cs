@@ -29,9 +29,11 @@ sealed class Sessions(Store store, TimeProvider time, Random random)
     public bool Close(string token) =>
         store.Execute("DELETE FROM sessions WHERE token_hash = @hash", new { hash = Secrets.Hash(token) }) == 1;
 
-    public void CloseAll(string uid)
+    /// <summary>Ends every token of the player but the one that asked, if it is theirs.</summary>
+    public void CloseAll(string uid, string? except = null)
     {
-        store.Execute("DELETE FROM sessions WHERE uid = @uid", new { uid });
+        store.Execute("DELETE FROM sessions WHERE uid = @uid AND token_hash IS NOT @kept",
+            new { uid, kept = except is null ? null : Secrets.Hash(except) });
         Revoked.Enqueue(uid);
     }
 

@@ -1,4 +1,3 @@
-using System.Text;
 using Kestrafin.Server.Storage;
 using Microsoft.Data.Sqlite;
 
@@ -22,31 +21,52 @@ public sealed class DataFolder(string path)
 
     string OldLog => Path.Combine(path, "server.old.log");
 
+    string LockFile => Path.Combine(path, "server.lock");
+
+    /// <summary>The folder's full path, by which the command line finds the server that uses it.</summary>
+    internal string FullPath => Path.GetFullPath(path);
+
     /// <summary>
-    /// Keeps other servers out: a second one would refund the entries of this one's running matches. The file holds the
-    /// process id, for whoever wants to end it.
+    /// Keeps other servers out: a second one would refund the entries of this one's running matches. The system lets go
+    /// of the lock however the server ends, and the file holds nothing that could outlive it.
     /// </summary>
     internal IDisposable Lock()
     {
-        var file = Path.Combine(path, "server.lock");
         Use(() => Directory.CreateDirectory(path));
         return Use(() =>
         {
             FileStream held;
             try
             {
-                held = File.Open(file, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+                held = File.Open(LockFile, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
             }
-            catch (IOException error) when (File.Exists(file))
+            catch (IOException error) when (File.Exists(LockFile))
             {
                 throw new StartupException($"The data folder {path} is in use by another server.", error);
             }
 
+            // An older server wrote its process id here, which would mislead once that process has gone.
             held.SetLength(0);
-            held.Write(Encoding.ASCII.GetBytes($"{Environment.ProcessId}\n"));
-            held.Flush();
             return held;
         });
+    }
+
+    /// <summary>Whether a server holds the folder now.</summary>
+    public bool IsInUse()
+    {
+        try
+        {
+            File.Open(LockFile, FileMode.Open, FileAccess.Read, FileShare.None).Dispose();
+            return false;
+        }
+        catch (IOException) when (File.Exists(LockFile))
+        {
+            return true;
+        }
+        catch (IOException)
+        {
+            return false;
+        }
     }
 
     internal Store OpenStore() => Use(() => Store.Open(Database));

@@ -127,7 +127,8 @@ public sealed class ServerHost : IAsyncDisposable
         _idle?.Start();
         // Off the caller's context, whose thread is not the server's to hold.
         _background = Task.Run(() => Task.WhenAll(
-            TickAsync(stopping), relay?.RunAsync(stopping) ?? Task.CompletedTask, StopWhenIdleAsync(settings, stopping)));
+            TickAsync(stopping), relay?.RunAsync(stopping) ?? Task.CompletedTask, StopWhenIdleAsync(settings, stopping),
+            StopPipe.ListenAsync(folder, StopWhenAsked, stopping)));
     }
 
     async Task ListenAsync(string urls)
@@ -179,6 +180,12 @@ public sealed class ServerHost : IAsyncDisposable
                 _log.LogError(error, "A tick failed.");
             }
         }
+    }
+
+    void StopWhenAsked()
+    {
+        _log.LogInformation("The command line asked the server to stop.");
+        _app.Lifetime.StopApplication();
     }
 
     async Task StopWhenIdleAsync(ServerSettings settings, CancellationToken stopping)

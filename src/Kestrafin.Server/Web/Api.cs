@@ -84,7 +84,7 @@ sealed class Api(Components parts, RoomServer rooms, ServerSettings settings)
 
         var result = (region, name) switch
         {
-            (FunctionNames.GameRegion, FunctionNames.ResetPassword) => _functions.ResetPassword(AsLookup(call).Data),
+            (FunctionNames.GameRegion, FunctionNames.ResetPassword) => _functions.ResetPassword(AsLookup(call).Data, call.Token),
             (FunctionNames.GameRegion, FunctionNames.LinkEmail or FunctionNames.UpgradeAccount or FunctionNames.SetUniqueNumber) =>
                 _functions.Call(name, UserOf(call), AsLookup(call).Data),
             (FunctionNames.GameRegion, _) => _functions.Call(name, UserOf(call), call.Data),

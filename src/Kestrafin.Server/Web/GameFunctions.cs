@@ -22,8 +22,8 @@ sealed class GameFunctions(Components parts)
         _ => null,
     };
 
-    public Dictionary<string, object?> ResetPassword(Arguments data) =>
-        new() { ["code"] = parts.Resets.Reset(data.Text("email"), data.Text("code"), data.Text("nPass")) };
+    public Dictionary<string, object?> ResetPassword(Arguments data, string? caller) =>
+        new() { ["code"] = parts.Resets.Reset(data.Text("email"), data.Text("code"), data.Text("nPass"), caller) };
 
     Dictionary<string, object?> LinkEmail(string uid, PasswordLogin login)
     {

@@ -79,22 +79,32 @@ public sealed class LaunchTests : IDisposable
     }
 
     [Fact]
-    public async Task AProfileRunsOnceAndTakesTheLinksOfLaterStarts()
+    public async Task AProfileRunsOnceAndTakesTheLinksOfLaterStartsSayingSo()
     {
         var links = Channel.CreateUnbounded<string>();
         using (var running = ProfileLock.TryTake(_folder)!)
         {
+            Assert.Contains("does not answer", await RefusalAsync("https://a.example/early"));
             _ = running.ListenAsync(link => links.Writer.TryWrite(link));
             Assert.Null(ProfileLock.TryTake(_folder));
-            foreach (var link in (string[])["https://a.example/app/invite?sid=سنا", "", "https://a.example/again"])
+            foreach (var link in (string[])["https://a.example/app/invite?sid=سنا", "https://a.example/again"])
             {
-                Assert.True(ProfileLock.TryHandOver(_folder, link));
-                Assert.Equal(link, await links.Reader.ReadAsync().AsTask().WaitAsync(TimeSpan.FromSeconds(30)));
+                Assert.Equal("The running game of the profile 'sana' took the link.",
+                    await ProfileLock.HandOverAsync(_folder, "sana", link));
+                Assert.Equal(link, await links.Reader.ReadAsync().AsTask().WaitAsync(Patience));
             }
+
+            // A start without a link raises the running game's window, and says why it goes no further.
+            Assert.Contains("'sana' is already running", await RefusalAsync(""));
+            Assert.Equal("", await links.Reader.ReadAsync().AsTask().WaitAsync(Patience));
+            Assert.Contains("at most", await RefusalAsync($"https://a.example/{new string('a', 16 * 1024)}"));
         }
 
         using var next = ProfileLock.TryTake(_folder);
         Assert.NotNull(next);
+
+        async Task<string> RefusalAsync(string link) =>
+            (await Assert.ThrowsAsync<StartupException>(() => ProfileLock.HandOverAsync(_folder, "sana", link))).Message;
     }
 
     [Fact]

@@ -109,10 +109,16 @@ public class AccountTests : BackendRig
         var code = AskForReset();
         Assert.False(realtime.IsClosed);
 
-        Assert.Equal([ResetCode.Changed, ResetCode.Expired], new[] { Reset(code), Reset(code) });
-        Assert.Equal(sana.Uid, UserOf(SignIn(Sana, "renewed1")).Uid);
+        Assert.Equal([ResetCode.Changed, ResetCode.Expired], new[] { Reset(code, NewGuest()), Reset(code) });
+        var renewed = UserOf(SignIn(Sana, "renewed1"));
+        Assert.Equal(sana.Uid, renewed.Uid);
         Assert.Equal(WireError.WrongPassword, ErrorOf(SignIn(Sana)));
         Assert.Equal((401, true), (Get(Routes.CurrentUser, sana).Status, realtime.IsClosed));
+
+        // The game that sets the password keeps its own token, and only that one.
+        var other = UserOf(SignIn(Sana, "renewed1"));
+        Assert.Equal(ResetCode.Changed, Reset(AskForReset(), renewed));
+        Assert.Equal((200, 401), (Get(Routes.CurrentUser, renewed).Status, Get(Routes.CurrentUser, other).Status));
     }
 
     [Fact]
@@ -239,6 +245,6 @@ public class AccountTests : BackendRig
         return LastLetter(@"(?<=oobCode=)\w+");
     }
 
-    ResetCode Reset(string code) => (ResetCode)(long)((Map)Call(
-        null, FunctionNames.ResetPassword, $$"""{"email":"{{Sana}}","code":"{{code}}","nPass":"renewed1"}""")!)["code"]!;
+    ResetCode Reset(string code, AuthUser? caller = null) => (ResetCode)(long)((Map)Call(
+        caller, FunctionNames.ResetPassword, $$"""{"email":"{{Sana}}","code":"{{code}}","nPass":"renewed1"}""")!)["code"]!;
 }

@@ -20,11 +20,7 @@ public sealed class PasswordResetTests : AccountWalk
         thief.SendSignUpForm(sana.Email);
         var uid = thief.WaitForHome().UserId;
 
-        sana.Tap("Email");
-        sana.Fill("Email or number", sana.Email);
-        sana.Tap("Forgot password?");
-        AssertEndsIn(sana, "We have sent an email");
-        var link = Regex.Match(Assert.Single(World.Server.Outbox.Letters).Body, @"http\S+").Value;
+        var link = AskForResetLink(sana, sana.Email);
         if (way == "browser")
             sana.Browse(link);
         else if (way == "hand-over")
@@ -45,6 +41,26 @@ public sealed class PasswordResetTests : AccountWalk
         Assert.Equal(uid, sana.WaitForHome().UserId);
         thief.Restart();
         thief.Tap("Play as Guest");
+    }
+
+    [Fact]
+    public void The_game_that_sets_the_new_password_stays_signed_in_and_the_others_do_not()
+    {
+        var (sana, tablet) = (World.AddPhone("Sana"), World.AddPhone("Tablet"));
+        sana.SendSignUpForm(sana.Email);
+        var uid = sana.WaitForHome().UserId;
+        var link = AskForResetLink(tablet, sana.Email);
+        tablet.LogIn(sana.Email, Phone.Password);
+        tablet.WaitForHome();
+
+        sana.Device.OpenLink(link);
+        Update(sana, NewPassword);
+        AssertEndsIn(sana, $"Password changed successfully for your email: {sana.Email}.");
+
+        sana.Restart();
+        tablet.Restart();
+        Assert.Equal(uid, sana.WaitForHome().UserId);
+        tablet.WaitToSee("Play as Guest");
     }
 
     [Fact]
@@ -87,6 +103,15 @@ public sealed class PasswordResetTests : AccountWalk
             sana.Device.OpenLink($"{sana.Device.Product.WebAddress(Routes.ResetLink)}?{query}");
             World.Run(0.2);
         }
+    }
+
+    string AskForResetLink(Phone phone, string email)
+    {
+        phone.Tap("Email");
+        phone.Fill("Email or number", email);
+        phone.Tap("Forgot password?");
+        AssertEndsIn(phone, "We have sent an email");
+        return Regex.Match(Assert.Single(World.Server.Outbox.Letters).Body, @"http\S+").Value;
     }
 
     static void Update(Phone phone, string password)

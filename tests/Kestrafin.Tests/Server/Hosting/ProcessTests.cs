@@ -88,6 +88,35 @@ public class ProcessTests
     }
 
     [Fact]
+    public async Task TheOperatorStopsTheServerAndNoIdOfItOutlivesIt()
+    {
+        await using var server = new ServerProcess();
+        var folder = new DataFolder(server.Folder);
+        var lockFile = Path.Combine(server.Folder, "server.lock");
+        var (stopped, absent) = ($"The server on {server.Folder} has stopped.", $"No server uses {server.Folder}.");
+        await File.WriteAllTextAsync(lockFile, "4242\n");
+
+        await server.StartAsync();
+        Assert.Equal((0L, true), (new FileInfo(lockFile).Length, folder.IsInUse()));
+        Assert.Equal((0, stopped), await ServerProcess.RunAsync("stop", "--data", server.Folder));
+        Assert.Equal((0, absent), await ServerProcess.RunAsync("stop", "--data", server.Folder));
+
+        await server.StartAsync();
+        await server.KillAsync();
+        Assert.Equal((0L, false), (new FileInfo(lockFile).Length, folder.IsInUse()));
+        Assert.Equal((0, absent), await ServerProcess.RunAsync("stop", "--data", server.Folder));
+        await server.StartAsync();
+        Assert.Equal((0, stopped), await ServerProcess.RunAsync("stop", "--data", server.Folder));
+
+        using (File.Open(lockFile, FileMode.Open, FileAccess.Read, FileShare.None))
+        {
+            var (exitCode, output) = await ServerProcess.RunAsync("stop", "--data", server.Folder);
+            Assert.NotEqual(0, exitCode);
+            Assert.Contains("does not answer", Assert.Single(output.Split('\n')));
+        }
+    }
+
+    [Fact]
     public async Task AStartThatCannotWorkEndsInOneLine()
     {
         await using ServerProcess running = new(), spare = new(), newer = new(), damaged = new();
