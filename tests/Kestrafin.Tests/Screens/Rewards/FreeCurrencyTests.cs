@@ -1,7 +1,6 @@
 using Kestrafin.Contracts.Config;
 using Kestrafin.Screens.Adverts;
 using Kestrafin.Screens.Rewards.Free;
-using Kestrafin.Services.Documents;
 using Kestrafin.Workbench.Simulation;
 
 namespace Kestrafin.Tests.Screens.Rewards;
@@ -34,8 +33,7 @@ public sealed class FreeCurrencyTests : RewardWalk
     [Fact]
     public void TheRegionCardOpensAfterFiveMinutesOfPlayAtHomeAndNeverElsewhere()
     {
-        // A player who has chosen no country is not at home either.
-        Arrange(player => (player.Flag, player.PlaytimeMinutes) = (UserSharedDocument.NoFlag, 200));
+        Arrange(player => player.PlaytimeMinutes = 200);
         Tap("Community");
         Acknowledge("Something wrong!");
         Assert.False(Sana.Sees("Join"));
