@@ -21,12 +21,10 @@ public sealed class AudioClipReferences
     public AudioClip tokenOpenSound = Effects.TokenOpen;
     public AudioClip tokenMoveSound = Effects.TokenMove;
     public AudioClip tokenKillSound = Effects.TokenKill;
-    public AudioClip tokenHomeSound = Effects.TokenHome;
     public AudioClip winSound = Effects.Win;
 
     public AudioClip alertShowSound = Effects.AlertShow;
     public AudioClip alertHideSound = Effects.AlertHide;
-    public AudioClip rewardSound = Effects.Reward;
 
     /// <summary>In the order of <see cref="ButtonSounds"/>, without <see cref="ButtonSounds.None"/>.</summary>
     public IReadOnlyList<AudioClip> buttonSounds = [Effects.Close, Effects.Click];

@@ -1,4 +1,3 @@
-using Kestrafin.Common.Audio;
 using Kestrafin.Common.Design;
 using Kestrafin.Contracts.Tables;
 using Kestrafin.Engine;
@@ -11,10 +10,9 @@ public sealed class PostItemAlert : AlertAnimationBase
 {
     Node container = null!;
     Action? _onClose;
-    bool _isOpen;
 
     /// <summary>
-    /// Rewards that arrive while the list is open join it quietly, and every caller hears of its closing.
+    /// Rewards that arrive while the list is open join it, and every caller hears of its closing.
     /// </summary>
     public void Show(IEnumerable<RewardItem> postItem, Action? onClose = null)
     {
@@ -22,14 +20,10 @@ public sealed class PostItemAlert : AlertAnimationBase
         Show();
         foreach (var reward in postItem)
             container.Add(PostItemRow.Template(reward));
-        if (!_isOpen)
-            AudioManager.Play(clips => clips.rewardSound);
-        _isOpen = true;
     }
 
     public override void Hide()
     {
-        _isOpen = false;
         base.Hide();
         HideAnim(Node.Destroy);
         var onClose = _onClose;

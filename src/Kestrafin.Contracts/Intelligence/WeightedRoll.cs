@@ -5,6 +5,9 @@ namespace Kestrafin.Contracts.Intelligence;
 /// <summary>The odds of one roll under a rule set. Making it and drawing from it both advance the set's running state.</summary>
 public sealed class WeightedRoll
 {
+    /// <summary>In place of a percentage: the value shares what the others leave.</summary>
+    public const float SharesTheRest = -1;
+
     const float StandardPercentageOfScore = 16.67f;
     const int WeightPerPercent = 1000;
     const float SmallestSupportedGap = 15;
@@ -26,11 +29,14 @@ public sealed class WeightedRoll
     public WeightedRoll(Position position, ScoreRules rules)
     {
         _rules = rules;
-        new Weighing(position, rules, stackalloc float?[Six], _logLines).Weigh(WeightList);
+        new Weighing(position, rules, CurrentPercentageArray, _logLines).PrepareWeightageList(WeightList);
     }
 
     /// <summary>The weights of the values 1 to 6.</summary>
     public int[] WeightList { get; } = new int[Six];
+
+    /// <summary>The percentages of the values 1 to 6 that the strategy set, or <see cref="SharesTheRest"/>.</summary>
+    public float[] CurrentPercentageArray { get; } = new float[Six];
 
     /// <summary>How the strategy was chosen, and its figures.</summary>
     public IReadOnlyList<string> LogLines => _logLines;
@@ -40,7 +46,7 @@ public sealed class WeightedRoll
     public static int Draw(Position position, ScoreRules rules, Func<int, int, int> getRandom)
     {
         Span<int> weights = stackalloc int[Six];
-        new Weighing(position, rules, stackalloc float?[Six], log: null).Weigh(weights);
+        new Weighing(position, rules, stackalloc float[Six], log: null).PrepareWeightageList(weights);
         return Draw(rules.Data, weights, getRandom);
     }
 
@@ -77,13 +83,11 @@ public sealed class WeightedRoll
     }
 
     /// <summary>Chooses a strategy for one roll and weighs the values by it.</summary>
-    /// <param name="percentages">
-    /// By dice value less one. The values without a percentage share what the others leave.
-    /// </param>
+    /// <param name="percentages">By dice value less one.</param>
     /// <param name="log">Null when nobody reads how the strategy was chosen, so that its lines are never written.</param>
-    ref struct Weighing(Position position, ScoreRules rules, Span<float?> percentages, List<string>? log)
+    ref struct Weighing(Position position, ScoreRules rules, Span<float> percentages, List<string>? log)
     {
-        readonly Span<float?> _percentages = percentages;
+        readonly Span<float> _percentages = percentages;
 
         readonly ScoreRulesDataHolder Data => rules.Data;
 
@@ -91,9 +95,9 @@ public sealed class WeightedRoll
 
         readonly bool IsLogging => log is not null;
 
-        public void Weigh(Span<int> weights)
+        public void PrepareWeightageList(Span<int> weights)
         {
-            _percentages.Clear();
+            _percentages.Fill(SharesTheRest);
             if (!Data.IsScoreBotAvailable)
                 Data.RollCount++;
             Data.IsScoreBotAvailable |= Data.RollCount > rules.SkipBotFirstXTimes;
@@ -225,12 +229,12 @@ public sealed class WeightedRoll
             var open = 0;
             foreach (var percentage in _percentages)
             {
-                given += percentage ?? 0;
-                open += percentage is null ? 1 : 0;
+                given += Math.Max(percentage, 0);
+                open += percentage == SharesTheRest ? 1 : 0;
             }
             var share = Math.Max(100 - given, 0) / open;
             for (var score = 0; score < Six; score++)
-                weights[score] = (int)((_percentages[score] ?? share) * WeightPerPercent);
+                weights[score] = (int)((_percentages[score] == SharesTheRest ? share : _percentages[score]) * WeightPerPercent);
             if (Data.SixCountContinuous >= rules.SixCountContinuousLimit)
                 weights[Six - 1] = 1;
         }

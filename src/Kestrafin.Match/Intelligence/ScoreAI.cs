@@ -5,7 +5,11 @@ using Kestrafin.Match.Rooms;
 
 namespace Kestrafin.Match.Intelligence;
 
-/// <summary>Draws every dice value of a match, from the rule set that belongs to whoever rolls.</summary>
+/// <summary>
+/// Proposes the value of a roll that this game asks for, by the rule set of whoever rolls. The server draws every die
+/// that lands, by the same rules and from the sets that it keeps for each seat as that seat's game would, and never reads
+/// the proposal: it only asks for a roll.
+/// </summary>
 public static class ScoreAI
 {
     static ScoreAI() => PrepareBotAi(roomMaxPlayers: 2, anyGameBotMustWin: false);

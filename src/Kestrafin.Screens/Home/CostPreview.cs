@@ -62,8 +62,7 @@ public sealed class CostPreview : ResidentAlert<CostPreview>
         Refresh();
     }
 
-    // Shown as the pre-match chooser shows it: a faded colour would read as one that cannot be had.
-    public void OnBoardColorSelected(int color) => tokensColors.SelectColor(color);
+    public void OnBoardColorSelected(int color) => tokensColors.PreviewColor(color);
 
     public void OnRoomNext() => StepTier(1);
 

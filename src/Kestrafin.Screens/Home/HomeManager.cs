@@ -1,11 +1,9 @@
 using Kestrafin.Screens.Account.Settings;
 using Kestrafin.Screens.Adverts;
-using Kestrafin.Screens.Home.Flags;
 using Kestrafin.Screens.Rewards;
 using Kestrafin.Screens.Rewards.Free;
 using Kestrafin.Screens.Rewards.Wallet;
 using Kestrafin.Screens.Startup;
-using Kestrafin.Services.Documents;
 using Kestrafin.Services.Telemetry;
 
 namespace Kestrafin.Screens.Home;
@@ -30,20 +28,9 @@ public sealed class HomeManager : LocalInstanceClass<HomeManager>
 
     public void OpenSpinner() => Alert.ShowSpinAlert();
 
-    // The card is for the players of one country and says so, so a player who has chosen none is asked first.
-    public void OpenCommunity()
-    {
-        if (FirebaseManager.SharedDocument is { Flag: UserSharedDocument.NoFlag })
-            Alert.ShowFlagAlert();
-        else
-            PkAppAlert.Instance?.Show();
-    }
+    public void OpenCommunity() => PkAppAlert.Instance?.Show();
 
-    public void OpenWallet()
-    {
-        if (WebManager.Instance?.Open() == false)
-            Alert.Toast("The wallet is not available in your country.");
-    }
+    public void OpenWallet() => WebManager.Instance?.Open();
 
     public void ShowInterstitialAd() => AdManager.ShowInterstitial();
 

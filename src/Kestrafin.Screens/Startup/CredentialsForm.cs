@@ -40,7 +40,7 @@ sealed class CredentialsForm
     /// <summary>The typed credentials, or null once the player has been told what is wrong with them.</summary>
     public EmailCredentials? ReadIfValid(bool validatePassword)
     {
-        var email = _email.Text.Trim();
+        var email = _email.Text;
         var problem = (validatePassword ? ProblemWithPassword(_password.Text) : null) ?? ProblemWithEmail(email);
         if (problem is null)
             return new EmailCredentials(email, validatePassword ? _password.Text : "");

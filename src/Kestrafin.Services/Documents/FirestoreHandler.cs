@@ -184,11 +184,9 @@ public sealed class FirestoreHandler(string userId, FunctionsHandler functions) 
         PrivateGeneralDocument = new UserPrivateGeneralDocument();
         Shell.LoadingScreen?.Signal("User data is downloaded");
 
-        // A blocked player hears of no pushes: their dialog would replace the notice that cannot be closed.
-        if (document.AccountStatus == "Blocked")
+        if (document.IsBlocked())
             Alert.ShowInfo(document.MessageForBlockedUser, hideCloseBtn: true);
-        else
-            MessagingHandler = new MessagingHandler(this);
+        MessagingHandler = new MessagingHandler(this);
         PopulateUI();
     }
 

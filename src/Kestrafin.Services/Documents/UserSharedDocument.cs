@@ -15,6 +15,7 @@ public sealed class UserSharedDocument : TrackedRecord
     public const int NoFlag = 0;
 
     const int SecondsPerMinute = 60;
+    const string BlockedStatus = "Blocked";
 
     static readonly JsonSerializerOptions Format = new() { Converters = { new TimestampConverter() } };
 
@@ -97,6 +98,9 @@ public sealed class UserSharedDocument : TrackedRecord
     public static UserSharedDocument From(Document document) => document.ConvertTo<UserSharedDocument>(Format);
 
     public int BalanceOf(CurrencyType currency) => currency == CurrencyType.Diamonds ? Pkr : Coins;
+
+    /// <summary>The server has shut the account: the player is told why and goes no further.</summary>
+    public bool IsBlocked() => AccountStatus == BlockedStatus;
 
     /// <summary>The avatar as it can be shown now; the callback gets the final picture, at once or after its download.</summary>
     public Sprite Avatar(Action<Sprite>? onFetched = null) => _avatar.PictureOf(this, onFetched);

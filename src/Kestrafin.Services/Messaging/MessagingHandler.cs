@@ -95,8 +95,12 @@ public sealed class MessagingHandler : IDisposable
         try
         {
             Notifications.Instance.SendNotification(message.Title, message.Body ?? "", isImportant: false);
-            if (int.TryParse(message.Data.GetValueOrDefault(DiamondsKey), CultureInfo.InvariantCulture, out var diamonds))
+            // A blocked player's balance is of no use, and its message would replace the notice that cannot be closed.
+            if (int.TryParse(message.Data.GetValueOrDefault(DiamondsKey), CultureInfo.InvariantCulture, out var diamonds)
+                && _documents.SharedDocument?.IsBlocked() != true)
+            {
                 RefreshBalances(message, diamonds);
+            }
         }
         catch (Exception error)
         {

@@ -145,23 +145,6 @@ public sealed class DialogTests : RunningApp
     }
 
     [Fact]
-    public void TheRewardListSoundsWhenItOpensAndNotWhenMoreJoinIt()
-    {
-        var rewardSound = AudioManager.Instance.AudioClips.rewardSound.Name;
-        Alert.PostItemAlert().Show([RewardItem.Coins(5)]);
-        Run(1);
-        Alert.PostItemAlert().Show([RewardItem.Diamonds(3)]);
-        Run(1);
-        Assert.Single(Sounds, rewardSound);
-
-        Driver.Tap("OK");
-        Run(1);
-        Alert.PostItemAlert().Show([RewardItem.Coins(7)]);
-        Run(1);
-        Assert.Equal(2, Sounds.Count(sound => sound == rewardSound));
-    }
-
-    [Fact]
     public void AnActionDialogTakesNoClickWhileItClosesAndGoesEvenIfItsCloseActionFails()
     {
         var dialog = AlertAction.Get("Log in?", new ActionButton("Login", alert => alert.Hide()), () => throw new IOException());

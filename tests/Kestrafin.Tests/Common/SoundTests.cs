@@ -1,6 +1,7 @@
 using Kestrafin.Common.Audio;
 using Kestrafin.Common.Managers;
 using Kestrafin.Engine.Audio;
+using Kestrafin.Engine;
 
 namespace Kestrafin.Tests.Common;
 
@@ -56,6 +57,33 @@ public sealed class SoundTests : RunningApp
             Step();
 
         Assert.Equal(new[] { 0.1f, 0.367f, 0.634f }.Select(seconds => (int)MathF.Ceiling(seconds / Frame)), frames);
+    }
+
+    [Theory]
+    [InlineData(true, false, 1, 0, new[] { 0f })]
+    [InlineData(false, false, 1, 0, new[] { 1f })]
+    [InlineData(true, true, 1, 0.5f, new[] { 0f, 1, 1.5f, 2, 2.5f })]
+    [InlineData(true, true, 0.25f, 1, new[] { 0f, 1, 2 })]
+    [InlineData(false, true, 0.5f, 1, new[] { 0.5f, 1.5f, 2.5f })]
+    public void AParticleSoundWaitsThenPlaysOnceOrOnItsLoop(
+        bool playOnAwake, bool loopCheck, float waitTime, float loopWaitTime, float[] moments)
+    {
+        var sound = Audio.AudioClips.tokenOpenSound;
+        var plays = new List<int>();
+        var frame = 0;
+        App.SoundStarted += clip => plays.AddRange(clip == sound ? [frame] : []);
+        var effect = new ParticleSound(sound)
+        {
+            playOnAwake = playOnAwake, loopCheck = loopCheck, waitTime = waitTime, loopWaitTime = loopWaitTime,
+        };
+        Scenes.Add(new Node("Effect").With(effect));
+
+        for (; frame * Frame < 2.75f; frame++)
+            Step();
+
+        // The effect starts in the first frame and counts that frame's time in the same frame.
+        Assert.Equal(moments.Select(seconds => Math.Max((int)(seconds / Frame) - 1, 0)), plays);
+        Assert.Equal(loopCheck, effect.IsActive);
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Kestrafin.Contracts.Rules;
 using Kestrafin.Contracts.Intelligence;
 
@@ -22,6 +23,18 @@ public class WeightedRollTests
         var roll = new WeightedRoll(Positions.Of(own, opposite, scores), Person());
 
         Assert.Equal((because, weights), (because, string.Join(' ', roll.WeightList)));
+    }
+
+    [Theory]
+    [InlineData("-1 -1", false, "-1 -1 -1 -1 -1 26.67")]
+    [InlineData("53 56", true, "-1 -1 0 -1 -1 -1")]
+    [InlineData("53 56", false, "-1 -1 -1 -1 -1 -1")]
+    public void AStrategySetsThePercentagesOfItsValuesAndTheRestShareWhatIsLeft(string own, bool botMustWin, string percentages)
+    {
+        var roll = new WeightedRoll(Positions.Of(own), Person(botMustWin));
+
+        var shown = roll.CurrentPercentageArray.Select(percentage => percentage.ToString("0.##", CultureInfo.InvariantCulture));
+        Assert.Equal(percentages, string.Join(' ', shown));
     }
 
     [Theory]

@@ -66,12 +66,13 @@ public sealed class DocumentHandlerTests : IDisposable
         sana.WaitForHome();
 
         _world.Server.Backend.Transfers.TopUp(_world.PlayerOf(sana).SUid, 5, "gift");
-        _world.Run(2);
+        _world.Run(6);
         sana.Press(Key.Escape);
         _world.Run(1);
 
         Assert.True(sana.Sees("Goodbye."));
         Assert.False(sana.CanTap("OK") || sana.CanTap("Close"));
+        Assert.NotEmpty(sana.Device.Notifications.Active);
     }
 
     [Fact]

@@ -52,6 +52,7 @@ public sealed class SignInTests : IDisposable
         foreach (var (email, password, message) in new[]
         {
             ("sana", Phone.Password, "Email or Number is not valid!"),
+            ($"{sana.Email} ", Phone.Password, "Email or Number is not valid!"),
             (sana.Email, "12345", "Password not valid (minimum 6 characters)"),
             (sana.Email, "not-hers", "The password is wrong."),
             ("nobody@example.com", Phone.Password, "There is no account"),

@@ -47,9 +47,6 @@ static class Effects
     public static AudioClip TokenKill => Clip("Token kill", 0.7, 0.55f, take => take
         .Noise(900, 0.07, level: 1.6).Slide("G3", "G2", 0.16).Slide("C6", "C4", 0.5, at: 0.08, level: 0.5).Echo(0.2f));
 
-    public static AudioClip TokenHome => Clip("Token home", 1.1, 0.45f, take => take
-        .Play(Kalimba, "G4 C5 E5 G5", step: 0.06).Play(Bell, "C6 E6", at: 0.26, hold: 0.35, level: 0.7).Echo(0.35f));
-
     public static AudioClip DiceRoll => Clip("Dice roll", 0.55, 0.42f, take =>
     {
         (double At, string Note, double Level)[] bounces =
@@ -60,9 +57,6 @@ static class Effects
         foreach (var (at, note, level) in bounces)
             take.Play(Wood, note, at, hold: 0.002, level * 0.6).Noise(Pitch.Hertz(note) * 2.5, 0.022, at, level * 1.3);
     });
-
-    public static AudioClip Reward => Clip("Reward", 1.2, 0.42f, take => take
-        .Play(Bell, "C6 E6 G6 A6 C7", step: 0.065, hold: 0.25).Play(Harp, "C5 G5", hold: 0.5, level: 0.5).Echo(0.4f));
 
     public static AudioClip Win => Clip("Win", 2.6, 0.6f, take => take
         .Play(Horn, "G4 C5 E5", step: 0.13, hold: 0.06)

@@ -38,7 +38,7 @@ public sealed partial class SetupAccount : NumberAlert
         AccountKit.Labelled("Mobile number", alert.NumberField(Kit.Icon(null, 32).Bind(out alert.numberStatusImage))),
         AccountKit.Labelled("Referral code (optional)",
                 Kit.Field("XXXX-XXXX-XXXX", out alert.referralInputField, Icons.AddPerson,
-                    Kit.Icon(null, 32).Bind(out alert.referralStatusImage)).With(new SuidCode()))
+                    Kit.Icon(null, 32).Bind(out alert.referralStatusImage)))
             .Bind(out alert.referralCodeInputHolder),
         alert.Confirmation(),
         Kit.MainButton("Save", alert.Save),
@@ -68,8 +68,7 @@ public sealed partial class SetupAccount : NumberAlert
     protected override void Awake()
     {
         numberInputField.ValueChanged += OnNumberChanged;
-        // The field's text is asked for anew, as the formatter may have rewritten what this change brought.
-        referralInputField.ValueChanged += _ => OnReferralChanged(referralInputField.Text);
+        referralInputField.ValueChanged += OnReferralChanged;
         referralInputField.Submitted += Save;
     }
 

@@ -121,7 +121,8 @@ public sealed class PlayerProfilePopUp : TransientAlert
 
         totalCoinOrDiamondEarning.Text = Viewable.NumberToK(Math.Max(earned, _userSharedDocument.BalanceOf(currency)));
         totalTokenKillCount.Text = $"{play?.TokenKillCount ?? 0}";
-        gameWon.Text = $"{won} of {played}";
+        // Without any record the coin tab has no numbers to give, while the diamond tab counts from nothing.
+        gameWon.Text = _userSharedDocument.Analytics is null && !isDiamonds ? " of " : $"{won} of {played}";
         winRate.Text = string.Create(CultureInfo.InvariantCulture, $"{100.0 * won / Math.Max(played, 1):0.00}%");
     }
 }

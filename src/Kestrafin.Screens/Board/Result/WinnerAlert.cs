@@ -17,7 +17,6 @@ public sealed class WinnerAlert : AlertAnimationBase
     static readonly (float X, float Y, float Side, float Tilt)[] Stars =
         [(-146, 96, 116, 14), (0, 130, 168, 0), (146, 96, 116, -14)];
 
-    readonly List<Node> _earnedStars = [];
     Node playerPositionHolderParent = null!;
 
     public static WinnerAlert Template(ExtendedRoom room)
@@ -26,7 +25,7 @@ public sealed class WinnerAlert : AlertAnimationBase
         var stars = LudoRules.IsWin(result) ? PlayerState.Lost - result : 0;
         var alert = Popup.Frame<WinnerAlert>(stars > 0 ? "You Win!" : "You Loose", alert =>
         [
-            stars > 0 ? alert.StarRow(stars) : null,
+            stars > 0 ? StarRow(stars) : null,
             Ui.Column(12).Bind(out alert.playerPositionHolderParent),
             Kit.MainButton("Leave", LeaveGame).Named(nameof(LeaveGame)),
         ]);
@@ -38,12 +37,6 @@ public sealed class WinnerAlert : AlertAnimationBase
 
     public static void LeaveGame() => NetworkManager.Instance?.LeaveGame();
 
-    public void LightStars()
-    {
-        foreach (var (index, star) in _earnedStars.Index())
-            Tween.Sequence(FirstStarDelay + index * StarInterval).Scale(star, 1, StarSeconds, Ease.OutBack);
-    }
-
     WinnerAlert Initialize(ExtendedRoom room)
     {
         foreach (var player in room.Players.Values.OrderBy(player => player.PlayerState))
@@ -53,7 +46,7 @@ public sealed class WinnerAlert : AlertAnimationBase
 
     void PushPlayer(ExtendedPlayer player) => playerPositionHolderParent.Add(PlayerPositionHolder.Template(player));
 
-    Node StarRow(int earned) => new Node("Stars",
+    static Node StarRow(int earned) => new Node("Stars",
         [
             Ui.Picture(Surfaces.Glow, Theme.Gold.WithAlpha(90)).Sized(620, 240).CenteredAt(Anchor.Top, 0, 130),
             .. Stars.Select((star, index) => Kit.Icon(Icons.StarSocket, star.Side)
@@ -63,11 +56,11 @@ public sealed class WinnerAlert : AlertAnimationBase
         ])
         .Stretched();
 
-    Node EarnedStar(int index)
+    static Node EarnedStar(int index)
     {
         var star = Ui.Picture(Icons.Star).Named($"Star{index + 1}");
         star.Scale = 0;
-        _earnedStars.Add(star);
+        Tween.Sequence(FirstStarDelay + index * StarInterval).Scale(star, 1, StarSeconds, Ease.OutBack);
         return star;
     }
 }

@@ -4,7 +4,7 @@ using Kestrafin.Match.Rooms;
 
 namespace Kestrafin.Screens.Board.Result;
 
-/// <summary>Shows the result pop-up and, over it, the confetti of a player who has won a place.</summary>
+/// <summary>Shows the result pop-up and, two seconds later, the confetti and fanfare of a player who has won a place.</summary>
 public sealed class WinnerAlertManager : LocalInstanceClass<WinnerAlertManager>
 {
     public const float WaitInSecsToShow = 2;
@@ -17,18 +17,10 @@ public sealed class WinnerAlertManager : LocalInstanceClass<WinnerAlertManager>
         var alert = Alert.Open(() => WinnerAlert.Template(room));
         alert.Show();
         if (LudoRules.IsWin(room.LocalPlayer.PlayerState))
-            StartRoutine(Celebrate(alert));
+            After(WaitInSecsToShow, () => alert.OrNull()?.Node.Add(Celebration()));
     }
 
-    // An advert, with its spinner, may cover the pop-up; a celebration behind it would be wasted.
-    static IEnumerator<Yield> Celebrate(WinnerAlert alert)
-    {
-        var confettiTime = Time.Now + WaitInSecsToShow;
-        yield return Yield.Until(() => !Alert.IsLoadingSpinActive);
-
-        AudioManager.Play(clips => clips.winSound);
-        alert.LightStars();
-        yield return Yield.Seconds((float)(confettiTime - Time.Now));
-        alert.Node.Add(new Node(nameof(Confetti)).With(new Confetti()));
-    }
+    static Node Celebration() => new Node(nameof(Confetti))
+        .With(new Confetti())
+        .With(new ParticleSound(AudioManager.Instance.AudioClips.winSound) { playOnAwake = true });
 }

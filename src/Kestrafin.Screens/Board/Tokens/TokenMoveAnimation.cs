@@ -81,8 +81,7 @@ public sealed class TokenMoveAnimation(IReadOnlyList<TokenUI> tokens) : ITokenAn
     static Tween Walk(TokenUI token, int from, int to)
     {
         AudioManager.Instance.PlayTokenMoveSound(to - from, OnePlaceAnimDurationForTokenMove, StepSoundDelay);
-        var walk = Follow(Lift(token, MoveDelay), token, from, to, OnePlaceAnimDurationForTokenMove);
-        return to == LudoRules.Finish ? walk.Call(() => AudioManager.Play(clips => clips.tokenHomeSound)) : walk;
+        return Follow(Lift(token, MoveDelay), token, from, to, OnePlaceAnimDurationForTokenMove);
     }
 
     static Tween WalkBack(TokenUI token, int from, float delay)

@@ -5,7 +5,7 @@ namespace Kestrafin.Screens.Home.PreMatch;
 /// <summary>One of the four token counts and the one of the four colours below it, as buttons that show when chosen.</summary>
 sealed class TokenCountSet(int index)
 {
-    static readonly SKColor TokenUnSelectedColor = SKColors.White.WithAlpha(128);
+    public static readonly SKColor TokenUnSelectedColor = SKColors.White.WithAlpha(128);
 
     Choice _countChoice = null!;
     Choice _colorChoice = null!;
@@ -32,9 +32,9 @@ sealed class TokenCountSet(int index)
         tokenImage.Sprite = _countChoice.IsSelected ? TokenArt.ColouredCounts[index][colour] : TokenArt.MutedCounts[index];
     }
 
-    public void ShowColor(int chosenColor)
+    public void ShowColor(int chosenColor, SKColor chosenTint, SKColor otherTint)
     {
         _colorChoice.IsSelected = chosenColor == index;
-        tokenColorImage.Color = _colorChoice.IsSelected ? SKColors.White : TokenUnSelectedColor;
+        tokenColorImage.Color = _colorChoice.IsSelected ? chosenTint : otherTint;
     }
 }

@@ -1,11 +1,14 @@
 using Kestrafin.Match;
 using Kestrafin.Match.Board;
+using SkiaSharp;
 
 namespace Kestrafin.Screens.Home.PreMatch;
 
 /// <summary>The rows of token counts and of colours that the pre-match pop-ups show.</summary>
 sealed class TokenSelector
 {
+    static readonly SKColor PreviewChosenColor = SKColors.White.WithAlpha(102);
+
     readonly List<TokenCountSet> tokenSets = [.. Enumerable.Range(0, Token.Max).Select(index => new TokenCountSet(index))];
 
     public Node CountRow(Action<int> onSelect) => Ui.Row(14, tokenSets.Select(set => set.CountButton(onSelect)));
@@ -23,10 +26,15 @@ sealed class TokenSelector
     }
 
     /// <summary>The choice is the app's, so it outlasts the pop-up and the match.</summary>
-    public void SelectColor(int colorIndex)
+    public void SelectColor(int colorIndex) => SelectColor(colorIndex, SKColors.White, TokenCountSet.TokenUnSelectedColor);
+
+    /// <summary>As <see cref="SelectColor(int)"/>, with every colour opaque but the chosen one, which is faint.</summary>
+    public void PreviewColor(int colorIndex) => SelectColor(colorIndex, PreviewChosenColor, SKColors.White);
+
+    void SelectColor(int colorIndex, SKColor chosenTint, SKColor otherTint)
     {
         OnGoingMatch.SelectedColor = colorIndex;
-        tokenSets.ForEach(set => set.ShowColor(colorIndex));
+        tokenSets.ForEach(set => set.ShowColor(colorIndex, chosenTint, otherTint));
         if (_count is { } count)
             ShowCount(count);
     }

@@ -42,7 +42,7 @@ public sealed partial class SpinAlert : LocalInstanceAlertAnimation<SpinAlert>
             Kit.IconButton("Minus", Icons.Minus, Theme.Accent, alert.OnClickMinusButton, side: 76).Bind(out alert.minusButton),
             Ui.Column(6,
                 Ui.Text("", Theme.Title.Sized(32).Colored(Theme.Gold)).Bind(out alert.wheelName),
-                Ui.Row(10, Kit.Heading("Entry:"), Kit.Amount(Icons.Diamond, "", 28).Bind(out alert.currentEntryCost)),
+                Ui.Row(10, Kit.Heading("Entry:"), Kit.Amount(Icons.Diamond, "", 28).Named("EntryCost").Bind(out alert.currentEntryCost)),
                 Ui.Row(10, Enumerable.Range(0, SpinnerDataClass.WheelCount).Select(alert.Dot)).Tall(22)).Growing(),
             Kit.IconButton("Plus", Icons.Plus, Theme.Accent, alert.OnClickPlusButton, side: 76).Bind(out alert.plusButton)),
         Kit.MainButton("Spin", alert.StartSpin).Named("StartSpin").Bind(out alert.spinButton),
@@ -61,9 +61,9 @@ public sealed partial class SpinAlert : LocalInstanceAlertAnimation<SpinAlert>
         HideAnim(Node.Destroy);
     }
 
-    public void OnClickMinusButton() => MoveTo(_currentIndex - 1);
+    public void OnClickMinusButton() => MoveTo(_currentIndex - 1, pressed: minusButton, other: plusButton);
 
-    public void OnClickPlusButton() => MoveTo(_currentIndex + 1);
+    public void OnClickPlusButton() => MoveTo(_currentIndex + 1, pressed: plusButton, other: minusButton);
 
     public void OnClickWatchAdButton() =>
         Alert.ShowInfo(_isUserChangedMobileTime ? "Plz correct your mobile date and time!" : "Coming Soon!");
@@ -83,7 +83,7 @@ public sealed partial class SpinAlert : LocalInstanceAlertAnimation<SpinAlert>
         }
 
         // The dialog comes last, so that the back key closes it first.
-        Alert.ShowFreeCoinAlert().OnSelectDiamond();
+        Alert.ShowFreeCoinAlert();
         Alert.ShowInfo("You Don't Have Enough Diamonds!");
     }
 
@@ -95,12 +95,14 @@ public sealed partial class SpinAlert : LocalInstanceAlertAnimation<SpinAlert>
 
     Node Dot(int index) => Ui.Box(Theme.Violet, Shape.Round).Sized(12).Bind(out _dots[index]);
 
-    void MoveTo(int index)
+    void MoveTo(int index, Button pressed, Button other)
     {
         if (index is < 0 or > LastWheel)
             return;
 
         _currentIndex = index;
+        other.Interactable = true;
+        pressed.Interactable = index is > 0 and < LastWheel;
         UpdateSpinnerByIndex();
     }
 
@@ -120,30 +122,20 @@ public sealed partial class SpinAlert : LocalInstanceAlertAnimation<SpinAlert>
         if (_collectableSpin)
             overlayPanel.Close();
         else
-            overlayPanel.Open(wait, WatchableAdCounts[_currentIndex], OnWaitOver);
-
-        UpdateButtons();
+            overlayPanel.Open(wait, WatchableAdCounts[_currentIndex], () => _collectableSpin = true);
     }
 
-    void OnWaitOver()
+    // From the tap until the prize is credited or the spin refused, nothing else may be pressed.
+    void SetButtonsInteractable(bool interactable)
     {
-        _collectableSpin = true;
-        UpdateButtons();
-    }
-
-    void UpdateButtons()
-    {
-        var isIdle = _spin is null;
-        closeButton!.Interactable = isIdle;
-        spinButton.Interactable = isIdle && _collectableSpin;
-        minusButton.Interactable = isIdle && _currentIndex > 0;
-        plusButton.Interactable = isIdle && _currentIndex < LastWheel;
+        foreach (var button in new[] { spinButton, plusButton, minusButton, closeButton! })
+            button.Interactable = interactable;
     }
 
     async Task Spin(int chargedEntry)
     {
         var spin = _spin = new RewardCall();
-        UpdateButtons();
+        SetButtonsInteractable(false);
         var sector = await CollectSpinOnServer(_currentIndex);
         if (sector is >= 0 and < SpinnerDataClass.SectorCount)
         {
@@ -157,6 +149,8 @@ public sealed partial class SpinAlert : LocalInstanceAlertAnimation<SpinAlert>
             spin.Mirror(() => CurrencyManager.AddDiamondLocally(chargedEntry)).Forget();
 
         RewardCall.Reread().Forget();
+        _spin = null;
+        SetButtonsInteractable(true);
         Hide();
         TellRefusal(sector);
     }
@@ -193,7 +187,7 @@ public sealed partial class SpinAlert : LocalInstanceAlertAnimation<SpinAlert>
         }
 
         _spin = null;
-        UpdateButtons();
+        SetButtonsInteractable(true);
         AnalyticsHandler.OnSuccessfullySpin(_currentIndex, prize.Type, prize.Quantity);
     }
 }

@@ -61,13 +61,13 @@ public sealed class WebManager : ResidentAlert<WebManager>
         return SimpleCrypt.Encrypt(WireValue.ToJson(payload), Device.Current.Product.WalletPageKey);
     }
 
-    /// <returns>False when there is nothing to show, as the player's country has no wallet.</returns>
-    public bool Open()
+    /// <summary>Shows nothing to a player of another country who has played, as the wallet is not served there.</summary>
+    public void Open()
     {
         var player = FirebaseManager.SharedDocument;
         var hasPlayed = player?.Analytics?.Matches.TotalPlayedCoinMatches() > 0;
         if (hasPlayed && !FlagsAlert.IsPk())
-            return false;
+            return;
 
         waitContent.IsActive = !hasPlayed;
         finalContent.IsActive = hasPlayed;
@@ -78,8 +78,6 @@ public sealed class WebManager : ResidentAlert<WebManager>
             Alert.ShowSetupAccountAlert();
         else
             Show();
-
-        return true;
     }
 
     // The back key reaches this pop-up through the spinner, which nothing else would then take away.

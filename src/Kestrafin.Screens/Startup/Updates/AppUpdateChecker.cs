@@ -67,8 +67,15 @@ public sealed class AppUpdateChecker : LocalInstanceAlertAnimation<AppUpdateChec
             return;
         }
 
+        // Only the player's own check of an up-to-date version hears that the store has nothing; it leaves the memory be.
+        if (isAvailable is false && notifyIfUpdated && !onButton)
+        {
+            Alert.Toast("Ludo is Up-To-Date!");
+            return;
+        }
+
         _updateNotAvailableOnStart = true;
-        if (notifyIfUpdated && (!onButton || isAvailable is null))
+        if (notifyIfUpdated && isAvailable is null)
             Alert.Toast("Ludo is Up-To-Date!");
         if (onButton)
             Device.Current.OpenUrl($"market://details?id={Device.Current.AppIdentifier}");

@@ -3,6 +3,7 @@ using Kestrafin.Contracts.Wire;
 using Kestrafin.Screens.Account;
 using Kestrafin.Screens.Account.Numbers;
 using Kestrafin.Services;
+using Kestrafin.Services.Sharing;
 using Kestrafin.Tests.Services;
 using Kestrafin.Workbench.Simulation;
 
@@ -24,7 +25,8 @@ public sealed class NumberTests : AccountWalk
     {
         var inviter = World.PlayerOf(World.AddGuest("Bilal")).SUid;
         var sana = World.AddPhone("Sana").EnterLobby("Pakistan");
-        foreach (var slip in new[] { "abcd", "abcd efgh 1234", World.PlayerOf(sana).SUid })
+        var own = Utility.ViewableSuid(World.PlayerOf(sana).SUid);
+        foreach (var slip in new[] { "abcd", "abcdefgh1234", "abcd efgh 1234", own })
         {
             sana.Fill(Referral, slip);
             sana.Tap("Save");
@@ -180,7 +182,7 @@ public sealed class NumberTests : AccountWalk
         sana.Tap("Close");
         sana.Tap("Wallet");
         sana.Tap("Add your wallet number");
-        sana.Fill(Referral, inviter);
+        sana.Fill(Referral, Utility.ViewableSuid(inviter));
         sana.SaveNumber(Number);
 
         AssertEndsIn(sana, "Referral Code is added successfully!");

@@ -111,7 +111,9 @@ public sealed class ProfileTests : AccountWalk
     {
         var sana = World.AddPhone("Sana").EnterLobby();
         sana.Run(static () => Alert.ShowPlayerProfile(new UserSharedDocument { Coins = 1234 }, false, CurrencyType.Coins));
-        AssertShows("1.23K", "1.2K", "0 of 0", "0.00%", "World");
+        AssertShows("1.23K", "1.2K", " of ", "0.00%", "World");
+        sana.Tap("Diamond games");
+        AssertShows("0", "0 of 0", "0.00%");
 
         sana.Run(static () => Alert.ShowPlayerProfile(Veteran(), false, CurrencyType.Diamonds));
         AssertShows("70", "1 of 3", "33.33%", "5", "1.4.2");

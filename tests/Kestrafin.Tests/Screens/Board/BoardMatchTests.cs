@@ -41,6 +41,8 @@ public sealed class BoardMatchTests : IDisposable
         _sana.Tap("Score3");
         table.Move(_sana, 0, 6);
 
+        var fanfares = 0;
+        _sana.App.SoundStarted += clip => fanfares += clip.Name == "Win" ? 1 : 0;
         table.Play(_sana, 0, [.. Enumerable.Repeat(6, 8), 2]);
         table.Play(_sana, 1, [.. Enumerable.Repeat(6, 8), 5]);
         _sana.WaitToSee("You Win!");
@@ -50,8 +52,11 @@ public sealed class BoardMatchTests : IDisposable
         Assert.All([_sana, _bilal], AssertMirrorsServer);
         Assert.Equal((1, 0), (WinsOf(_sana), WinsOf(_bilal)));
 
+        // The celebration comes two seconds after the result, whether or not an advert covers it by then.
+        Assert.Equal(0, fanfares);
+        _world.RunUntil(() => fanfares == 1, seconds: 2.5);
+        Assert.NotNull(_sana.Driver.Find("Confetti"));
         _sana.Tap("Continue");
-        _world.RunUntil(() => _sana.Driver.Find("Confetti") is not null, seconds: 3);
         _world.RunUntil(() => _sana.Driver.Find("Confetti") is null, seconds: 10);
         Assert.Null(_bilal.Driver.Find("Confetti"));
         _sana.Tap("LeaveGame");

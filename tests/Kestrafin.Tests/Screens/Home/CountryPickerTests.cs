@@ -28,7 +28,7 @@ public sealed class CountryPickerTests
     }
 
     [Fact]
-    public void A_player_who_closed_the_picker_is_asked_for_a_country_before_the_community_card()
+    public void A_player_who_closed_the_picker_finds_the_community_card_counting_down_as_for_any_other_country()
     {
         using var world = new World();
         var sana = world.AddPhone("Sana").PlayAsGuest();
@@ -38,11 +38,7 @@ public sealed class CountryPickerTests
 
         sana.Tap("Community");
         world.Run(1);
-        Assert.Equal((true, false), (sana.Sees("Where do you play from?"), sana.Sees("Meet other players")));
-        sana.Tap("Nepal");
-        world.Run(1);
-        sana.Tap("Community");
-        world.Run(1);
-        Assert.True(sana.Sees("Meet other players from Pakistan!"));
+        Assert.Equal((false, true), (sana.Sees("Where do you play from?"), sana.Sees("Meet other players")));
+        Assert.Contains(sana.Texts, text => text.StartsWith("Available in: 119:", StringComparison.Ordinal));
     }
 }

@@ -53,19 +53,18 @@ public sealed class LobbyTests : IDisposable
     }
 
     [Fact]
-    public void The_table_preview_and_the_chooser_show_the_chosen_colour_alike()
+    public void The_table_preview_fades_the_chosen_colour_and_the_chooser_those_not_chosen()
     {
-        byte[] chosenSecond = [128, 128, 255, 128];
         var sana = _world.AddPhone("Sana").EnterLobby();
         sana.Tap("Tables");
         sana.Tap("Colour2");
-        Assert.Equal(chosenSecond, Opacities(sana));
+        Assert.Equal([255, 255, 102, 255], Opacities(sana));
 
         sana.Tap("OK");
         _world.Run(1);
         sana.Tap("2C1");
         sana.WaitToSee("to play, 2 players");
-        Assert.Equal(chosenSecond, Opacities(sana));
+        Assert.Equal([128, 128, 255, 128], Opacities(sana));
 
         static byte[] Opacities(Phone phone) =>
             [.. Enumerable.Range(0, 4).Select(colour => phone.Driver.Find($"Colour{colour}")!.Find<Image>()!.Color.Alpha)];

@@ -25,7 +25,7 @@ public sealed class WalletPageTests : RewardWalk
 
         Arrange(player => (player.Flag, player.Analytics.MatchesIn("2C1").Played) = (abroad, 1));
         Tap("Wallet");
-        Assert.True(Sana.Sees("not available in your country") && Sana.CanTap("Daily"));
+        Assert.True(!Sana.Sees("Open Wallet") && !Sana.Sees("not available") && Sana.CanTap("Daily"));
 
         Arrange(player => player.Flag = ProductSettings.HomeCountryFlag);
         Tap("Wallet");

@@ -17,8 +17,8 @@ public sealed class WheelTests : RewardWalk
     public void EveryWheelChargesItsEntryAndStopsOnThePrizeThatTheServerPaid()
     {
         GiveDiamonds(5000);
-        Tap("Spin");
-        Assert.False(Sana.CanTap("Minus"));
+        Tap("Spin", "Minus");
+        Assert.Equal(["0"], TextsOf("EntryCost"));
         foreach (var (index, wheel) in SpinnerDataClass.SpinnerData.Index())
         {
             var (coins, diamonds) = (Stored.Coins, Stored.Pkr - wheel.Entry);
@@ -34,13 +34,18 @@ public sealed class WheelTests : RewardWalk
             Assert.Equal(prize.Type == RewardType.Coin ? (prize.Quantity, 0) : (0, prize.Quantity),
                 (Stored.Coins - coins, Stored.Pkr - diamonds));
             AssertMirrorEqualsServer();
-            Assert.False(Sana.CanTap("StartSpin"));
             if (index < SpinnerDataClass.WheelCount - 1)
                 Tap("Plus");
         }
 
-        Assert.False(Sana.CanTap("Plus"));
+        // At either end, and while a wheel waits, a button may be pressed and does nothing.
+        Tap("Plus", "StartSpin");
+        Assert.Equal(["1000"], TextsOf("EntryCost"));
+        Assert.Equal(7, CallsTo(FunctionNames.Spin));
         Assert.Equal(7, Sana.Device.Events.Count(sent => sent.Name == "spinner_spin"));
+        for (var wheel = 0; wheel < SpinnerDataClass.WheelCount - 1; wheel++)
+            Tap("Minus");
+        Assert.False(Sana.CanTap("Minus"));
     }
 
     [Fact]
@@ -55,7 +60,7 @@ public sealed class WheelTests : RewardWalk
         Acknowledge("Coming Soon!");
 
         World.Clock.Leap(TimeSpan.FromMinutes(44));
-        World.RunUntil(() => Sana.CanTap("StartSpin"), 60);
+        World.RunUntil(() => !Sana.Sees("Next Spin In"), 60);
         Tap("StartSpin");
         Assert.False(Sana.Sees("Next Spin In"));
         TakePrizeAndCloseAdvert();
@@ -70,7 +75,7 @@ public sealed class WheelTests : RewardWalk
         GiveDiamonds(4);
         Tap("Spin", "Plus", "StartSpin");
         Acknowledge("You Don't Have Enough Diamonds!");
-        Assert.True(Sana.Sees("Diamond packs"));
+        Assert.True(Sana.Sees("Coin packs") && !Sana.Sees("Diamond packs"));
         Tap("Close");
 
         Assert.True(Sana.CanTap("StartSpin"));
