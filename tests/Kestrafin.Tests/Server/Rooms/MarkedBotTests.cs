@@ -1,4 +1,5 @@
 using Kestrafin.Contracts.Rooms;
+using Kestrafin.Contracts.Rules;
 using Kestrafin.Contracts.Wire;
 using Kestrafin.Server.Rooms;
 using Kestrafin.Server.Rooms.Refereeing;
@@ -12,11 +13,13 @@ public class MarkedBotTests
 
     enum Game { ByHand, SwitchingNearHome }
 
-    [Fact]
-    public void Switching_auto_play_on_near_home_wins_no_more_matches_than_playing_by_hand()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Switching_auto_play_on_near_home_wins_no_more_matches_than_playing_by_hand(int tokens)
     {
-        var byHand = Wins(Game.ByHand);
-        var switching = Wins(Game.SwitchingNearHome);
+        var byHand = Wins(Game.ByHand, tokens);
+        var switching = Wins(Game.SwitchingNearHome, tokens);
 
         Assert.True(switching <= byHand, $"switching won {switching} of {Matches}, playing by hand {byHand}");
     }
@@ -41,14 +44,14 @@ public class MarkedBotTests
         Assert.False(seat.IsOnAutoPlay);
     }
 
-    // Plays one-token matches against a bot marked to win, the person's game choosing the first legal move.
-    static int Wins(Game game)
+    // Plays matches against a bot marked to win, the person's game choosing the first legal move.
+    static int Wins(Game game, int tokens)
     {
         var hall = new RoomHall(seed: 26, new RoomOptions { BotWinChance = 1 }) { LoadsDice = false };
         var wins = 0;
         for (var match = 0; match < Matches; match++)
         {
-            var person = hall.Guest($"P{match}").Join("2C1").Follow();
+            var person = hall.Guest($"P{match}").Join("2C1", tokens).Follow();
             person.Call(FunctionNames.JoinBot);
             var seat = hall.Server.SeatOf($"P{match}")!;
             var room = seat.Room;
@@ -69,7 +72,7 @@ public class MarkedBotTests
         return wins;
     }
 
-    // The last stretch, from which one die can bring the token home.
+    // The last token on its way stands in the last stretch, from which one die can bring it home.
     static bool IsNearHome(Position position, Seat seat) =>
-        position.Seats.Single(other => other.Actor == seat.Actor).Places[0] is >= 50 and < 56;
+        position.Seats.Single(other => other.Actor == seat.Actor).Places.Where(place => place < LudoRules.Finish).ToList() is [>= 50];
 }
