@@ -26,8 +26,10 @@ public sealed class RoomServer
         _switchboard = new Switchboard(_context, userOfToken);
         _matchmaker = new Matchmaker(_context);
         _functions = new RoomFunctions(_context, _matchmaker);
-        foreach (var kept in archive?.Load() ?? [])
-            _matchmaker.Restore(Room.Restore(kept, _context));
+        var kept = archive?.Load() ?? [];
+        var open = kept.Count > 0 ? ledger.OpenEntries() : new HashSet<long>();
+        foreach (var room in kept)
+            _matchmaker.Restore(Room.Restore(room, _context, open.Contains));
     }
 
     /// <summary>The entries that a seat of a room still holds, which only the room may refund or settle.</summary>
