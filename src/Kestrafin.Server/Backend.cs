@@ -21,6 +21,7 @@ public sealed class Backend
 
     static readonly TimeSpan PushInterval = TimeSpan.FromSeconds(1);
     static readonly TimeSpan SweepInterval = TimeSpan.FromMinutes(1);
+    static readonly TimeSpan CheckpointInterval = TimeSpan.FromSeconds(10);
 
     readonly TimeProvider _time;
     readonly Components _components;
@@ -28,6 +29,7 @@ public sealed class Backend
     readonly RoomArchive _archive;
     long? _lastPush;
     long? _lastSweep;
+    long? _lastCheckpoint;
 
     public Backend(BackendOptions options)
     {
@@ -142,6 +144,8 @@ public sealed class Backend
             _components.Pushes.Deliver(_components.Devices);
         if (IsDue(ref _lastSweep, SweepInterval))
             Sweep();
+        if (IsDue(ref _lastCheckpoint, CheckpointInterval))
+            _archive.Checkpoint();
     }
 
     /// <summary>Sends a player a notification that asks for no refresh.</summary>

@@ -65,6 +65,10 @@ sealed class RoomArchive : IRoomArchive, IKeeping, IThreadPoolWorkItem
 
     public long Mark => Volatile.Read(ref _given);
 
+    /// <summary>Starts a copy of the log into the database beside the writers, unless one is under way.</summary>
+    /// <remarks>Called on a timer too, so that the log stays short however little the rooms write.</remarks>
+    public void Checkpoint() => _checkpointer.TryStart();
+
     public bool IsKept(long mark) => Volatile.Read(ref _kept) >= mark;
 
     public void Append(string room, int node, long revision, byte[] batch) =>

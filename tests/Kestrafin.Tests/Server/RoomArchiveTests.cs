@@ -1,7 +1,10 @@
 using System.Collections.Concurrent;
 using System.Text;
+using Kestrafin.Server;
+using Kestrafin.Server.Messaging;
 using Kestrafin.Server.Storage;
 using Microsoft.Data.Sqlite;
+using Microsoft.Extensions.Time.Testing;
 
 namespace Kestrafin.Tests.Server;
 
@@ -108,6 +111,27 @@ public sealed class RoomArchiveTests : IDisposable
             read.CommandText = "SELECT (SELECT record FROM rooms) || ' ' || (SELECT batch FROM room_batches)";
             Assert.Equal("{\"a\":1} {\"rev\":1}", read.ExecuteScalar());
         }
+    }
+
+    [Fact]
+    public void A_commit_waits_for_the_disk_and_the_log_is_copied_into_the_database_however_little_is_written()
+    {
+        var file = Path.Combine(_folder, "kestrafin.db");
+        var clock = new FakeTimeProvider();
+        using var store = Store.Open(file);
+        var backend = new Backend(new() { Store = store, Outbox = new MemoryOutbox(), Time = clock });
+        Assert.Equal((2L, Store.BusyMilliseconds), (store.First<long>("PRAGMA synchronous"), store.First<int>("PRAGMA busy_timeout")));
+
+        store.Execute("""
+            CREATE TABLE filler (text TEXT);
+            WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < 200)
+            INSERT INTO filler SELECT hex(randomblob(512)) FROM n
+            """);
+        var before = new FileInfo(file).Length;
+        clock.Advance(TimeSpan.FromSeconds(10));
+        backend.Tick();
+
+        Assert.True(SpinWait.SpinUntil(() => new FileInfo(file).Length > before, TimeSpan.FromSeconds(10)));
     }
 
     sealed class Resumed : IThreadPoolWorkItem
