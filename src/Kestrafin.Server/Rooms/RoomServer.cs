@@ -48,6 +48,9 @@ public sealed class RoomServer
 
     public RoomCounters Counters => _context.Counters;
 
+    /// <summary>Why the rooms cannot keep what they are given, while they cannot; see <see cref="IRoomArchive.Failure"/>.</summary>
+    public string? StorageFailure => _context.Archive?.Failure;
+
     /// <summary>Values for the next rolls to show, for tests and rehearsed tours. The dice are fair while it is empty.</summary>
     public LoadedDice LoadedDice => _context.LoadedDice;
 
@@ -67,8 +70,11 @@ public sealed class RoomServer
     /// <remarks>The answer goes back over a request, not a socket that would wait for the archive, so it waits here.</remarks>
     public Dictionary<string, object?>? Call(string function, string userId, object? data)
     {
+        // While nothing can be kept the functions refuse, and change nothing that has to be.
+        var isFailing = StorageFailure is not null;
         var answer = _functions.Call(function, userId, data);
-        _context.Archive?.Settle();
+        if (!isFailing)
+            _context.Archive?.Settle();
         return answer;
     }
 
@@ -76,7 +82,10 @@ public sealed class RoomServer
     public void Tick()
     {
         _switchboard.CloseSilentSockets();
-        _matchmaker.AdvanceRooms();
+        // Rooms that cannot keep what they write stand still, so that nothing piles up while the disk is failing; the time
+        // that passes meanwhile counts as it would have.
+        if (StorageFailure is null)
+            _matchmaker.AdvanceRooms();
         _context.Cashier.RetryOne();
     }
 }

@@ -175,7 +175,14 @@ public sealed class Store : IDisposable
 
     public void Dispose()
     {
-        Settling?.Invoke();
+        try
+        {
+            Settling?.Invoke();
+        }
+        catch (SqliteException)
+        {
+            // What could not be kept was never answered.
+        }
         lock (_lock)
         {
             foreach (var statement in _statements)

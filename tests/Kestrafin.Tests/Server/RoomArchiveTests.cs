@@ -4,6 +4,7 @@ using Kestrafin.Server;
 using Kestrafin.Server.Messaging;
 using Kestrafin.Server.Storage;
 using Microsoft.Data.Sqlite;
+using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Time.Testing;
 
 namespace Kestrafin.Tests.Server;
@@ -132,6 +133,39 @@ public sealed class RoomArchiveTests : IDisposable
         backend.Tick();
 
         Assert.True(SpinWait.SpinUntil(() => new FileInfo(file).Length > before, TimeSpan.FromSeconds(10)));
+    }
+
+    [Fact]
+    public void A_failing_store_gets_a_few_tries_then_is_said_to_fail_once_and_takes_the_rows_by_itself_when_it_can()
+    {
+        using var store = Store.InMemory();
+        var (clock, log) = (new FakeTimeProvider(), new Lines());
+        var archive = new RoomArchive(store, log, clock);
+        store.Execute("PRAGMA query_only = 1");
+        archive.Append("2C1/a", 0, 1, "{\"rev\":1}"u8.ToArray());
+        var mark = archive.Mark;
+        var sent = new Resumed();
+        archive.Resume(mark, sent);
+
+        // Whoever waits for the rows is refused, not held, and so is whoever comes while the store is failing.
+        Assert.Throws<SqliteException>(archive.Settle);
+        for (var tick = 0; tick < 5 * 60; tick++)
+        {
+            clock.Advance(TimeSpan.FromSeconds(0.2));
+            archive.Retry();
+        }
+        Assert.Contains("cannot be written", archive.Failure);
+        Assert.Throws<SqliteException>(archive.Settle);
+        Assert.Equal((1, false, false), (log.Count(LogLevel.Critical), archive.IsKept(mark), sent.Ran.IsSet));
+
+        store.Execute("PRAGMA query_only = 0");
+        clock.Advance(TimeSpan.FromSeconds(2));
+        archive.Retry();
+        Assert.True(sent.Ran.Wait(TimeSpan.FromSeconds(10)));
+        Assert.Equal((null, 1), (archive.Failure, log.Count(LogLevel.Critical)));
+        Assert.InRange(log.Count(LogLevel.Warning), 1, 5);
+        Assert.Equal("{\"rev\":1}", store.First<string>("SELECT batch FROM room_batches"));
+        archive.Settle();
     }
 
     sealed class Resumed : IThreadPoolWorkItem

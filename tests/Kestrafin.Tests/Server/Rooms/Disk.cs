@@ -42,6 +42,9 @@ sealed class Disk : IRoomArchive
     {
     }
 
+    /// <summary>Set, the disk takes nothing more; see <see cref="IRoomArchive.Failure"/>.</summary>
+    public string? Failure { get; set; }
+
     public void Forget(string room) => _kept.Add(new Forgotten(room));
 
     public IReadOnlyList<ArchivedRoom> Load()
