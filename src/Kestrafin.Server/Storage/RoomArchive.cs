@@ -85,13 +85,14 @@ sealed class RoomArchive : IRoomArchive, IKeeping, IThreadPoolWorkItem
     /// <summary>Why the rooms' rows cannot be kept, once a commit has failed every try; null while they can.</summary>
     public string? Failure => Volatile.Read(ref _failure);
 
+    public bool IsFailing => Failure is not null;
+
     /// <summary>Tries a commit that failed again, here, once it is due. Called on every tick.</summary>
     public void Retry()
     {
         lock (_gate)
         {
-            if (_failedTries == 0 || _isCommitting || _isScheduled || _queue.Count == 0
-                || _time.GetElapsedTime(_failedAt) < DelayAfter(_failedTries))
+            if (_failedTries == 0 || _isCommitting || _queue.Count == 0 || _time.GetElapsedTime(_failedAt) < DelayAfter(_failedTries))
             {
                 return;
             }
@@ -128,7 +129,7 @@ sealed class RoomArchive : IRoomArchive, IKeeping, IThreadPoolWorkItem
     public void Resume(long mark, IThreadPoolWorkItem then)
     {
         lock (_gate)
-            _waiters.Resume(mark, _kept, then);
+            _waiters.Resume(mark, _failure is null ? _kept : long.MaxValue, then);
     }
 
     /// <summary>Returns once everything given before the call is kept, committing it here if no one else is.</summary>
@@ -163,8 +164,9 @@ sealed class RoomArchive : IRoomArchive, IKeeping, IThreadPoolWorkItem
     {
         lock (_gate)
         {
+            // After a failure the next try waits for its tick.
             _isScheduled = false;
-            if (_isCommitting)
+            if (_isCommitting || _failedTries > 0)
                 return;
             _isCommitting = true;
         }
@@ -244,7 +246,10 @@ sealed class RoomArchive : IRoomArchive, IKeeping, IThreadPoolWorkItem
             _failedAt = _time.GetTimestamp();
             isNew = _failure is null && _failedTries >= TriesBeforeFailing;
             if (isNew)
+            {
                 Volatile.Write(ref _failure, $"The database cannot be written: {failure.Message}");
+                _waiters.WakeAll();
+            }
             _isCommitting = false;
             Monitor.PulseAll(_gate);
         }
@@ -305,6 +310,12 @@ sealed class RoomArchive : IRoomArchive, IKeeping, IThreadPoolWorkItem
                 }
                 return false;
             }
+            catch (ObjectDisposedException error)
+            {
+                // The store closed while rows still waited for a disk that failed: none of them was answered.
+                failure = error;
+                return false;
+            }
         }
     }
 
@@ -323,6 +334,8 @@ sealed class RoomArchive : IRoomArchive, IKeeping, IThreadPoolWorkItem
     sealed class Checkpointer(Store store, ILogger? log) : IThreadPoolWorkItem
     {
         int _isRunning;
+        // Said once for a run of failures, which a full disk makes of every copy.
+        bool _hasFailed;
 
         public bool TryStart()
         {
@@ -337,10 +350,13 @@ sealed class RoomArchive : IRoomArchive, IKeeping, IThreadPoolWorkItem
             try
             {
                 store.Checkpoint();
+                _hasFailed = false;
             }
             catch (Exception error)
             {
-                log?.LogError(error, "The log could not be copied into the database.");
+                if (!_hasFailed)
+                    log?.LogError(error, "The log could not be copied into the database.");
+                _hasFailed = true;
             }
             finally
             {

@@ -69,7 +69,14 @@ public sealed class Store : IDisposable
             {
                 var result = work();
                 Execute("COMMIT");
+                Failure = null;
                 return result;
+            }
+            catch (SqliteException error) when (IsDiskFault(error))
+            {
+                Failure = $"The database cannot be written: {error.Message}";
+                RollBackIfOpen();
+                throw;
             }
             catch when (SQLitePCL.raw.sqlite3_get_autocommit(_connection.Handle) == 0)
             {
@@ -95,6 +102,29 @@ public sealed class Store : IDisposable
         catch (SqliteException error)
         {
             throw new StartupException($"The database {_connection.DataSource} cannot be written: {error.Message}", error);
+        }
+    }
+
+    /// <summary>Why the last transaction failed, when the disk would not take it; null once one commits.</summary>
+    public string? Failure
+    {
+        get => Volatile.Read(ref field);
+        private set => Volatile.Write(ref field, value);
+    }
+
+    static bool IsDiskFault(SqliteException error) => error.SqliteErrorCode is SQLitePCL.raw.SQLITE_FULL
+        or SQLitePCL.raw.SQLITE_READONLY or SQLitePCL.raw.SQLITE_IOERR or SQLitePCL.raw.SQLITE_CANTOPEN;
+
+    void RollBackIfOpen()
+    {
+        try
+        {
+            if (SQLitePCL.raw.sqlite3_get_autocommit(_connection.Handle) == 0)
+                Execute("ROLLBACK");
+        }
+        catch (SqliteException)
+        {
+            // What SQLite could not finish it has rolled back itself.
         }
     }
 

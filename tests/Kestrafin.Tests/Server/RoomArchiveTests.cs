@@ -156,12 +156,16 @@ public sealed class RoomArchiveTests : IDisposable
         }
         Assert.Contains("cannot be written", archive.Failure);
         Assert.Throws<SqliteException>(archive.Settle);
-        Assert.Equal((1, false, false), (log.Count(LogLevel.Critical), archive.IsKept(mark), sent.Ran.IsSet));
+        // What waits is woken to learn that it may wait long.
+        Assert.True(sent.Ran.Wait(TimeSpan.FromSeconds(10)));
+        Assert.Equal((1, false), (log.Count(LogLevel.Critical), archive.IsKept(mark)));
 
         store.Execute("PRAGMA query_only = 0");
         clock.Advance(TimeSpan.FromSeconds(2));
         archive.Retry();
-        Assert.True(sent.Ran.Wait(TimeSpan.FromSeconds(10)));
+        var resent = new Resumed();
+        archive.Resume(mark, resent);
+        Assert.True(resent.Ran.Wait(TimeSpan.FromSeconds(10)));
         Assert.Equal((null, 1), (archive.Failure, log.Count(LogLevel.Critical)));
         Assert.InRange(log.Count(LogLevel.Warning), 1, 5);
         Assert.Equal("{\"rev\":1}", store.First<string>("SELECT batch FROM room_batches"));
