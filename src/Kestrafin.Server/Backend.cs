@@ -1,3 +1,4 @@
+using System.Data.Common;
 using System.Net;
 using System.Text.Json;
 using Kestrafin.Contracts.Wire;
@@ -19,8 +20,11 @@ public sealed class Backend
     /// <summary>How often a host calls <see cref="Tick"/>.</summary>
     public static readonly TimeSpan TickInterval = TimeSpan.FromMilliseconds(200);
 
+    const string CannotKeep = "The server cannot save anything just now. Please try again in a few minutes.";
+
     static readonly TimeSpan PushInterval = TimeSpan.FromSeconds(1);
     static readonly TimeSpan SweepInterval = TimeSpan.FromMinutes(1);
+    static readonly TimeSpan CheckpointInterval = TimeSpan.FromSeconds(10);
 
     readonly TimeProvider _time;
     readonly Components _components;
@@ -28,6 +32,7 @@ public sealed class Backend
     readonly RoomArchive _archive;
     long? _lastPush;
     long? _lastSweep;
+    long? _lastCheckpoint;
 
     public Backend(BackendOptions options)
     {
@@ -42,7 +47,7 @@ public sealed class Backend
             MessageBurst = settings.Limits.MessageBurst,
             MessagesPerSecond = settings.Limits.MessagesPerSecond,
         };
-        _archive = new RoomArchive(options.Store, options.Log);
+        _archive = new RoomArchive(options.Store, options.Log, _time);
         Rooms = new RoomServer(
             _time, options.Random, _components.RoomLedger, _components.Sessions.UidOf, roomOptions, options.Log, _archive,
             options.RoomJournal);
@@ -131,6 +136,15 @@ public sealed class Backend
         {
             return Refusal.BadRequest(error.Message).ToResponse();
         }
+        catch (DbException) when (_archive.Failure is { } failure)
+        {
+            return Refusal.Unavailable($"{CannotKeep} {failure}").ToResponse();
+        }
+        catch (DbException)
+        {
+            // A full disk, a database gone read-only or an I/O error: the transaction was rolled back.
+            return Refusal.Unavailable(CannotKeep).ToResponse();
+        }
         finally
         {
             // Only now, outside the transaction: a room takes its own lock first and the store's second.
@@ -142,11 +156,21 @@ public sealed class Backend
     /// <summary>Does whatever has become due. One caller at a time.</summary>
     public void Tick()
     {
+        _archive.Retry();
         Rooms.Tick();
-        if (IsDue(ref _lastPush, PushInterval))
-            _components.Pushes.Deliver(_components.Devices);
-        if (IsDue(ref _lastSweep, SweepInterval))
-            Sweep();
+        try
+        {
+            if (IsDue(ref _lastPush, PushInterval))
+                _components.Pushes.Deliver(_components.Devices);
+            if (IsDue(ref _lastSweep, SweepInterval))
+                Sweep();
+        }
+        catch (DbException)
+        {
+            // The pushes wait in the database and the sweep comes again; the archive says once what is wrong.
+        }
+        if (IsDue(ref _lastCheckpoint, CheckpointInterval))
+            _archive.Checkpoint();
     }
 
     /// <summary>Sends a player a notification that asks for no refresh.</summary>

@@ -12,7 +12,7 @@ sealed class Components
 {
     public Components(BackendOptions options)
     {
-        var store = options.Store;
+        var store = Store = options.Store;
         var time = options.Time;
         var random = options.Random;
         var settings = options.Settings;
@@ -46,6 +46,7 @@ sealed class Components
         Inspector = new(store, Players, ledger);
     }
 
+    public Storage.Store Store { get; }
     public Throttles Throttles { get; }
     public HashingPool Hashing { get; }
     public Devices Devices { get; }

@@ -103,4 +103,7 @@ public static class RealtimeError
 
     /// <summary>The room's properties are at their bound of keys or size.</summary>
     public const string TooLarge = "too-large";
+
+    /// <summary>The server cannot keep the write just now; the same write may succeed later.</summary>
+    public const string Unavailable = "unavailable";
 }

@@ -10,6 +10,9 @@ public sealed record WireError(string Error, string Message)
     public const string TooManyRequests = "too-many-requests";
     public const string Internal = "internal";
 
+    /// <summary>The server cannot keep anything just now; the same call may succeed later.</summary>
+    public const string Unavailable = "unavailable";
+
     public const string InvalidEmail = "invalid-email";
     public const string WeakPassword = "weak-password";
     public const string EmailInUse = "email-already-in-use";

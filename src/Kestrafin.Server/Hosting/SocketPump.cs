@@ -11,7 +11,8 @@ namespace Kestrafin.Server.Hosting;
 /// A message is sent on the thread that hands it over, which on loopback and on any reader that keeps up completes at once:
 /// only a send that has to wait for the peer goes on elsewhere, taking what has queued behind it along. A message leaves
 /// only once the rooms' archive has kept what it had been given when the message was handed over, so that no game hears of
-/// a change that a restart would lose; until then it waits, and what comes after it waits behind it.
+/// a change that a restart would lose; until then it waits, and what comes after it waits behind it. While the archive is
+/// failing the socket is closed instead, as one whose server cannot keep anything now, and its game tries again later.
 /// </remarks>
 sealed class SocketPump(WebSocket socket, Action abort, CancellationToken stopping, IKeeping? keeping = null)
     : IWireSocket, IDisposable, IThreadPoolWorkItem
@@ -20,6 +21,7 @@ sealed class SocketPump(WebSocket socket, Action abort, CancellationToken stoppi
     const int MaxQueuedBytes = 2_000_000;
     const int MaxMessageBytes = Realtime.MaxMessageLength * 4;
     static readonly TimeSpan ClosePatience = TimeSpan.FromSeconds(1);
+    const string CannotKeep = RealtimeError.Unavailable;
 
     readonly Queue<Outgoing> _waiting = [];
     readonly TaskCompletionSource _drained = new(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -27,6 +29,7 @@ sealed class SocketPump(WebSocket socket, Action abort, CancellationToken stoppi
     readonly Lock _lock = new();
     bool _isClosing;
     bool _isSending;
+    bool _isUnavailable;
     long _queuedBytes;
     // The message that waits for the archive, sent once it has kept its mark.
     Outgoing _held;
@@ -119,6 +122,12 @@ sealed class SocketPump(WebSocket socket, Action abort, CancellationToken stoppi
         {
             if (keeping is not null && !keeping.IsKept(sending.Mark))
             {
+                if (keeping.IsFailing)
+                {
+                    sending.Release();
+                    Refuse();
+                    return;
+                }
                 _held = sending;
                 keeping.Resume(sending.Mark, this);
                 return;
@@ -208,11 +217,33 @@ sealed class SocketPump(WebSocket socket, Action abort, CancellationToken stoppi
         abort();
     }
 
+    // What waited is dropped, never sent: none of it is kept. The game hears why the socket closes, and none of its writes is
+    // answered as done.
+    void Refuse()
+    {
+        lock (_lock)
+        {
+            while (_waiting.TryDequeue(out var dropped))
+                dropped.Release();
+            _queuedBytes = 0;
+            _isSending = false;
+            _isUnavailable = true;
+            CloseHeld();
+            _drained.TrySetResult();
+        }
+    }
+
     async Task CloseWhenSentAsync()
     {
         await _drained.Task;
-        await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, null, default);
+        if (Volatile.Read(ref _isUnavailable))
+            await socket.CloseOutputAsync(TryAgainLater, CannotKeep, default);
+        else
+            await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, null, default);
     }
+
+    // The status that the protocol keeps for a server that cannot serve the peer for now.
+    const WebSocketCloseStatus TryAgainLater = (WebSocketCloseStatus)1013;
 
     // The empty read waits for a message without a buffer, so that thousands of quiet sockets hold none. The listener reads
     // the message from the pooled buffer that it came into.

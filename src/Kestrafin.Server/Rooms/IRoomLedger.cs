@@ -23,6 +23,9 @@ public interface IRoomLedger
 
     /// <summary>Pays the prizes and records the statistics of these seats in one transaction.</summary>
     void Settle(string matchId, IReadOnlyList<SeatResult> results);
+
+    /// <summary>The entries that are neither refunded nor settled yet.</summary>
+    IReadOnlySet<long> OpenEntries();
 }
 
 /// <summary>How an entry was played out.</summary>

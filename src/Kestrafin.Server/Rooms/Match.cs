@@ -62,7 +62,7 @@ sealed class Match(Room room, int tokens) : IRoomPhase
             ClosedRevision = record.ClosedRevision,
             TurnRevision = record.TurnRevision,
             TurnSerial = record.TurnSerial,
-            IsOver = record.IsOver,
+            IsOver = record.IsOver || room.Properties.Number(RoomPropKeys.Status) == (int)RoomGameStatus.Closing,
             Turn = TurnOf(room.Properties),
         };
         match._croupier.Restore(record.Dice);
@@ -179,6 +179,18 @@ sealed class Match(Room room, int tokens) : IRoomPhase
         }
     }
 
+    // A seat that still plays by the batches but that the ledger has settled was being removed. A payment that failed and
+    // then went with the stopped process is made again.
+    public void TakeUp()
+    {
+        foreach (var seat in room.Seats)
+        {
+            if (seat.IsMember && seat.IsPlaying && seat.IsSettled && PlayingSeats > 1)
+                Remove(seat);
+        }
+        Settle(room.Seats.FindAll(seat => IsOver || seat.HasGone));
+    }
+
     public void Remove(Seat seat)
     {
         var values = new Dictionary<string, object?> { [seat.StatusKey] = NetworkStatus.Left };
@@ -246,7 +258,9 @@ sealed class Match(Room room, int tokens) : IRoomPhase
         IsOver = true;
         var values = new Dictionary<string, object?>();
         var state = LudoRules.LastSeatState(room.Lobby.Seats, room.Seats.Select(seat => seat.State));
-        AddResult(values, room.Seats.Single(seat => seat.IsPlaying), state);
+        // None plays on only where a restart found every result kept but not the closing.
+        if (room.Seats.Find(seat => seat.IsPlaying) is { } last)
+            AddResult(values, last, state);
         values[RoomPropKeys.Status] = RoomGameStatus.Closing;
 
         // Paid before it is told, so that no game shows a prize that the ledger does not hold.

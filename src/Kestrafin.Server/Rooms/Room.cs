@@ -95,7 +95,8 @@ sealed class Room
     }
 
     /// <summary>Takes up a room where a server that stopped left it. Its players have to find it again, as after a drop.</summary>
-    public static Room Restore(ArchivedRoom archived, RoomContext context)
+    /// <param name="isOpen">Whether the ledger still holds an entry open.</param>
+    public static Room Restore(ArchivedRoom archived, RoomContext context, Func<long, bool> isOpen)
     {
         var record = RoomRecord.Parse(archived.Record);
         if (!LobbyType.TryParse(record.Lobby, out var lobby))
@@ -108,7 +109,7 @@ sealed class Room
 
         foreach (var kept in record.Seats)
         {
-            var seat = Seat.Restore(room, kept);
+            var seat = Seat.Restore(room, kept, isOpen);
             room.Seats.Add(seat);
             if (seat.IsMember)
                 context.Seats[seat.UserId!] = seat;
@@ -120,9 +121,12 @@ sealed class Room
             ((WaitingRoom)room.Phase).Restore(record.LastActor, record.ClosingRevision);
 
         room.KeepBatches();
+        room.Phase.TakeUp();
 
-        // A batch can be kept a moment before the record that goes with it: a player it lists without a seat never sat down.
-        var strangers = room.Players.Children.Keys.Where(user => !room.Seats.Exists(seat => seat.UserId == user)).ToList();
+        // A batch can be kept a moment before the record that goes with it: a player it lists without a seat never sat down,
+        // or has gone.
+        var strangers = room.Players.Children.Keys.Where(user => !room.Seats.Exists(seat => seat.UserId == user && !seat.HasGone))
+            .ToList();
         if (strangers.Count > 0)
             room.Players.Write(strangers.ToDictionary(user => user, _ => (object?)null));
         foreach (var seat in room.Seats.Where(seat => seat.IsMember))

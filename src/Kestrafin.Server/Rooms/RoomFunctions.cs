@@ -13,11 +13,17 @@ sealed class RoomFunctions(RoomContext context, Matchmaker matchmaker)
     const long RefusedByHook = 2;
 
     const string NotSeated = "You are not in this room.";
+    const string CannotKeep = "The server cannot save games just now. Please try again in a few minutes.";
 
     readonly ConcurrentDictionary<string, bool> _joining = [];
 
     public Map? Call(string function, string userId, object? data) => function switch
     {
+        // Every function writes to a room. While nothing can be kept, a join is refused as a table is, in words that the
+        // game shows.
+        FunctionNames.JoinRandomRoom when context.Archive?.Failure is not null => RefusedToSit(CannotKeep),
+        FunctionNames.LeaveRoom or FunctionNames.ChangeRoomStatus or FunctionNames.JoinBot or FunctionNames.KickPlayer
+            when context.Archive?.Failure is not null => Refused(CannotKeep),
         FunctionNames.JoinRandomRoom => Join(userId, data),
 
         // Leaving twice succeeds, or a game whose first reply was lost could never get out.
@@ -31,6 +37,9 @@ sealed class RoomFunctions(RoomContext context, Matchmaker matchmaker)
     static Map Done() => new() { ["ResultCode"] = Ok, ["Message"] = "OK" };
 
     static Map Refused(string message) => new() { ["ResultCode"] = RefusedByServer, ["Message"] = message };
+
+    static Map RefusedToSit(string message) =>
+        new() { ["ResultCode"] = RefusedByHook, ["Message"] = message, ["HookResult"] = new Map() };
 
     static T Field<T>(object? data, string name) => (data as Map)?.GetValueOrDefault(name) is T value
         ? value
@@ -145,7 +154,7 @@ sealed class RoomFunctions(RoomContext context, Matchmaker matchmaker)
     Map PayAndSit(JoinRequest request)
     {
         if (context.Cashier.TakeEntry(request.UserId, request.Lobby, out var refusal) is not { } entryId)
-            return new() { ["ResultCode"] = RefusedByHook, ["Message"] = refusal, ["HookResult"] = new Map() };
+            return RefusedToSit(refusal);
 
         WithFormerSeat(request.UserId, Leave);
         var (seat, playerCount) = matchmaker.Seat(request, entryId);

@@ -27,8 +27,10 @@ public sealed class RoomServer
         _switchboard = new Switchboard(_context, userOfToken);
         _matchmaker = new Matchmaker(_context);
         _functions = new RoomFunctions(_context, _matchmaker);
-        foreach (var kept in archive?.Load() ?? [])
-            _matchmaker.Restore(Room.Restore(kept, _context));
+        var kept = archive?.Load() ?? [];
+        var open = kept.Count > 0 ? ledger.OpenEntries() : new HashSet<long>();
+        foreach (var room in kept)
+            _matchmaker.Restore(Room.Restore(room, _context, open.Contains));
     }
 
     /// <summary>The entries that a seat of a room still holds, which only the room may refund or settle.</summary>
@@ -46,6 +48,9 @@ public sealed class RoomServer
     }
 
     public RoomCounters Counters => _context.Counters;
+
+    /// <summary>Why the rooms cannot keep what they are given, while they cannot; see <see cref="IRoomArchive.Failure"/>.</summary>
+    public string? StorageFailure => _context.Archive?.Failure;
 
     /// <summary>Values for the next rolls to show, for tests and rehearsed tours. The dice are fair while it is empty.</summary>
     public LoadedDice LoadedDice => _context.LoadedDice;
@@ -69,8 +74,11 @@ public sealed class RoomServer
     /// <remarks>The answer goes back over a request, not a socket that would wait for the archive, so it waits here.</remarks>
     public Dictionary<string, object?>? Call(string function, string userId, object? data)
     {
+        // While nothing can be kept the functions refuse, and change nothing that has to be.
+        var isFailing = StorageFailure is not null;
         var answer = _functions.Call(function, userId, data);
-        _context.Archive?.Settle();
+        if (!isFailing)
+            _context.Archive?.Settle();
         return answer;
     }
 
@@ -78,7 +86,10 @@ public sealed class RoomServer
     public void Tick()
     {
         _switchboard.CloseSilentSockets();
-        _matchmaker.AdvanceRooms();
+        // Rooms that cannot keep what they write stand still, so that nothing piles up while the disk is failing; the time
+        // that passes meanwhile counts as it would have.
+        if (StorageFailure is null)
+            _matchmaker.AdvanceRooms();
         _context.Cashier.RetryOne();
     }
 }

@@ -87,8 +87,16 @@ sealed class Seat(Room room, int actor, string? userId, long? entryId)
         writer.WriteEndObject();
     }
 
-    public static Seat Restore(Room room, SeatRecord record) =>
-        new(room, record.Actor, record.UserId, record.EntryId)
+    /// <summary>Takes up a seat as it was kept, once the room's nodes are restored.</summary>
+    /// <param name="isOpen">Whether the ledger still holds an entry open.</param>
+    /// <remarks>
+    /// A room's batches are kept before the record that follows them, and a payment before the batch that tells of it, so a
+    /// stop can leave the record behind both: where the batches show a result or a leaving, and where the ledger has closed
+    /// the entry, those hold.
+    /// </remarks>
+    public static Seat Restore(Room room, SeatRecord record, Func<long, bool> isOpen)
+    {
+        var seat = new Seat(room, record.Actor, record.UserId, record.EntryId)
         {
             _missedAt = record.MissedAt,
             MissedSince = record.MissedAt is { } missedAt
@@ -99,12 +107,20 @@ sealed class Seat(Room room, int actor, string? userId, long? entryId)
             ShouldWin = record.ShouldWin,
             State = record.State,
             StateRevision = record.StateRevision,
-            HasGone = record.HasGone,
-            IsSettled = record.IsSettled,
+            HasGone = record.HasGone || room.Properties[PlayerPropKeys.Of(record.Actor, PlayerPropKeys.NetworkStatus)] is
+                NetworkStatus.Left,
+            IsSettled = record.EntryId is { } entry ? !isOpen(entry) : record.IsSettled,
             FreeValues = WireValue.Parse(record.Free) as Dictionary<string, object?> ?? [],
             CountedTurns = (record.RaisedOnTurn, record.LoweredOnTurn),
             IsOnAutoPlay = record.IsOnAutoPlay,
         };
+        if (seat.IsPlaying && room.Properties.Number(RoomPropKeys.Result(seat.Actor)) is > 0 and var shown)
+        {
+            seat.State = (PlayerState)shown;
+            seat.StateRevision = room.Properties.Revision;
+        }
+        return seat;
+    }
 
     /// <summary>A person who is still in the room, connected or not.</summary>
     public bool IsMember => !IsBot && !HasGone;

@@ -68,6 +68,8 @@ readonly struct SeatAccess(Seat seat, RealtimeConnection connection)
     {
         if (values.Count == 0)
             return default;
+        if (Room.Context.Archive?.Failure is not null)
+            return SeatOutcome.Refused(RealtimeError.Unavailable);
 
         var write = new ClientWrite(seat, values, request.Revision ?? Room.Properties.Revision);
         return write.TryCommit() ? default : SeatOutcome.Refused(write.Refusal);

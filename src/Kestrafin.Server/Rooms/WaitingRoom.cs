@@ -105,6 +105,13 @@ sealed class WaitingRoom(Room room) : IRoomPhase
         room.Release(seat);
     }
 
+    // A seat whose entry the ledger returned was being freed.
+    public void TakeUp()
+    {
+        foreach (var seat in room.Seats.FindAll(seat => seat.IsMember && seat.IsSettled))
+            Remove(seat);
+    }
+
     public void Advance()
     {
         FreeMissingSeats();

@@ -1,6 +1,7 @@
 using System.Text;
 using Kestrafin.Server.Rooms.Keeping;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Kestrafin.Server.Storage;
 
@@ -11,8 +12,9 @@ namespace Kestrafin.Server.Storage;
 /// One committer at a time, a pool work item or a caller of <see cref="Settle"/>, commits what has queued as one transaction
 /// while the next rows queue behind it. Sockets hold back what they are handed until the rows before it are kept
 /// (<see cref="IKeeping"/>), and a transaction of the store's begins only once they are, so that neither a game nor the ledger
-/// gets ahead of the rooms. A commit that fails is tried again, rows and all, until it is kept. The two statements are
-/// compiled once.
+/// gets ahead of the rooms. A commit that fails is tried again, rows and all, a few times on the ticks, and then the archive is
+/// failing (<see cref="Failure"/>): the rooms refuse what would add to it, and it is tried every few seconds until the disk
+/// takes it, with nothing given meanwhile lost or told. The two statements are compiled once.
 /// </remarks>
 sealed class RoomArchive : IRoomArchive, IKeeping, IThreadPoolWorkItem
 {
@@ -25,10 +27,13 @@ sealed class RoomArchive : IRoomArchive, IKeeping, IThreadPoolWorkItem
     // rows each copy grew long enough to hold up everything (30 ms and more).
     const int RowsBetweenCheckpoints = 96;
 
-    static readonly TimeSpan FirstRetry = TimeSpan.FromMilliseconds(50);
+    // Tries of one commit before the archive is failing: some 1.5 s of a disk that will not write.
+    const int TriesBeforeFailing = 5;
+    static readonly TimeSpan FirstRetry = TimeSpan.FromMilliseconds(100);
     static readonly TimeSpan LastRetry = TimeSpan.FromSeconds(2);
 
     readonly Store _store;
+    readonly TimeProvider _time;
     readonly ILogger? _log;
     readonly Statement _append;
     readonly Statement _save;
@@ -48,10 +53,16 @@ sealed class RoomArchive : IRoomArchive, IKeeping, IThreadPoolWorkItem
     long _kept;
     bool _isCommitting;
     bool _isScheduled;
+    // Of the rows now queued, since their first failure; the next try waits for a tick.
+    int _failedTries;
+    long _failedAt;
+    string? _failure;
 
-    public RoomArchive(Store store, ILogger? log = null)
+    /// <param name="time">Spaces the tries of a commit that failed.</param>
+    public RoomArchive(Store store, ILogger? log = null, TimeProvider? time = null)
     {
         _store = store;
+        _time = time ?? TimeProvider.System;
         _log = log;
         _append = store.Prepare("INSERT OR REPLACE INTO room_batches (room, node, revision, batch) VALUES (?1, ?2, ?3, ?4)");
         _save = store.Prepare(
@@ -65,7 +76,30 @@ sealed class RoomArchive : IRoomArchive, IKeeping, IThreadPoolWorkItem
 
     public long Mark => Volatile.Read(ref _given);
 
+    /// <summary>Starts a copy of the log into the database beside the writers, unless one is under way.</summary>
+    /// <remarks>Called on a timer too, so that the log stays short however little the rooms write.</remarks>
+    public void Checkpoint() => _checkpointer.TryStart();
+
     public bool IsKept(long mark) => Volatile.Read(ref _kept) >= mark;
+
+    /// <summary>Why the rooms' rows cannot be kept, once a commit has failed every try; null while they can.</summary>
+    public string? Failure => Volatile.Read(ref _failure);
+
+    public bool IsFailing => Failure is not null;
+
+    /// <summary>Tries a commit that failed again, here, once it is due. Called on every tick.</summary>
+    public void Retry()
+    {
+        lock (_gate)
+        {
+            if (_failedTries == 0 || _isCommitting || _queue.Count == 0 || _time.GetElapsedTime(_failedAt) < DelayAfter(_failedTries))
+            {
+                return;
+            }
+            _isCommitting = true;
+        }
+        CommitAll();
+    }
 
     public void Append(string room, int node, long revision, byte[] batch) =>
         Give(new Row(room, node, revision, batch, batch.Length, IsRented: false));
@@ -95,34 +129,44 @@ sealed class RoomArchive : IRoomArchive, IKeeping, IThreadPoolWorkItem
     public void Resume(long mark, IThreadPoolWorkItem then)
     {
         lock (_gate)
-            _waiters.Resume(mark, _kept, then);
+            _waiters.Resume(mark, _failure is null ? _kept : long.MaxValue, then);
     }
 
     /// <summary>Returns once everything given before the call is kept, committing it here if no one else is.</summary>
     /// <remarks>A thread that holds the store returns at once, since nothing could be committed until it lets go.</remarks>
+    /// <exception cref="SqliteException">The commit failed: the caller's answer would get ahead of what is kept.</exception>
     public void Settle()
     {
         if (_store.IsHeldHere)
             return;
 
+        long mark;
         lock (_gate)
         {
-            var mark = _given;
+            mark = _given;
             while (_kept < mark && _isCommitting)
                 Monitor.Wait(_gate);
             if (_kept >= mark)
                 return;
+            if (_failure is { } failure)
+                throw new SqliteException(failure, raw.SQLITE_IOERR);
             _isCommitting = true;
         }
         CommitAll();
+        lock (_gate)
+        {
+            if (_kept < mark)
+                throw new SqliteException(_failure ?? "The rooms' archive could not commit.", raw.SQLITE_IOERR);
+        }
     }
 
     void IThreadPoolWorkItem.Execute()
     {
         lock (_gate)
         {
+            // After a failure the next try waits for its tick.
             _isScheduled = false;
-            if (_isCommitting)
+            if (_isCommitting || _failedTries > 0)
                 return;
             _isCommitting = true;
         }
@@ -141,7 +185,7 @@ sealed class RoomArchive : IRoomArchive, IKeeping, IThreadPoolWorkItem
         {
             _queue.Add(row);
             _given++;
-            if (_isCommitting || _isScheduled)
+            if (_isCommitting || _isScheduled || _failedTries > 0)
                 return;
             _isScheduled = true;
         }
@@ -151,7 +195,6 @@ sealed class RoomArchive : IRoomArchive, IKeeping, IThreadPoolWorkItem
     // Runs while this thread is the committer, and ends with nothing queued.
     void CommitAll()
     {
-        var retry = FirstRetry;
         while (true)
         {
             long upto;
@@ -169,19 +212,11 @@ sealed class RoomArchive : IRoomArchive, IKeeping, IThreadPoolWorkItem
 
             if (!TryCommit(out var failure))
             {
-                lock (_gate)
-                {
-                    // What came meanwhile goes after the rows that failed.
-                    _queue.InsertRange(0, _committing);
-                    _committing.Clear();
-                }
-                _log?.LogError(failure, "The rooms' archive could not commit; trying again in {Delay} ms.", retry.TotalMilliseconds);
-                Thread.Sleep(retry);
-                retry = TimeSpan.FromTicks(Math.Min(retry.Ticks * 2, LastRetry.Ticks));
-                continue;
+                Fail(failure!);
+                return;
             }
 
-            retry = FirstRetry;
+            Recover();
             _rowsSinceCheckpoint += _committing.Count;
             if (_rowsSinceCheckpoint >= RowsBetweenCheckpoints && _checkpointer.TryStart())
                 _rowsSinceCheckpoint = 0;
@@ -196,6 +231,57 @@ sealed class RoomArchive : IRoomArchive, IKeeping, IThreadPoolWorkItem
             }
         }
     }
+
+    // Ends this committer's turn with the rows back at the head of the queue, ahead of what came meanwhile.
+    void Fail(Exception failure)
+    {
+        bool isNew;
+        int waiting;
+        lock (_gate)
+        {
+            _queue.InsertRange(0, _committing);
+            waiting = _queue.Count;
+            _committing.Clear();
+            _failedTries++;
+            _failedAt = _time.GetTimestamp();
+            isNew = _failure is null && _failedTries >= TriesBeforeFailing;
+            if (isNew)
+            {
+                Volatile.Write(ref _failure, $"The database cannot be written: {failure.Message}");
+                _waiters.WakeAll();
+            }
+            _isCommitting = false;
+            Monitor.PulseAll(_gate);
+        }
+
+        if (isNew)
+        {
+            _log?.LogCritical(failure, "The rooms' archive failed {Tries} commits in a row: room writes and new matches are "
+                + "refused until the database can be written again. {Rows} rows wait.", TriesBeforeFailing, waiting);
+        }
+        else if (_failure is null)
+        {
+            _log?.LogWarning("The rooms' archive could not commit ({Error}); trying again.", failure.Message);
+        }
+    }
+
+    void Recover()
+    {
+        if (_failedTries == 0)
+            return;
+
+        var wasFailing = _failure is not null;
+        lock (_gate)
+        {
+            _failedTries = 0;
+            Volatile.Write(ref _failure, null);
+        }
+        if (wasFailing)
+            _log?.LogWarning("The rooms' archive commits again.");
+    }
+
+    static TimeSpan DelayAfter(int tries) =>
+        tries > 4 ? LastRetry : TimeSpan.FromTicks(Math.Min(FirstRetry.Ticks << (tries - 1), LastRetry.Ticks));
 
     bool TryCommit(out Exception? failure)
     {
@@ -212,8 +298,21 @@ sealed class RoomArchive : IRoomArchive, IKeeping, IThreadPoolWorkItem
             }
             catch (SqliteException error)
             {
-                if (_store.IsInTransaction)
-                    _rollback.Run();
+                failure = error;
+                try
+                {
+                    if (_store.IsInTransaction)
+                        _rollback.Run();
+                }
+                catch (SqliteException)
+                {
+                    // SQLite rolls back by itself what it could not finish.
+                }
+                return false;
+            }
+            catch (ObjectDisposedException error)
+            {
+                // The store closed while rows still waited for a disk that failed: none of them was answered.
                 failure = error;
                 return false;
             }
@@ -235,6 +334,8 @@ sealed class RoomArchive : IRoomArchive, IKeeping, IThreadPoolWorkItem
     sealed class Checkpointer(Store store, ILogger? log) : IThreadPoolWorkItem
     {
         int _isRunning;
+        // Said once for a run of failures, which a full disk makes of every copy.
+        bool _hasFailed;
 
         public bool TryStart()
         {
@@ -249,10 +350,13 @@ sealed class RoomArchive : IRoomArchive, IKeeping, IThreadPoolWorkItem
             try
             {
                 store.Checkpoint();
+                _hasFailed = false;
             }
             catch (Exception error)
             {
-                log?.LogError(error, "The log could not be copied into the database.");
+                if (!_hasFailed)
+                    log?.LogError(error, "The log could not be copied into the database.");
+                _hasFailed = true;
             }
             finally
             {

@@ -8,6 +8,9 @@ public sealed class Store : IDisposable
 {
     const int LastResortPages = 16_384;
 
+    /// <summary>How long a statement waits for a lock that another connection holds before it fails.</summary>
+    public const int BusyMilliseconds = 5_000;
+
     readonly string _source;
     readonly SqliteConnection _connection;
     readonly Lock _checkpointLock = new();
@@ -24,10 +27,13 @@ public sealed class Store : IDisposable
         try
         {
             _connection.Open();
-            // With a write-ahead log a commit survives the death of the process without waiting for the disk. The log is
-            // copied into the database by Checkpoint, beside the writers; the writers do it themselves only as a last resort.
-            Execute($"PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA wal_autocheckpoint = {LastResortPages}");
+            // A commit waits for the disk to hold its log, so that what was answered survives a power cut as well as the death
+            // of the process. The log is copied into the database by Checkpoint, beside the writers; the writers do it
+            // themselves only as a last resort. A lock that another process holds is waited for a while, not for ever.
+            Execute($"PRAGMA busy_timeout = {BusyMilliseconds}; PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; "
+                + $"PRAGMA wal_autocheckpoint = {LastResortPages}");
             Schema.Upgrade(this);
+            RefuseIfUnwritable();
         }
         catch
         {
@@ -36,6 +42,7 @@ public sealed class Store : IDisposable
         }
     }
 
+    /// <exception cref="StartupException">The database can be read but not written.</exception>
     public static Store Open(string file) => new(file);
 
     public static Store InMemory() => new(":memory:");
@@ -62,7 +69,14 @@ public sealed class Store : IDisposable
             {
                 var result = work();
                 Execute("COMMIT");
+                Failure = null;
                 return result;
+            }
+            catch (SqliteException error) when (IsDiskFault(error))
+            {
+                Failure = $"The database cannot be written: {error.Message}";
+                RollBackIfOpen();
+                throw;
             }
             catch when (SQLitePCL.raw.sqlite3_get_autocommit(_connection.Handle) == 0)
             {
@@ -73,6 +87,44 @@ public sealed class Store : IDisposable
             {
                 _isInTransaction = false;
             }
+        }
+    }
+
+    // A server that could read but not write would answer every write with a failure, so it does not start. Writing the
+    // version the database has is a write that changes nothing.
+    void RefuseIfUnwritable()
+    {
+        try
+        {
+            var version = First<int>("PRAGMA user_version");
+            Transact(() => Execute($"PRAGMA user_version = {version}"));
+        }
+        catch (SqliteException error)
+        {
+            throw new StartupException($"The database {_connection.DataSource} cannot be written: {error.Message}", error);
+        }
+    }
+
+    /// <summary>Why the last transaction failed, when the disk would not take it; null once one commits.</summary>
+    public string? Failure
+    {
+        get => Volatile.Read(ref field);
+        private set => Volatile.Write(ref field, value);
+    }
+
+    static bool IsDiskFault(SqliteException error) => error.SqliteErrorCode is SQLitePCL.raw.SQLITE_FULL
+        or SQLitePCL.raw.SQLITE_READONLY or SQLitePCL.raw.SQLITE_IOERR or SQLitePCL.raw.SQLITE_CANTOPEN;
+
+    void RollBackIfOpen()
+    {
+        try
+        {
+            if (SQLitePCL.raw.sqlite3_get_autocommit(_connection.Handle) == 0)
+                Execute("ROLLBACK");
+        }
+        catch (SqliteException)
+        {
+            // What SQLite could not finish it has rolled back itself.
         }
     }
 
@@ -104,6 +156,7 @@ public sealed class Store : IDisposable
             {
                 _checkpointer = new SqliteConnection(_source);
                 _checkpointer.Open();
+                _checkpointer.Execute($"PRAGMA busy_timeout = {BusyMilliseconds}");
                 // Compiled once, as the archive asks for it many times a second under load.
                 _checkpoint = new Statement(_checkpointer.Handle!, "PRAGMA wal_checkpoint(PASSIVE)");
             }
@@ -152,7 +205,14 @@ public sealed class Store : IDisposable
 
     public void Dispose()
     {
-        Settling?.Invoke();
+        try
+        {
+            Settling?.Invoke();
+        }
+        catch (SqliteException)
+        {
+            // What could not be kept was never answered.
+        }
         lock (_lock)
         {
             foreach (var statement in _statements)

@@ -55,6 +55,8 @@ sealed class RoomLedger(Store store, PlayerStore players, Ledger ledger, GameCos
                 (player, lobby, _) => Record(player, lobby, result, matchId));
     });
 
+    public IReadOnlySet<long> OpenEntries() => store.All<long>("SELECT id FROM open_entries").ToHashSet();
+
     /// <summary>Returns every open entry that no room kept at start-up holds, whose seat can therefore no longer play.</summary>
     public void RefundOpenEntries(IReadOnlySet<long> held) => store.Transact(() =>
     {

@@ -11,6 +11,7 @@ namespace Kestrafin.Server.Web;
 sealed class Api(Components parts, RoomServer rooms, ServerSettings settings)
 {
     const string Done = "{}";
+    const string Healthy = """{"service":"kestrafin"}""";
 
     readonly GameFunctions _functions = new(parts);
     readonly Pages _pages = new(parts, settings);
@@ -29,7 +30,9 @@ sealed class Api(Components parts, RoomServer rooms, ServerSettings settings)
     string? Open(Call call) => (call.Method, call.Path) switch
     {
         // Constant answers, which cost no more than the request itself, and are left uncounted for a crowd behind one address.
-        ("GET", Routes.Health) => """{"service":"kestrafin"}""",
+        ("GET", Routes.Health) => (rooms.StorageFailure ?? parts.Store.Failure) is { } failure
+            ? throw Refusal.Unavailable(failure)
+            : Healthy,
         ("GET", Routes.Config) => _config,
         ("POST", Routes.SignUp) => WireJson.Write(parts.SignIns.SignUp(AsSignIn(call).Read<PasswordLogin>(), call.Address)),
         ("POST", Routes.SignIn) => WireJson.Write(parts.SignIns.SignIn(AsSignIn(call).Read<PasswordLogin>(), call.Address)),

@@ -1,7 +1,11 @@
 using System.Collections.Concurrent;
 using System.Text;
+using Kestrafin.Server;
+using Kestrafin.Server.Messaging;
 using Kestrafin.Server.Storage;
 using Microsoft.Data.Sqlite;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Time.Testing;
 
 namespace Kestrafin.Tests.Server;
 
@@ -108,6 +112,64 @@ public sealed class RoomArchiveTests : IDisposable
             read.CommandText = "SELECT (SELECT record FROM rooms) || ' ' || (SELECT batch FROM room_batches)";
             Assert.Equal("{\"a\":1} {\"rev\":1}", read.ExecuteScalar());
         }
+    }
+
+    [Fact]
+    public void A_commit_waits_for_the_disk_and_the_log_is_copied_into_the_database_however_little_is_written()
+    {
+        var file = Path.Combine(_folder, "kestrafin.db");
+        var clock = new FakeTimeProvider();
+        using var store = Store.Open(file);
+        var backend = new Backend(new() { Store = store, Outbox = new MemoryOutbox(), Time = clock });
+        Assert.Equal((2L, Store.BusyMilliseconds), (store.First<long>("PRAGMA synchronous"), store.First<int>("PRAGMA busy_timeout")));
+
+        store.Execute("""
+            CREATE TABLE filler (text TEXT);
+            WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < 200)
+            INSERT INTO filler SELECT hex(randomblob(512)) FROM n
+            """);
+        var before = new FileInfo(file).Length;
+        clock.Advance(TimeSpan.FromSeconds(10));
+        backend.Tick();
+
+        Assert.True(SpinWait.SpinUntil(() => new FileInfo(file).Length > before, TimeSpan.FromSeconds(10)));
+    }
+
+    [Fact]
+    public void A_failing_store_gets_a_few_tries_then_is_said_to_fail_once_and_takes_the_rows_by_itself_when_it_can()
+    {
+        using var store = Store.InMemory();
+        var (clock, log) = (new FakeTimeProvider(), new Lines());
+        var archive = new RoomArchive(store, log, clock);
+        store.Execute("PRAGMA query_only = 1");
+        archive.Append("2C1/a", 0, 1, "{\"rev\":1}"u8.ToArray());
+        var mark = archive.Mark;
+        var sent = new Resumed();
+        archive.Resume(mark, sent);
+
+        // Whoever waits for the rows is refused, not held, and so is whoever comes while the store is failing.
+        Assert.Throws<SqliteException>(archive.Settle);
+        for (var tick = 0; tick < 5 * 60; tick++)
+        {
+            clock.Advance(TimeSpan.FromSeconds(0.2));
+            archive.Retry();
+        }
+        Assert.Contains("cannot be written", archive.Failure);
+        Assert.Throws<SqliteException>(archive.Settle);
+        // What waits is woken to learn that it may wait long.
+        Assert.True(sent.Ran.Wait(TimeSpan.FromSeconds(10)));
+        Assert.Equal((1, false), (log.Count(LogLevel.Critical), archive.IsKept(mark)));
+
+        store.Execute("PRAGMA query_only = 0");
+        clock.Advance(TimeSpan.FromSeconds(2));
+        archive.Retry();
+        var resent = new Resumed();
+        archive.Resume(mark, resent);
+        Assert.True(resent.Ran.Wait(TimeSpan.FromSeconds(10)));
+        Assert.Equal((null, 1), (archive.Failure, log.Count(LogLevel.Critical)));
+        Assert.InRange(log.Count(LogLevel.Warning), 1, 5);
+        Assert.Equal("{\"rev\":1}", store.First<string>("SELECT batch FROM room_batches"));
+        archive.Settle();
     }
 
     sealed class Resumed : IThreadPoolWorkItem

@@ -12,6 +12,9 @@ public interface IKeeping
 
     bool IsKept(long mark);
 
-    /// <summary>Queues the work item to the thread pool once the mark is kept, or at once if it is.</summary>
+    /// <summary>Whether what is not kept yet cannot be for now: a mark that waits may wait for as long as the disk fails.</summary>
+    bool IsFailing { get; }
+
+    /// <summary>Queues the work item to the thread pool once the mark is kept, or at once if it is or the archive is failing.</summary>
     void Resume(long mark, IThreadPoolWorkItem then);
 }

@@ -16,7 +16,14 @@ public interface IRoomArchive
     void Save(string room, byte[] record, int length);
 
     /// <summary>Returns once everything given so far is kept: for an answer that goes to a game by another way than a socket.</summary>
+    /// <exception cref="System.Data.Common.DbException">It cannot be kept now.</exception>
     void Settle();
+
+    /// <summary>
+    /// Why nothing can be kept, once the database has refused every try; null while it takes writes. While it is failing the
+    /// rooms refuse whatever would give it more to keep.
+    /// </summary>
+    string? Failure { get; }
 
     /// <summary>Forgets a room that has closed for good.</summary>
     void Forget(string room);

@@ -17,6 +17,14 @@ sealed class MarkWaiters
             _waiting.Add((mark, then));
     }
 
+    /// <summary>Queues every work item, kept or not, for each to see that its mark may not be kept for a long while.</summary>
+    public void WakeAll()
+    {
+        foreach (var (_, then) in _waiting)
+            ThreadPool.UnsafeQueueUserWorkItem(then, preferLocal: false);
+        _waiting.Clear();
+    }
+
     /// <summary>Queues every work item whose mark is kept now.</summary>
     /// <remarks>One pass that wakes what is due and closes up what still waits, as thousands of sockets may.</remarks>
     public void Wake(long kept)

@@ -119,11 +119,12 @@ public class ProcessTests
     [Fact]
     public async Task AStartThatCannotWorkEndsInOneLine()
     {
-        await using ServerProcess running = new(), spare = new(), newer = new(), damaged = new();
+        await using ServerProcess running = new(), spare = new(), newer = new(), damaged = new(), unwritable = new();
         await running.StartAsync();
         await File.WriteAllTextAsync(new DataFolder(damaged.Folder).Database, new string('x', 4096));
         using (var store = Store.Open(new DataFolder(newer.Folder).Database))
             store.Execute("PRAGMA user_version = 999");
+        using var readOnly = ReadOnlyFile.Make(new DataFolder(unwritable.Folder).Database);
 
         (string Reason, string[] Arguments)[] cases =
         [
@@ -134,6 +135,7 @@ public class ProcessTests
             ("cannot be used", ["--data", new DataFolder(running.Folder).Database]),
             ("cannot be used", ["--data", damaged.Folder, "--urls", ServerProcess.FreePort]),
             ("version 999", ["--data", newer.Folder, "--urls", ServerProcess.FreePort]),
+            ("cannot be written", ["--data", unwritable.Folder, "--urls", ServerProcess.FreePort]),
             ("Kestrafin:Smtp:Port", ["--Kestrafin:Smtp:Port=0"]),
         ];
         await Task.WhenAll(cases.Select(async start =>

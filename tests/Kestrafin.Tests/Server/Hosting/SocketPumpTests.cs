@@ -32,11 +32,8 @@ public class SocketPumpTests
     [Fact]
     public async Task A_message_leaves_only_once_what_the_rooms_had_given_before_it_is_kept_and_keeps_its_place()
     {
-        var peer = new ListeningPeer();
-        using var socket = WebSocket.CreateFromStream(peer, new WebSocketCreationOptions { IsServer = true });
-        var keeping = new Keeping();
-        using var pump = new SocketPump(socket, peer.Abort, CancellationToken.None, keeping);
-        _ = pump.RunAsync(new Listener());
+        using var pumped = new Pumped();
+        var (peer, keeping, pump) = (pumped.Peer, pumped.Keeping, pumped.Pump);
 
         pump.Send("kept before");
         keeping.Mark = 2;
@@ -56,6 +53,45 @@ public class SocketPumpTests
         Assert.Equal(["kept before", "after one row", "after two"], peer.Texts);
     }
 
+    [Fact]
+    public async Task While_the_archive_fails_what_waits_for_it_is_dropped_and_the_socket_closed_as_unavailable()
+    {
+        using var pumped = new Pumped();
+        var (peer, keeping, pump) = (pumped.Peer, pumped.Keeping, pumped.Pump);
+
+        keeping.Mark = 2;
+        pump.Send("{\"id\":3,\"ok\":true}");
+        pump.Send("behind it");
+        keeping.Fail();
+        await peer.UntilAsync(1).WaitAsync(ServerProcess.Patience);
+
+        // Only the close frame, which holds the status (1013, two bytes) and the reason.
+        Assert.EndsWith("unavailable", Assert.Single(peer.Texts));
+    }
+
+    /// <summary>A pump that keeps rows by <see cref="Keeping"/> and sends to a peer that reads everything.</summary>
+    sealed class Pumped : IDisposable
+    {
+        readonly WebSocket _socket;
+
+        public Pumped()
+        {
+            _socket = WebSocket.CreateFromStream(Peer, new WebSocketCreationOptions { IsServer = true });
+            Pump = new SocketPump(_socket, Peer.Abort, CancellationToken.None, Keeping);
+            _ = Pump.RunAsync(new Listener());
+        }
+
+        public ListeningPeer Peer { get; } = new();
+        public Keeping Keeping { get; } = new();
+        public SocketPump Pump { get; }
+
+        public void Dispose()
+        {
+            Pump.Dispose();
+            _socket.Dispose();
+        }
+    }
+
     sealed class Keeping : IKeeping
     {
         readonly Lock _lock = new();
@@ -63,6 +99,8 @@ public class SocketPumpTests
         long _kept = 1;
 
         public long Mark { get; set; } = 1;
+
+        public bool IsFailing { get; private set; }
 
         public bool IsKept(long mark)
         {
@@ -74,6 +112,15 @@ public class SocketPumpTests
         {
             lock (_lock)
                 _waiters.Resume(mark, _kept, then);
+        }
+
+        public void Fail()
+        {
+            lock (_lock)
+            {
+                IsFailing = true;
+                _waiters.WakeAll();
+            }
         }
 
         public void Keep(long mark)

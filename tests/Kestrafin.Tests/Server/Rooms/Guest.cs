@@ -62,6 +62,14 @@ sealed class Guest : IWireSocket
         return this;
     }
 
+    /// <summary>Comes back, to a server that started again, to the room in which it sat.</summary>
+    public Guest Returns(Guest before)
+    {
+        (_lobby, _roomId, Actor) = (before._lobby, before._roomId, before.Actor);
+        Follow().Plays($"{{'{Actor}-n':0}}");
+        return this;
+    }
+
     public Guest Follow()
     {
         Ask(new RealtimeRequest(2, RealtimeOp.Listen, $"{Room}/c") { Revision = Revision });

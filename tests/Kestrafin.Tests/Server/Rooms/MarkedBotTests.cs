@@ -47,7 +47,7 @@ public class MarkedBotTests
     // Plays matches against a bot marked to win, the person's game choosing the first legal move.
     static int Wins(Game game, int tokens)
     {
-        var hall = new RoomHall(seed: 26, new RoomOptions { BotWinChance = 1 }) { LoadsDice = false };
+        var hall = new RoomHall(seed: 26, options: new RoomOptions { BotWinChance = 1 }) { LoadsDice = false };
         var wins = 0;
         for (var match = 0; match < Matches; match++)
         {

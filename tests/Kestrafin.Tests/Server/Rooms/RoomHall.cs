@@ -13,12 +13,23 @@ sealed class RoomHall : IRoomLedger
     readonly FakeTimeProvider _clock = new();
     readonly List<string> _payers = [];
     readonly List<Guest> _guests = [];
+    readonly Disk? _disk;
 
-    public RoomHall(int seed = 7, RoomOptions? options = null)
+    /// <param name="disk">Where the rooms and the payments are kept; a server that starts on it takes up what it holds.</param>
+    public RoomHall(int seed = 7, Disk? disk = null, RoomOptions? options = null)
     {
-        Server = new RoomServer(
-            _clock, new Random(seed), this, token => token == "forged" ? null : token, options ?? new RoomOptions(),
-            NullLogger.Instance);
+        _disk = disk;
+        if (disk is not null)
+        {
+            _payers.AddRange(disk.Payers);
+            foreach (var (entry, outcome) in disk.Closings)
+            {
+                ClosedEntries.Add(entry);
+                Payments.Add($"{_payers[(int)entry]} {outcome}");
+            }
+        }
+        Server = new RoomServer(_clock, new Random(seed), this, token => token == "forged" ? null : token,
+            options ?? new RoomOptions(), NullLogger.Instance, disk);
         Server.Journal += Journal.Add;
     }
 
@@ -75,12 +86,14 @@ sealed class RoomHall : IRoomLedger
             return null;
 
         _payers.Add(userId);
+        _disk?.Open(userId);
         return _payers.Count - 1;
     }
 
     long? IRoomLedger.TakeHouseEntry(LobbyType lobby)
     {
         _payers.Add("House");
+        _disk?.Open("House");
         HouseEntries.Add($"{lobby}");
         return _payers.Count - 1;
     }
@@ -93,6 +106,9 @@ sealed class RoomHall : IRoomLedger
             Record(result.EntryId, result.Captures > 0 ? $"{result.State} x{result.Captures}" : $"{result.State}");
     }
 
+    public IReadOnlySet<long> OpenEntries() =>
+        Enumerable.Range(0, _payers.Count).Select(id => (long)id).Except(ClosedEntries).ToHashSet();
+
     void Record(long entryId, string outcome)
     {
         if (IsStorageDown)
@@ -100,5 +116,6 @@ sealed class RoomHall : IRoomLedger
 
         ClosedEntries.Add(entryId);
         Payments.Add($"{_payers[(int)entryId]} {outcome}");
+        _disk?.Close(entryId, outcome);
     }
 }
