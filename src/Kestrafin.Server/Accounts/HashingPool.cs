@@ -12,9 +12,11 @@ namespace Kestrafin.Server.Accounts;
 /// <remarks>
 /// Callers from elsewhere take turns by address. Each waiter is given a turn: the address's next after its last, but never
 /// one that has already passed, so that an address that has been waiting since the queue was last served comes before those
-/// that have been served meanwhile. The queue holds the earliest turns: a caller with an earlier turn than the last one
-/// waiting takes its place, and the caller turned out is refused as if the queue had been full. However many addresses
-/// flood it, a newcomer is served after at most one waiter of each of the others.
+/// that have been served meanwhile. A try that is refused uses up its address's turn too. The queue holds the earliest
+/// turns: a caller with an earlier turn than the last one waiting takes its place, or, with the same turn, the place of a
+/// waiter whose address has tried again while it waited; the caller turned out is refused as if the queue had been full.
+/// So an address that keeps asking only falls behind, and a newcomer waits behind at most one waiter of each of the others,
+/// unless more addresses than the queue holds each ask once and no more.
 /// </remarks>
 sealed class HashingPool(RateLimits limits, TimeProvider time)
 {
@@ -54,15 +56,18 @@ sealed class HashingPool(RateLimits limits, TimeProvider time)
             {
                 var address = Addresses.KeyOf(caller);
                 var entry = new Waiter(Math.Max(_turn, _nextTurns.GetValueOrDefault(address)), ++_arrivals, address, waiter);
+
+                // A try uses up the address's turn whether or not it finds a place, so that asking again and again only
+                // puts an address further back.
+                Remember(address, entry.Turn + 1);
                 if (_remote.Count >= limits.HashQueue)
                 {
-                    if (_remote.Max is not { } last || last.Turn <= entry.Turn)
+                    if (PlaceFor(entry) is not { } last)
                         throw Busy();
                     _remote.Remove(last);
                     turnedOut = last.Source;
                 }
                 _remote.Add(entry);
-                Remember(address, entry.Turn + 1);
                 place = entry;
             }
         }
@@ -84,6 +89,27 @@ sealed class HashingPool(RateLimits limits, TimeProvider time)
             _running++;
             return new Place(this);
         }
+    }
+
+    // The waiter that a newcomer turns out of a full queue: the last, if its turn is later; failing that, among those of the
+    // same turn, one whose address has asked again since it began to wait, and so holds its place as well as later turns.
+    Waiter? PlaceFor(Waiter newcomer)
+    {
+        if (_remote.Max is { } last && last.Turn > newcomer.Turn)
+            return last;
+
+        Waiter? greediest = null;
+        foreach (var waiter in _remote.Reverse())
+        {
+            if (waiter.Turn < newcomer.Turn)
+                break;
+            if (_nextTurns.GetValueOrDefault(waiter.Address) > waiter.Turn + 1
+                && (greediest is null || _nextTurns[waiter.Address] > _nextTurns[greediest.Address]))
+            {
+                greediest = waiter;
+            }
+        }
+        return greediest;
     }
 
     void Remember(string address, long nextTurn)

@@ -266,6 +266,26 @@ public class AbuseTests : BackendRig
         }
     }
 
+    [Fact]
+    public async Task More_addresses_than_the_hashing_queue_holds_cannot_keep_an_owner_out_by_asking_again()
+    {
+        SignUp(Sana);
+        var guessers = Enumerable.Range(1, Settings.Limits.HashQueue + 30).Select(i => new IPAddress([198, 18, 1, (byte)i])).ToList();
+        Task<WireResponse> SignInAsync(string password, IPAddress from) => Backend.HandleAsync(
+            new WireRequest("POST", Routes.SignIn, WireJson.Write(new PasswordLogin(Sana, password))), from).AsTask();
+        List<IDisposable> places = [];
+        for (var place = 0; place < Settings.Limits.HashesAtOnce; place++)
+            places.Add(await Backend.Hashing.EnterAsync(Abuser));
+
+        // Every guesser asks three times while nothing is hashed, so the queue fills with the first to come.
+        var guesses = Enumerable.Range(0, 3).SelectMany(round => guessers.Select(from => SignInAsync($"guess-{round}", from))).ToList();
+        var owner = SignInAsync(Password, Home);
+        places.ForEach(place => place.Dispose());
+
+        Ok(await owner);
+        Assert.All(await Task.WhenAll(guesses), guess => Assert.Contains(guess.Status, (int[])[403, 429]));
+    }
+
     Task<WireResponse> SignUpAsync(string email, IPAddress from) => Backend.HandleAsync(
         new WireRequest("POST", Routes.SignUp, WireJson.Write(new PasswordLogin(email, Password))), from).AsTask();
 
