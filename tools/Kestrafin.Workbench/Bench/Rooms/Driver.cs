@@ -7,7 +7,8 @@ using Kestrafin.Server.Hosting;
 namespace Kestrafin.Workbench.Bench.Rooms;
 
 /// <param name="Deliveries">What a window waits for, within <paramref name="Longest"/>.</param>
-sealed record Plan(int Pairs, int Deliveries, TimeSpan Longest);
+/// <param name="Flood">The flood that a hostile client makes during the window, if any (<see cref="FloodClient.Floods"/>).</param>
+sealed record Plan(int Pairs, int Deliveries, TimeSpan Longest, string? Flood = null);
 
 /// <summary>
 /// One side of the benchmark in a process of its own: it starts its target, seats the players, and then measures a window
@@ -22,6 +23,7 @@ sealed class Driver : IDisposable
     const string CommandName = "drive";
     const string Seated = "seated";
     const string Measured = "measured ";
+    const string RealHashing = "--real-hashing";
 
     static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(8);
     static readonly TimeSpan RampUp = TimeSpan.FromSeconds(3);
@@ -36,10 +38,11 @@ sealed class Driver : IDisposable
 
     readonly Process _process;
 
-    Driver(string target, int players)
+    Driver(string target, int players, bool hashesForReal)
     {
         Name = target;
-        var start = WorkbenchProcess.StartInfo("bench", "rooms", CommandName, target, $"{players}");
+        var start = WorkbenchProcess.StartInfo(
+            ["bench", "rooms", CommandName, target, $"{players}", .. hashesForReal ? [RealHashing] : Array.Empty<string>()]);
         (start.RedirectStandardInput, start.RedirectStandardOutput) = (true, true);
         // Ten thousand players' sockets and messages in one process. On the workstation collector, and still on the server's
         // when it sized itself to two heaps (27 to 129 ms a window at 10,000 players), its own pauses came into every
@@ -53,17 +56,23 @@ sealed class Driver : IDisposable
 
     public string Name { get; }
 
-    public static Driver Start(string target, int players) => new(target, players);
+    /// <param name="hashesForReal">Whether the server hashes passwords at their real cost, which makes seating slower.</param>
+    public static Driver Start(string target, int players, bool hashesForReal = false) => new(target, players, hashesForReal);
 
     public static Command CreateCommand()
     {
         var target = new Argument<string>("target") { Description = $"{Relay} or {Server}." };
         var players = new Argument<int>("players");
-        var command = new Command(CommandName, "Drives one side, measuring a window for each line of input.") { Hidden = true };
+        var realHashing = new Option<bool>(RealHashing);
+        var command = new Command(CommandName, "Drives one side, measuring a window for each line of input.")
+        {
+            Hidden = true,
+        };
         command.Arguments.Add(target);
         command.Arguments.Add(players);
-        command.SetAction((parsed, cancellation) =>
-            DriveAsync(parsed.GetRequiredValue(target) == Relay, parsed.GetRequiredValue(players), cancellation));
+        command.Options.Add(realHashing);
+        command.SetAction((parsed, cancellation) => DriveAsync(
+            parsed.GetRequiredValue(target) == Relay, parsed.GetRequiredValue(players), parsed.GetValue(realHashing), cancellation));
         return command;
     }
 
@@ -94,10 +103,10 @@ sealed class Driver : IDisposable
     async Task<string> ReadAsync(CancellationToken cancellation) =>
         await _process.StandardOutput.ReadLineAsync(cancellation) ?? throw new IOException($"The {Name}'s driver has died.");
 
-    static async Task<int> DriveAsync(bool isRelay, int players, CancellationToken cancellation)
+    static async Task<int> DriveAsync(bool isRelay, int players, bool hashesForReal, CancellationToken cancellation)
     {
         using var stop = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
-        using var target = isRelay ? TargetProcess.StartRelay() : TargetProcess.StartServer();
+        using var target = isRelay ? TargetProcess.StartRelay() : TargetProcess.StartServer(hashesForReal);
         using var client = new HttpClient();
         using var setUp = CancellationTokenSource.CreateLinkedTokenSource(stop.Token);
         setUp.CancelAfter(SetUpPatience);
@@ -138,6 +147,7 @@ sealed class Driver : IDisposable
     static async Task<Measurement> MeasureAsync(
         TargetProcess target, HttpClient client, Load load, Plan plan, CancellationToken cancellation)
     {
+        using var flooder = plan.Flood is { } flood ? await Flooder.StartAsync(flood, target.Address!, cancellation) : null;
         load.IsPlaying = true;
         await Task.Delay(RampUp, cancellation);
         var before = await target.ReadReportAsync(client, cancellation);
@@ -150,10 +160,12 @@ sealed class Driver : IDisposable
         var sent = load.Recorder.Sent - sentBefore;
         var busy = target.ProcessorTime - busyBefore;
         load.IsPlaying = false;
+        var flooded = flooder is null ? "" : await flooder.StopAsync(cancellation);
 
         var window = load.Recorder.Summarise(length);
         return window with
         {
+            Flooded = flooded,
             BytesPerWrite = (after.Allocated - before.Allocated) / (double)Math.Max(sent, 1),
             Collections = after.Collections - before.Collections,
             LongestPauseMs = after.LongestPauseMs,

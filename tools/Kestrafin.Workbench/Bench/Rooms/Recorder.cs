@@ -15,6 +15,8 @@ sealed record Measurement(int Deliveries, double WritesPerSecond, double Median,
     public double Cores { get; init; }
     /// <summary>The longest collection pause of the players' own process in the window, which every delivery it times meets.</summary>
     public double PlayersPauseMs { get; init; }
+    /// <summary>What a hostile client's flood got through during the window; empty for a quiet one.</summary>
+    public string Flooded { get; init; } = "";
 }
 
 /// <summary>Collects the delivery times of the writes that are made while it records.</summary>

@@ -42,9 +42,17 @@ static class RoomsBench
             HelpName = "N",
             DefaultValueFactory = _ => 40,
         };
+        var floods = new Option<string[]>("--flood")
+        {
+            Description = "Measures the server alone, in quiet windows and in windows beside a hostile client's flood of " +
+                "each kind named: " + string.Join(", ", FloodClient.Floods.Select(flood => $"{flood.Key} ({flood.Value.What})")) + ".",
+            HelpName = "KIND",
+            AllowMultipleArgumentsPerToken = true,
+        };
+        floods.AcceptOnlyFromAmong([.. FloodClient.Floods.Keys]);
         var command = new Command("rooms", "Measures how fast a write reaches the other seats, and the server's memory.")
         {
-            players, pairs, deliveries, seconds, Relay.CreateCommand(), Driver.CreateCommand(),
+            players, pairs, deliveries, seconds, floods, Relay.CreateCommand(), Driver.CreateCommand(), Flooder.CreateCommand(),
         };
         command.SetAction(async (parsed, cancellation) =>
         {
@@ -58,7 +66,9 @@ static class RoomsBench
 
             try
             {
-                return await RunAsync(counts, plan, cancellation);
+                return parsed.GetValue(floods) is { Length: > 0 } kinds
+                    ? await FloodAsync(counts, kinds, plan, cancellation)
+                    : await RunAsync(counts, plan, cancellation);
             }
             catch (Exception error) when (error is IOException or OperationCanceledException)
             {
@@ -95,6 +105,40 @@ static class RoomsBench
         return faults == 0 ? 0 : Fail("Writes were refused or lost, or sockets closed: the figures do not count.");
     }
 
+    // Each flood against a server of its own, since what a flood leaves in the throttles outlasts it.
+    static async Task<int> FloodAsync(int[] counts, string[] floods, Plan plan, CancellationToken cancellation)
+    {
+        Console.WriteLine("players  flood       pair  window   deliveries  writes/s  p50 ms  p99 ms  max ms  cores  faults  flood");
+        var faults = 0;
+        foreach (var count in counts)
+        {
+            foreach (var flood in floods)
+            {
+                using var server = Driver.Start(Driver.Server, count, FloodClient.RealHashing.Contains(flood));
+                await server.SeatAsync(cancellation);
+                var windows = new List<(Measurement Quiet, Measurement Flooded)>();
+                for (var pair = 1; pair <= plan.Pairs; pair++)
+                {
+                    var window = (await server.MeasureAsync(plan, cancellation), await server.MeasureAsync(plan with { Flood = flood }, cancellation));
+                    PrintFlooded(count, flood, pair, "quiet", window.Item1);
+                    PrintFlooded(count, flood, pair, "flooded", window.Item2);
+                    windows.Add(window);
+                    faults += window.Item1.Faults + window.Item2.Faults;
+                }
+                Console.WriteLine(
+                    $"{count} players, {flood}, over {windows.Count} pairs, median (min to max):\n" +
+                    $"  p50 ms  quiet {Spread(windows.Select(w => w.Quiet.Median))}, flooded {Spread(windows.Select(w => w.Flooded.Median))}\n" +
+                    $"  p99 ms  quiet {Spread(windows.Select(w => w.Quiet.P99))}, flooded {Spread(windows.Select(w => w.Flooded.P99))}");
+            }
+        }
+        return faults == 0 ? 0 : Fail("Writes were refused or lost, or sockets closed: the figures do not count.");
+    }
+
+    static void PrintFlooded(int players, string flood, int pair, string window, Measurement m) => Console.WriteLine(string.Create(
+        CultureInfo.InvariantCulture,
+        $"{players,7}  {flood,-10}  {pair,4}  {window,-7}  {m.Deliveries,10}  {m.WritesPerSecond,8:F0}  {m.Median,6:F2}  " +
+        $"{m.P99,6:F2}  {m.Max,6:F1}  {m.Cores,5:F2}  {m.Faults,6}  {m.Flooded}"));
+
     static void Print(int players, int pair, string target, Measurement m) => Console.WriteLine(string.Create(
         CultureInfo.InvariantCulture,
         $"{players,7}  {pair,4}  {target,-6}  {m.Deliveries,10}  {m.WritesPerSecond,8:F0}  {m.Median,6:F2}  {m.P99,6:F2}  " +
@@ -103,15 +147,15 @@ static class RoomsBench
 
     static string Generation(Measurement m) => m.LongestPauseGeneration < 0 ? "-" : $"{m.LongestPauseGeneration}";
 
+    static string Spread(IEnumerable<double> values)
+    {
+        double[] sorted = [.. values.Order()];
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{sorted[(sorted.Length - 1) / 2]:F2} ({sorted[0]:F2} to {sorted[^1]:F2})");
+    }
+
     static void Summarise(int players, List<(Measurement Relay, Measurement Server)> windows)
     {
-        static string Spread(IEnumerable<double> values)
-        {
-            double[] sorted = [.. values.Order()];
-            return string.Create(CultureInfo.InvariantCulture,
-                $"{sorted[(sorted.Length - 1) / 2]:F2} ({sorted[0]:F2} to {sorted[^1]:F2})");
-        }
-
         Console.WriteLine(
             $"{players} players over {windows.Count} pairs, median (min to max):\n" +
             $"  p99 / relay {Spread(windows.Select(w => w.Server.P99 / w.Relay.P99))}\n" +

@@ -39,10 +39,10 @@ sealed class TargetProcess : IDisposable
 
     public long PeakMemory => Refreshed().PeakWorkingSet64;
 
-    public static TargetProcess StartServer()
+    public static TargetProcess StartServer(bool hashesForReal = false)
     {
         var data = Directory.CreateTempSubdirectory("kestrafin-bench-");
-        return new([ServerAssembly, "--urls", AnyLoopbackPort, "--data", data.FullName, CheapPasswords], data);
+        return new([ServerAssembly, "--urls", AnyLoopbackPort, "--data", data.FullName, .. hashesForReal ? Array.Empty<string>() : [CheapPasswords]], data);
     }
 
     public static TargetProcess StartRelay() => new([typeof(Relay).Assembly.Location, "bench", "rooms", Relay.CommandName]);
