@@ -1,13 +1,18 @@
 namespace Kestrafin.Server.Rooms;
 
 /// <summary>How many more messages a client may send. A game sends about one a second.</summary>
-sealed class Allowance(TimeSpan start, RoomOptions options)
+sealed class Allowance(TimeSpan start, int maxBurst, double messagesPerSecond)
 {
-    readonly int MaxBurst = options.MessageBurst;
-    readonly int MessagesPerSecond = options.MessagesPerSecond;
+    readonly int MaxBurst = maxBurst;
+    readonly double MessagesPerSecond = messagesPerSecond;
 
-    double _left = options.MessageBurst;
+    double _left = maxBurst;
     TimeSpan _spentAt = start;
+
+    public Allowance(TimeSpan start, RoomOptions options)
+        : this(start, options.MessageBurst, options.MessagesPerSecond)
+    {
+    }
 
     public bool TrySpend(TimeSpan now)
     {

@@ -36,6 +36,7 @@ sealed class RoomArchive : IRoomArchive, IKeeping, IThreadPoolWorkItem
     readonly TimeProvider _time;
     readonly ILogger? _log;
     readonly Statement _append;
+    readonly Statement _trim;
     readonly Statement _save;
     readonly Statement _begin;
     readonly Statement _commit;
@@ -65,6 +66,7 @@ sealed class RoomArchive : IRoomArchive, IKeeping, IThreadPoolWorkItem
         _time = time ?? TimeProvider.System;
         _log = log;
         _append = store.Prepare("INSERT OR REPLACE INTO room_batches (room, node, revision, batch) VALUES (?1, ?2, ?3, ?4)");
+        _trim = store.Prepare("DELETE FROM room_batches WHERE room = ?1 AND node = ?2 AND revision < ?3");
         _save = store.Prepare(
             "INSERT INTO rooms (name, record) VALUES (?1, ?2) ON CONFLICT (name) DO UPDATE SET record = excluded.record");
         _begin = store.Prepare("BEGIN IMMEDIATE");
@@ -103,6 +105,9 @@ sealed class RoomArchive : IRoomArchive, IKeeping, IThreadPoolWorkItem
 
     public void Append(string room, int node, long revision, byte[] batch) =>
         Give(new Row(room, node, revision, batch, batch.Length, IsRented: false));
+
+    public void Compact(string room, int node, long revision, byte[] snapshot) =>
+        Give(new Row(room, node, revision, snapshot, snapshot.Length, IsRented: false, IsSnapshot: true));
 
     public void Save(string room, byte[] record, int length)
     {
@@ -325,9 +330,13 @@ sealed class RoomArchive : IRoomArchive, IKeeping, IThreadPoolWorkItem
         name = name[..Encoding.UTF8.GetBytes(row.Room, name)];
         var text = row.Text.AsSpan(0, row.Length);
         if (row.Node < 0)
+        {
             _save.Bind(1, name).Bind(2, text).Run();
-        else
-            _append.Bind(1, name).Bind(2, row.Node).Bind(3, row.Revision).Bind(4, text).Run();
+            return;
+        }
+        if (row.IsSnapshot)
+            _trim.Bind(1, name).Bind(2, row.Node).Bind(3, row.Revision).Run();
+        _append.Bind(1, name).Bind(2, row.Node).Bind(3, row.Revision).Bind(4, text).Run();
     }
 
     /// <summary>Copies the log into the database beside the committer, one copy at a time.</summary>
@@ -367,7 +376,9 @@ sealed class RoomArchive : IRoomArchive, IKeeping, IThreadPoolWorkItem
 
     /// <param name="Node">-1 for the room's record.</param>
     /// <param name="IsRented">The text is the pool's, and goes back to it once kept.</param>
-    readonly record struct Row(string Room, int Node, long Revision, byte[] Text, int Length, bool IsRented)
+    /// <param name="IsSnapshot">The node whole, in place of the batches before it.</param>
+    readonly record struct Row(
+        string Room, int Node, long Revision, byte[] Text, int Length, bool IsRented, bool IsSnapshot = false)
     {
         public void Release()
         {

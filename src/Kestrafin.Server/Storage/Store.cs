@@ -7,6 +7,10 @@ namespace Kestrafin.Server.Storage;
 public sealed class Store : IDisposable
 {
     const int LastResortPages = 16_384;
+    const int IncrementalVacuum = 2;
+
+    // Freed pages are given back once there are this many, as many at a time.
+    const int FreePagesToGiveBack = 256;
 
     /// <summary>How long a statement waits for a lock that another connection holds before it fails.</summary>
     public const int BusyMilliseconds = 5_000;
@@ -34,6 +38,7 @@ public sealed class Store : IDisposable
                 + $"PRAGMA wal_autocheckpoint = {LastResortPages}");
             Schema.Upgrade(this);
             RefuseIfUnwritable();
+            GiveBackFreedPages();
         }
         catch
         {
@@ -128,6 +133,14 @@ public sealed class Store : IDisposable
         }
     }
 
+    // The rooms' batches are compacted as they go, and the pages that frees go back to the file system a few at a time as the
+    // log is copied (Checkpoint). A database made without this is rebuilt once, as it needs to be for SQLite to do it.
+    void GiveBackFreedPages()
+    {
+        if (First<long>("PRAGMA auto_vacuum") != IncrementalVacuum)
+            Execute($"PRAGMA auto_vacuum = {IncrementalVacuum}; VACUUM");
+    }
+
     public void Transact(Action work) => Transact(() =>
     {
         work();
@@ -143,8 +156,8 @@ public sealed class Store : IDisposable
 
     /// <summary>
     /// Copies what the write-ahead log holds into the database, on a connection of its own, so that the waits for the disk
-    /// that this takes hold up no writer. The rooms' archive calls it as the log grows; a database in memory has nothing to
-    /// copy.
+    /// that this takes hold up no writer, and gives back to the file system some of the pages that deletes have freed. The
+    /// rooms' archive calls it as the log grows and on a timer; a database in memory has nothing to copy.
     /// </summary>
     public void Checkpoint()
     {
@@ -160,6 +173,9 @@ public sealed class Store : IDisposable
                 // Compiled once, as the archive asks for it many times a second under load.
                 _checkpoint = new Statement(_checkpointer.Handle!, "PRAGMA wal_checkpoint(PASSIVE)");
             }
+            // The file shrinks once the log that shrank it is copied.
+            if (_checkpointer.QueryFirst<long>("PRAGMA freelist_count") >= FreePagesToGiveBack)
+                _checkpointer.Execute($"PRAGMA incremental_vacuum({FreePagesToGiveBack})");
             _checkpoint!.Run();
         }
     }
