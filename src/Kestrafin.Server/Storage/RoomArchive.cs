@@ -27,6 +27,9 @@ sealed class RoomArchive : IRoomArchive, IKeeping, IThreadPoolWorkItem
     // rows each copy grew long enough to hold up everything (30 ms and more).
     const int RowsBetweenCheckpoints = 96;
 
+    // How often the committer looks at the length of the log, which costs a call to the file system.
+    const int CommitsBetweenLogChecks = 256;
+
     // Tries of one commit before the archive is failing: some 1.5 s of a disk that will not write.
     const int TriesBeforeFailing = 5;
     static readonly TimeSpan FirstRetry = TimeSpan.FromMilliseconds(100);
@@ -44,6 +47,7 @@ sealed class RoomArchive : IRoomArchive, IKeeping, IThreadPoolWorkItem
     readonly Checkpointer _checkpointer;
     // The committer's own, whichever thread that is.
     int _rowsSinceCheckpoint;
+    int _commits;
 
     // Guards everything below; waited on by those who settle.
     readonly object _gate = new();
@@ -225,6 +229,8 @@ sealed class RoomArchive : IRoomArchive, IKeeping, IThreadPoolWorkItem
             _rowsSinceCheckpoint += _committing.Count;
             if (_rowsSinceCheckpoint >= RowsBetweenCheckpoints && _checkpointer.TryStart())
                 _rowsSinceCheckpoint = 0;
+            if ((_commits = (_commits + 1) % CommitsBetweenLogChecks) == 0)
+                CutLog();
             foreach (var row in _committing)
                 row.Release();
             _committing.Clear();
@@ -234,6 +240,18 @@ sealed class RoomArchive : IRoomArchive, IKeeping, IThreadPoolWorkItem
                 _waiters.Wake(upto);
                 Monitor.PulseAll(_gate);
             }
+        }
+    }
+
+    void CutLog()
+    {
+        try
+        {
+            _store.CutLogIfLong();
+        }
+        catch (SqliteException error)
+        {
+            _log?.LogWarning("The log could not be emptied ({Error}); the next look tries again.", error.Message);
         }
     }
 

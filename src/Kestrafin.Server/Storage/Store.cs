@@ -9,6 +9,10 @@ public sealed class Store : IDisposable
     const int LastResortPages = 16_384;
     const int IncrementalVacuum = 2;
 
+    // A log that a busy spell made longer is cut back to this once it has been copied.
+    const int LogBytesKept = 4 * 1024 * 1024;
+    const int LogBytesBeforeCut = 64 * 1024 * 1024;
+
     // Freed pages are given back once there are this many, as many at a time.
     const int FreePagesToGiveBack = 256;
 
@@ -35,7 +39,7 @@ public sealed class Store : IDisposable
             // of the process. The log is copied into the database by Checkpoint, beside the writers; the writers do it
             // themselves only as a last resort. A lock that another process holds is waited for a while, not for ever.
             Execute($"PRAGMA busy_timeout = {BusyMilliseconds}; PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; "
-                + $"PRAGMA wal_autocheckpoint = {LastResortPages}");
+                + $"PRAGMA wal_autocheckpoint = {LastResortPages}; PRAGMA journal_size_limit = {LogBytesKept}");
             Schema.Upgrade(this);
             RefuseIfUnwritable();
             GiveBackFreedPages();
@@ -177,6 +181,22 @@ public sealed class Store : IDisposable
             if (_checkpointer.QueryFirst<long>("PRAGMA freelist_count") >= FreePagesToGiveBack)
                 _checkpointer.Execute($"PRAGMA incremental_vacuum({FreePagesToGiveBack})");
             _checkpoint!.Run();
+        }
+    }
+
+    /// <summary>
+    /// Copies the whole log into the database and empties it, on the writers' own connection, if it has grown long: under
+    /// writes that never pause, a copy beside them never catches up, and the log would only grow. The rooms' archive calls it
+    /// between its commits, and what it holds up is that one archive's next commit.
+    /// </summary>
+    public void CutLogIfLong()
+    {
+        if (new FileInfo($"{_connection.DataSource}-wal") is not { Exists: true, Length: > LogBytesBeforeCut })
+            return;
+        lock (_lock)
+        {
+            if (!IsInTransaction)
+                _connection.Execute("PRAGMA wal_checkpoint(TRUNCATE)");
         }
     }
 
