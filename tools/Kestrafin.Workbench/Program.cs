@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Kestrafin.Workbench.Bench.Frames;
+using Kestrafin.Workbench.Bench.Keeping;
 using Kestrafin.Workbench.Bench.Memory;
 using Kestrafin.Workbench.Bench.Rooms;
 using Kestrafin.Workbench.Gallery;
@@ -22,6 +23,7 @@ static class Program
                 FramesBench.CreateCommand(),
                 MemoryBench.CreateCommand(),
                 RoomsBench.CreateCommand(),
+                KeepingBench.CreateCommand(),
             },
         };
 

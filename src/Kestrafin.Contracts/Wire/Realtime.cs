@@ -104,6 +104,9 @@ public static class RealtimeError
     /// <summary>The room's properties are at their bound of keys or size.</summary>
     public const string TooLarge = "too-large";
 
+    /// <summary>More writes outside any play than a room that is not playing takes; one may come again later.</summary>
+    public const string TooManyRequests = "too-many-requests";
+
     /// <summary>The server cannot keep the write just now; the same write may succeed later.</summary>
     public const string Unavailable = "unavailable";
 }

@@ -1,15 +1,23 @@
 namespace Kestrafin.Server.Rooms;
 
-/// <summary>How many more messages a player may send. A game sends about one a second.</summary>
-/// <remarks>One for each player, whatever socket, seat or room they use, so that none of them starts it afresh.</remarks>
-sealed class Allowance(TimeSpan start, RoomOptions options)
+/// <summary>How many more messages a client may send. A game sends about one a second.</summary>
+/// <remarks>
+/// A player's realtime allowance is one for each player, whatever socket, seat or room they use, so that none of them starts it
+/// afresh.
+/// </remarks>
+sealed class Allowance(TimeSpan start, int maxBurst, double messagesPerSecond)
 {
     readonly Lock _lock = new();
-    readonly int MaxBurst = options.MessageBurst;
-    readonly int MessagesPerSecond = options.MessagesPerSecond;
+    readonly int MaxBurst = maxBurst;
+    readonly double MessagesPerSecond = messagesPerSecond;
 
-    double _left = options.MessageBurst;
+    double _left = maxBurst;
     TimeSpan _spentAt = start;
+
+    public Allowance(TimeSpan start, RoomOptions options)
+        : this(start, options.MessageBurst, options.MessagesPerSecond)
+    {
+    }
 
     // A player's old socket may still be heard for a moment while the new one is.
     public bool TrySpend(TimeSpan now)

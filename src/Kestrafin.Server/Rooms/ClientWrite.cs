@@ -79,6 +79,11 @@ struct ClientWrite(Seat writer, Dictionary<string, object?> values, long revisio
 
         if (play is null)
         {
+            if (_match is not { IsOver: false } && !writer.IdleWrites.TrySpend(_room.Context.Now))
+            {
+                Refusal = RealtimeError.TooManyRequests;
+                return false;
+            }
             _room.Commit(values, writer.Actor);
             return true;
         }

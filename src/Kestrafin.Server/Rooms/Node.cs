@@ -64,13 +64,19 @@ sealed class Node(string path, int keys = 0)
             follower.Send(message, Revision);
     }
 
-    /// <summary>Applies a batch that the node once committed, as it was kept.</summary>
+    /// <summary>Applies a batch that the node once committed, or a snapshot that it was compacted to, as it was kept.</summary>
     public void Restore(RealtimeBatch batch)
     {
+        if (batch.IsSnapshot)
+            _children.Clear();
         foreach (var (key, value) in batch.Children)
             Set(_children, key, value);
         Revision = batch.Revision ?? Revision + 1;
     }
+
+    /// <summary>The node whole, as it is kept in place of the batches that made it.</summary>
+    public byte[] SnapshotUtf8() =>
+        RealtimeBatch.ToUtf8(path, _children, Revision, isSnapshot: true, WantsConfirmation, presence: null);
 
     public RealtimeBatch Snapshot() => new(path, _children, Revision) { IsSnapshot = true, Confirm = WantsConfirmation };
 

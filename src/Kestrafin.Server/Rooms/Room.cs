@@ -17,6 +17,11 @@ sealed class Room
     const int PropertiesNode = 0;
     const int PlayersNode = 1;
 
+    // A node's batches are kept until their number or their size reaches these, and then the node whole in their place, so
+    // that what a room keeps is bounded by the size of its nodes, however long it lives or however much it is written to.
+    const int TailRows = 64;
+    const int TailBytes = 64 * 1024;
+
     // A match's properties pass seventeen keys midway through it, when a map that grew then would have new arrays that
     // outlive the collections that fall meanwhile: made this large at once, it seldom grows at all.
     const int MatchKeys = 37;
@@ -50,6 +55,9 @@ sealed class Room
     (long Properties, long Players, int Seats, int Gone) _keptAt = (-1, -1, -1, -1);
     byte[] _keptRecord = [];
     int _keptLength;
+
+    // What each node has kept since its last snapshot.
+    readonly (int Rows, int Bytes)[] _tails = new (int, int)[2];
 
     public Lock Gate { get; } = new();
     public LobbyType Lobby { get; }
@@ -104,7 +112,10 @@ sealed class Room
 
         var room = new Room(lobby, record.Id, context, isRestored: true);
         foreach (var kept in archived.Batches)
+        {
             (kept.Node == PropertiesNode ? room.Properties : room.Players).Restore((RealtimeBatch)RealtimeMessage.Parse(kept.Batch));
+            room._tails[kept.Node] = (room._tails[kept.Node].Rows + 1, room._tails[kept.Node].Bytes + kept.Batch.Length);
+        }
         room.Properties.WantsConfirmation = room.Players.WantsConfirmation = record.Confirms;
 
         foreach (var kept in record.Seats)
@@ -161,8 +172,22 @@ sealed class Room
         if (Context.Archive is not { } archive)
             return;
 
-        Properties.Archive = batch => archive.Append(Name, PropertiesNode, Properties.Revision, batch);
-        Players.Archive = batch => archive.Append(Name, PlayersNode, Players.Revision, batch);
+        Properties.Archive = batch => Keep(archive, Properties, PropertiesNode, batch);
+        Players.Archive = batch => Keep(archive, Players, PlayersNode, batch);
+    }
+
+    void Keep(IRoomArchive archive, Node node, int index, byte[] batch)
+    {
+        ref var tail = ref _tails[index];
+        tail = (tail.Rows + 1, tail.Bytes + batch.Length);
+        if (tail.Rows < TailRows && tail.Bytes < TailBytes)
+        {
+            archive.Append(Name, index, node.Revision, batch);
+            return;
+        }
+
+        tail = default;
+        archive.Compact(Name, index, node.Revision, node.SnapshotUtf8());
     }
 
     // Every change of the record comes with a write to a node or a seat that goes, so these four tell when it may be due; most

@@ -54,6 +54,15 @@ sealed class Seat(Room room, int actor, string? userId, long? entryId)
     /// <summary>The player's own, so that neither a new socket nor a new seat starts it afresh.</summary>
     public Allowance Allowance => room.Context.AllowanceOf(userId!);
 
+    /// <summary>
+    /// The writes outside any play that the seat may make while its room is not playing, waiting or over: the games make a
+    /// few, and each is a row to keep.
+    /// </summary>
+    public Allowance IdleWrites { get; } = new(room.Context.Now, IdleWriteBurst, IdleWritesPerSecond);
+
+    const int IdleWriteBurst = 20;
+    const double IdleWritesPerSecond = 1;
+
     /// <summary>What this seat last wrote to each path outside the match's own keys.</summary>
     /// <remarks>Replaced, never changed, so that its JSON can be kept with it.</remarks>
     public Dictionary<string, object?> FreeValues

@@ -27,6 +27,9 @@ sealed class RoomArchive : IRoomArchive, IKeeping, IThreadPoolWorkItem
     // rows each copy grew long enough to hold up everything (30 ms and more).
     const int RowsBetweenCheckpoints = 96;
 
+    // How often the committer looks at the length of the log, which costs a call to the file system.
+    const int CommitsBetweenLogChecks = 256;
+
     // Tries of one commit before the archive is failing: some 1.5 s of a disk that will not write.
     const int TriesBeforeFailing = 5;
     static readonly TimeSpan FirstRetry = TimeSpan.FromMilliseconds(100);
@@ -36,6 +39,7 @@ sealed class RoomArchive : IRoomArchive, IKeeping, IThreadPoolWorkItem
     readonly TimeProvider _time;
     readonly ILogger? _log;
     readonly Statement _append;
+    readonly Statement _trim;
     readonly Statement _save;
     readonly Statement _begin;
     readonly Statement _commit;
@@ -43,6 +47,7 @@ sealed class RoomArchive : IRoomArchive, IKeeping, IThreadPoolWorkItem
     readonly Checkpointer _checkpointer;
     // The committer's own, whichever thread that is.
     int _rowsSinceCheckpoint;
+    int _commits;
 
     // Guards everything below; waited on by those who settle.
     readonly object _gate = new();
@@ -65,6 +70,7 @@ sealed class RoomArchive : IRoomArchive, IKeeping, IThreadPoolWorkItem
         _time = time ?? TimeProvider.System;
         _log = log;
         _append = store.Prepare("INSERT OR REPLACE INTO room_batches (room, node, revision, batch) VALUES (?1, ?2, ?3, ?4)");
+        _trim = store.Prepare("DELETE FROM room_batches WHERE room = ?1 AND node = ?2 AND revision < ?3");
         _save = store.Prepare(
             "INSERT INTO rooms (name, record) VALUES (?1, ?2) ON CONFLICT (name) DO UPDATE SET record = excluded.record");
         _begin = store.Prepare("BEGIN IMMEDIATE");
@@ -103,6 +109,9 @@ sealed class RoomArchive : IRoomArchive, IKeeping, IThreadPoolWorkItem
 
     public void Append(string room, int node, long revision, byte[] batch) =>
         Give(new Row(room, node, revision, batch, batch.Length, IsRented: false));
+
+    public void Compact(string room, int node, long revision, byte[] snapshot) =>
+        Give(new Row(room, node, revision, snapshot, snapshot.Length, IsRented: false, IsSnapshot: true));
 
     public void Save(string room, byte[] record, int length)
     {
@@ -220,6 +229,8 @@ sealed class RoomArchive : IRoomArchive, IKeeping, IThreadPoolWorkItem
             _rowsSinceCheckpoint += _committing.Count;
             if (_rowsSinceCheckpoint >= RowsBetweenCheckpoints && _checkpointer.TryStart())
                 _rowsSinceCheckpoint = 0;
+            if ((_commits = (_commits + 1) % CommitsBetweenLogChecks) == 0)
+                CutLog();
             foreach (var row in _committing)
                 row.Release();
             _committing.Clear();
@@ -229,6 +240,18 @@ sealed class RoomArchive : IRoomArchive, IKeeping, IThreadPoolWorkItem
                 _waiters.Wake(upto);
                 Monitor.PulseAll(_gate);
             }
+        }
+    }
+
+    void CutLog()
+    {
+        try
+        {
+            _store.CutLogIfLong();
+        }
+        catch (SqliteException error)
+        {
+            _log?.LogWarning("The log could not be emptied ({Error}); the next look tries again.", error.Message);
         }
     }
 
@@ -325,9 +348,13 @@ sealed class RoomArchive : IRoomArchive, IKeeping, IThreadPoolWorkItem
         name = name[..Encoding.UTF8.GetBytes(row.Room, name)];
         var text = row.Text.AsSpan(0, row.Length);
         if (row.Node < 0)
+        {
             _save.Bind(1, name).Bind(2, text).Run();
-        else
-            _append.Bind(1, name).Bind(2, row.Node).Bind(3, row.Revision).Bind(4, text).Run();
+            return;
+        }
+        if (row.IsSnapshot)
+            _trim.Bind(1, name).Bind(2, row.Node).Bind(3, row.Revision).Run();
+        _append.Bind(1, name).Bind(2, row.Node).Bind(3, row.Revision).Bind(4, text).Run();
     }
 
     /// <summary>Copies the log into the database beside the committer, one copy at a time.</summary>
@@ -367,7 +394,9 @@ sealed class RoomArchive : IRoomArchive, IKeeping, IThreadPoolWorkItem
 
     /// <param name="Node">-1 for the room's record.</param>
     /// <param name="IsRented">The text is the pool's, and goes back to it once kept.</param>
-    readonly record struct Row(string Room, int Node, long Revision, byte[] Text, int Length, bool IsRented)
+    /// <param name="IsSnapshot">The node whole, in place of the batches before it.</param>
+    readonly record struct Row(
+        string Room, int Node, long Revision, byte[] Text, int Length, bool IsRented, bool IsSnapshot = false)
     {
         public void Release()
         {

@@ -7,6 +7,14 @@ namespace Kestrafin.Server.Storage;
 public sealed class Store : IDisposable
 {
     const int LastResortPages = 16_384;
+    const int IncrementalVacuum = 2;
+
+    // A log that a busy spell made longer is cut back to this once it has been copied.
+    const int LogBytesKept = 4 * 1024 * 1024;
+    const int LogBytesBeforeCut = 64 * 1024 * 1024;
+
+    // Freed pages are given back once there are this many, as many at a time.
+    const int FreePagesToGiveBack = 256;
 
     /// <summary>How long a statement waits for a lock that another connection holds before it fails.</summary>
     public const int BusyMilliseconds = 5_000;
@@ -31,9 +39,10 @@ public sealed class Store : IDisposable
             // of the process. The log is copied into the database by Checkpoint, beside the writers; the writers do it
             // themselves only as a last resort. A lock that another process holds is waited for a while, not for ever.
             Execute($"PRAGMA busy_timeout = {BusyMilliseconds}; PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; "
-                + $"PRAGMA wal_autocheckpoint = {LastResortPages}");
+                + $"PRAGMA wal_autocheckpoint = {LastResortPages}; PRAGMA journal_size_limit = {LogBytesKept}");
             Schema.Upgrade(this);
             RefuseIfUnwritable();
+            GiveBackFreedPages();
         }
         catch
         {
@@ -128,6 +137,14 @@ public sealed class Store : IDisposable
         }
     }
 
+    // The rooms' batches are compacted as they go, and the pages that frees go back to the file system a few at a time as the
+    // log is copied (Checkpoint). A database made without this is rebuilt once, as it needs to be for SQLite to do it.
+    void GiveBackFreedPages()
+    {
+        if (First<long>("PRAGMA auto_vacuum") != IncrementalVacuum)
+            Execute($"PRAGMA auto_vacuum = {IncrementalVacuum}; VACUUM");
+    }
+
     public void Transact(Action work) => Transact(() =>
     {
         work();
@@ -143,8 +160,8 @@ public sealed class Store : IDisposable
 
     /// <summary>
     /// Copies what the write-ahead log holds into the database, on a connection of its own, so that the waits for the disk
-    /// that this takes hold up no writer. The rooms' archive calls it as the log grows; a database in memory has nothing to
-    /// copy.
+    /// that this takes hold up no writer, and gives back to the file system some of the pages that deletes have freed. The
+    /// rooms' archive calls it as the log grows and on a timer; a database in memory has nothing to copy.
     /// </summary>
     public void Checkpoint()
     {
@@ -160,7 +177,26 @@ public sealed class Store : IDisposable
                 // Compiled once, as the archive asks for it many times a second under load.
                 _checkpoint = new Statement(_checkpointer.Handle!, "PRAGMA wal_checkpoint(PASSIVE)");
             }
+            // The file shrinks once the log that shrank it is copied.
+            if (_checkpointer.QueryFirst<long>("PRAGMA freelist_count") >= FreePagesToGiveBack)
+                _checkpointer.Execute($"PRAGMA incremental_vacuum({FreePagesToGiveBack})");
             _checkpoint!.Run();
+        }
+    }
+
+    /// <summary>
+    /// Copies the whole log into the database and empties it, on the writers' own connection, if it has grown long: under
+    /// writes that never pause, a copy beside them never catches up, and the log would only grow. The rooms' archive calls it
+    /// between its commits, and what it holds up is that one archive's next commit.
+    /// </summary>
+    public void CutLogIfLong()
+    {
+        if (new FileInfo($"{_connection.DataSource}-wal") is not { Exists: true, Length: > LogBytesBeforeCut })
+            return;
+        lock (_lock)
+        {
+            if (!IsInTransaction)
+                _connection.Execute("PRAGMA wal_checkpoint(TRUNCATE)");
         }
     }
 

@@ -172,6 +172,31 @@ public sealed class RoomArchiveTests : IDisposable
         archive.Settle();
     }
 
+    [Fact]
+    public void What_a_room_no_longer_keeps_goes_back_to_the_file_system()
+    {
+        var file = Path.Combine(_folder, "kestrafin.db");
+        using var store = Store.Open(file);
+        var archive = new RoomArchive(store);
+        var batch = Encoding.UTF8.GetBytes($"{{\"c\":\"{new string('c', 2000)}\"}}");
+        archive.Save("2C1/a", "{}"u8.ToArray(), 2);
+        for (var revision = 1; revision <= 2_000; revision++)
+            archive.Append("2C1/a", 0, revision, batch);
+        archive.Settle();
+        store.Checkpoint();
+        var full = new FileInfo(file).Length;
+
+        archive.Compact("2C1/a", 0, 2_000, "{}"u8.ToArray());
+        archive.Settle();
+        for (var copy = 0; copy < 8; copy++)
+            store.Checkpoint();
+
+        // Up to a megabyte of free pages is kept for the writes to come.
+        Assert.InRange(new FileInfo(file).Length, 0, full / 3);
+        var kept = archive.Load().Single().Batches;
+        Assert.Equal("0:2000:{}", string.Join(' ', kept.Select(batch => $"{batch.Node}:{batch.Revision}:{batch.Batch}")));
+    }
+
     sealed class Resumed : IThreadPoolWorkItem
     {
         public ManualResetEventSlim Ran { get; } = new();

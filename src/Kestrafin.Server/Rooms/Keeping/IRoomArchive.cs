@@ -12,6 +12,10 @@ public interface IRoomArchive
     /// <param name="batch">The batch as it goes to the listeners, in UTF-8.</param>
     void Append(string room, int node, long revision, byte[] batch);
 
+    /// <summary>Keeps a node whole in place of the batches that it committed up to and at the revision.</summary>
+    /// <param name="snapshot">The node as a snapshot batch, in UTF-8; it must not change afterwards.</param>
+    void Compact(string room, int node, long revision, byte[] snapshot);
+
     /// <param name="record">The room's <see cref="RoomRecord"/> as JSON, in UTF-8, in its first <paramref name="length"/> bytes.</param>
     void Save(string room, byte[] record, int length);
 
@@ -31,7 +35,10 @@ public interface IRoomArchive
     IReadOnlyList<ArchivedRoom> Load();
 }
 
-/// <summary>A room as it was last kept: its record and its batches, in the order in which they were committed.</summary>
+/// <summary>
+/// A room as it was last kept: its record and, for each node, the snapshot that it was last compacted to and the batches that
+/// it committed since, in the order in which they were committed.
+/// </summary>
 public sealed record ArchivedRoom(string Name, string Record, IReadOnlyList<ArchivedBatch> Batches);
 
 public sealed record ArchivedBatch(int Node, long Revision, string Batch);

@@ -35,6 +35,9 @@ sealed class Disk : IRoomArchive
     public void Append(string room, int node, long revision, byte[] batch) =>
         _kept.Add(new Row(room, node, revision, Encoding.UTF8.GetString(batch)));
 
+    public void Compact(string room, int node, long revision, byte[] snapshot) =>
+        _kept.Add(new Row(room, node, revision, Encoding.UTF8.GetString(snapshot), IsSnapshot: true));
+
     public void Save(string room, byte[] record, int length) =>
         _kept.Add(new Row(room, -1, 0, Encoding.UTF8.GetString(record, 0, length)));
 
@@ -66,6 +69,11 @@ sealed class Disk : IRoomArchive
             {
                 if (!batches.TryGetValue(row.Room, out var rows))
                     batches[row.Room] = rows = [];
+                if (row.IsSnapshot)
+                {
+                    foreach (var before in rows.Keys.Where(key => key.Item1 == row.Node && key.Item2 < row.Revision).ToList())
+                        rows.Remove(before);
+                }
                 rows[(row.Node, row.Revision)] = row.Text;
             }
         }
@@ -75,7 +83,7 @@ sealed class Disk : IRoomArchive
 
     abstract record Kept;
 
-    sealed record Row(string Room, int Node, long Revision, string Text) : Kept;
+    sealed record Row(string Room, int Node, long Revision, string Text, bool IsSnapshot = false) : Kept;
 
     sealed record Forgotten(string Room) : Kept;
 
