@@ -52,7 +52,7 @@ sealed class Room
     readonly Action<Utf8JsonWriter> _writeRecord;
 
     // When the room's own record was last kept, by the nodes' revisions and the seats that had gone, and what it said.
-    (long Properties, long Players, int Seats, int Gone) _keptAt = (-1, -1, -1, -1);
+    (long Properties, long Players, int Seats, int Gone, int Absences) _keptAt = (-1, -1, -1, -1, -1);
     byte[] _keptRecord = [];
     int _keptLength;
 
@@ -190,11 +190,17 @@ sealed class Room
         archive.Compact(Name, index, node.Revision, node.SnapshotUtf8());
     }
 
-    // Every change of the record comes with a write to a node or a seat that goes, so these four tell when it may be due; most
+    /// <summary>
+    /// Counts each start and end of a wait for a seat, which changes the record without a write: a restart finds the seats that
+    /// were there dropped, and must still know when, should it stop again before anyone returns.
+    /// </summary>
+    public int AbsenceChanges { get; set; }
+
+    // Every other change of the record comes with a write to a node or a seat that goes, so these tell when it may be due; most
     // writes change it, but one that changes nothing in it is not saved.
     void KeepRecord()
     {
-        var now = (Properties.Revision, Players.Revision, Seats.Count, GoneSeats);
+        var now = (Properties.Revision, Players.Revision, Seats.Count, GoneSeats, AbsenceChanges);
         if (Context.Archive is null || now == _keptAt)
             return;
 

@@ -161,9 +161,15 @@ sealed class Seat(Room room, int actor, string? userId, long? entryId)
     public TimeSpan TrackAbsence(bool isMissed, TimeSpan now)
     {
         if (isMissed && MissedSince is null)
+        {
             (MissedSince, _missedAt) = (now, room.Context.Timestamp);
-        else if (!isMissed)
+            room.AbsenceChanges++;
+        }
+        else if (!isMissed && MissedSince is not null)
+        {
             (MissedSince, _missedAt) = (null, null);
+            room.AbsenceChanges++;
+        }
         return now - (MissedSince ?? now);
     }
 }

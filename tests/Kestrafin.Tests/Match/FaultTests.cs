@@ -98,6 +98,24 @@ public class FaultTests
     }
 
     [Fact]
+    public void AnAbsenceThatARestartFoundOutlastsTheNextRestart()
+    {
+        using var sitting = Gather(persons: 1).Started();
+        var sana = sitting.Persons[0];
+        sitting.World.Server.Stop();
+        sana.Phone.Network.Drop();
+        sitting.World.Server.Start();
+        sitting.Run(60);
+
+        sitting.World.Server.Stop();
+        sitting.Run(60);
+        sitting.World.Server.Start();
+
+        // Her window began at the first restart.
+        sitting.RunUntil(() => sitting.World.Server.Backend.Rooms.Counters.OpenRooms == 0, seconds: 25);
+    }
+
+    [Fact]
     public void AWaitingRoomGoesOnFillingAfterARestart()
     {
         using var sitting = Gather(persons: 2, seats: 4);
