@@ -30,6 +30,7 @@ public sealed class Backend
     readonly Components _components;
     readonly Api _api;
     readonly RoomArchive _archive;
+    readonly HeldSockets _heldSockets = new();
     long? _lastPush;
     long? _lastSweep;
     long? _lastCheckpoint;
@@ -113,6 +114,13 @@ public sealed class Backend
             return new TurnedAway(socket);
         return path is Routes.Realtime ? Rooms.Accept(socket) : _components.Devices.Accept(socket, address);
     }
+
+    /// <summary>
+    /// Holds a place for a socket that a caller from elsewhere keeps open, on whatever path, until the place is disposed; null
+    /// when its address holds as many as it may. A game on this machine is not counted.
+    /// </summary>
+    public IDisposable? HoldSocket(IPAddress caller) =>
+        IPAddress.IsLoopback(caller) ? HeldSockets.Nothing : _heldSockets.TryHold(Addresses.KeyOf(caller));
 
     /// <summary>Counts a socket that a caller opens, on whatever path, or says that its address has used up its allowance.</summary>
     public bool AdmitsSocket(IPAddress caller) =>

@@ -17,6 +17,12 @@ sealed class HttpBridge(Task<Backend> ready, ILogger log, CancellationToken stop
         var path = context.Request.Path.Value;
         if (context.WebSockets.IsWebSocketRequest && path is (Routes.Realtime or Routes.Device))
         {
+            using var place = backend.HoldSocket(caller);
+            if (place is null)
+            {
+                context.Response.StatusCode = StatusCodes.Status429TooManyRequests;
+                return;
+            }
             using var webSocket = await context.WebSockets.AcceptWebSocketAsync();
             using var pump = new SocketPump(webSocket, context.Abort, stopping, backend.Keeping);
             await pump.RunAsync(backend.Accept(path, pump, caller)!);

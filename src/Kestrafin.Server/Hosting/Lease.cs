@@ -16,12 +16,13 @@ public static class Lease
     /// <summary>Takes up a lease and holds it until the game lets go or the server stops; what the game says is ignored.</summary>
     /// <remarks>
     /// A game on this machine has its lease at once, before the back end is ready. One from elsewhere draws on its address's
-    /// allowance of sockets like any other socket, and is refused once that is used up.
+    /// allowance of sockets and on the sockets it may hold at once like any other socket, and is refused past either.
     /// </remarks>
     internal static async Task HoldAsync(HttpContext context, Task<Backend> ready, CancellationToken stopping)
     {
         var caller = HttpBridge.CallerOf(context);
-        if (!IPAddress.IsLoopback(caller) && !(await ready).AdmitsSocket(caller))
+        using var place = IPAddress.IsLoopback(caller) ? null : (await ready).HoldSocket(caller);
+        if (!IPAddress.IsLoopback(caller) && (place is null || !(await ready).AdmitsSocket(caller)))
         {
             context.Response.StatusCode = StatusCodes.Status429TooManyRequests;
             return;

@@ -1,5 +1,6 @@
 using System.Net;
 using Kestrafin.Contracts.Wire;
+using Kestrafin.Server.Web;
 
 namespace Kestrafin.Tests.Server;
 
@@ -264,6 +265,24 @@ public class AbuseTests : BackendRig
             if (owner is not null)
                 Ok(await owner);
         }
+    }
+
+    [Fact]
+    public void An_address_holds_only_so_many_sockets_at_once_and_nobody_else_is_held_back()
+    {
+        var subnet = Enumerable.Range(1, HeldSockets.MostAtOnce).Select(i => IPAddress.Parse($"2001:db8:1:2::{i:x}")).ToList();
+        var held = subnet.ConvertAll(from => Backend.HoldSocket(from));
+
+        Assert.All(held, Assert.NotNull);
+        Assert.Null(Backend.HoldSocket(IPAddress.Parse("2001:db8:1:2::ffff")));
+        using (var elsewhere = Backend.HoldSocket(IPAddress.Parse("2001:db8:1:3::1")))
+            Assert.NotNull(elsewhere);
+
+        held[0]!.Dispose();
+        held[0]!.Dispose();
+        Assert.NotNull(held[0] = Backend.HoldSocket(subnet[0]));
+        Assert.Null(Backend.HoldSocket(subnet[1]));
+        held.ForEach(place => place!.Dispose());
     }
 
     [Fact]
