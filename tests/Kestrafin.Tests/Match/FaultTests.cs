@@ -81,37 +81,26 @@ public class FaultTests
         sitting.Audit.CheckAtHome(sitting.Persons);
     }
 
-    [Fact]
-    public void APlayerWhoDroppedBeforeARestartIsWaitedForNoLongerThanWithoutOne()
+    // A player gone for good, whose wait began 60 s before the server stopped for 60 s: by her own drop, or by the restart
+    // before that one, which found her gone. Her window runs on while the server is away.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnAbsenceOutlastsARestart(bool isFoundByARestart)
     {
         using var sitting = Gather(persons: 1).Started();
         var sana = sitting.Persons[0];
+        if (isFoundByARestart)
+            sitting.World.Server.Stop();
         sana.Phone.Network.Drop();
+        if (isFoundByARestart)
+            sitting.World.Server.Start();
         sitting.Run(60);
 
         sitting.World.Server.Stop();
         sitting.Run(60);
         sitting.World.Server.Start();
 
-        // Its window ran on while the server was away.
-        sitting.RunUntil(() => sitting.World.Server.Backend.Rooms.Counters.OpenRooms == 0, seconds: 25);
-    }
-
-    [Fact]
-    public void AnAbsenceThatARestartFoundOutlastsTheNextRestart()
-    {
-        using var sitting = Gather(persons: 1).Started();
-        var sana = sitting.Persons[0];
-        sitting.World.Server.Stop();
-        sana.Phone.Network.Drop();
-        sitting.World.Server.Start();
-        sitting.Run(60);
-
-        sitting.World.Server.Stop();
-        sitting.Run(60);
-        sitting.World.Server.Start();
-
-        // Her window began at the first restart.
         sitting.RunUntil(() => sitting.World.Server.Backend.Rooms.Counters.OpenRooms == 0, seconds: 25);
     }
 
