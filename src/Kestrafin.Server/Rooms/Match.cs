@@ -121,11 +121,7 @@ sealed class Match(Room room, int tokens) : IRoomPhase
 
         if (turn.State == TurnState.DiceRolling)
             return Referee.Reroll(play, position, _croupier.Roll(position, writer));
-        if (seat.IsBot || seat != writer)
-            return _croupier.Move(position, writer) is var (token, score) && Referee.Move(position, token, score) is { } move
-                ? move
-                : play;
-        return play;
+        return seat.IsBot || seat != writer ? ServerMove(position, writer) ?? play : play;
     }
 
     /// <summary>
@@ -382,14 +378,13 @@ sealed class Match(Room room, int tokens) : IRoomPhase
         }
     }
 
-    Play? BotPlay(Seat bot, Position position)
-    {
-        if (Turn is { State: TurnState.DiceRolling })
-            return Referee.Roll(position, _croupier.Roll(position, bot));
-        return _croupier.Move(position, bot) is var (token, score) && Referee.Move(position, token, score) is { } move
-            ? move
-            : Referee.LegalPlays(position).FirstOrDefault();
-    }
+    Play? BotPlay(Seat bot, Position position) => Turn is { State: TurnState.DiceRolling }
+        ? Referee.Roll(position, _croupier.Roll(position, bot))
+        : ServerMove(position, bot) ?? Referee.LegalPlays(position).FirstOrDefault();
+
+    // The move that the server chooses for a seat that no person plays, from the corner of the game that plays it.
+    Play? ServerMove(Position position, Seat from) =>
+        _croupier.Move(position, from) is var (token, score) ? Referee.Move(position, token, score) : null;
 
     /// <summary>The actor whose game is expected to act next; 0 when nobody is there.</summary>
     int Driver => SeatInTurn switch

@@ -43,9 +43,6 @@ sealed class Seat(Room room, int actor, string? userId, long? entryId)
     /// <summary>Since when the room has been waiting for this seat; null while it is not.</summary>
     public TimeSpan? MissedSince { get; private set; }
 
-    // The same as a date, which alone outlasts the server: a restart must not give an absent player a new window.
-    long? _missedAt;
-
     /// <summary>The player has left or was removed, and has no access any more.</summary>
     public bool HasGone { get; set; }
 
@@ -92,7 +89,9 @@ sealed class Seat(Room room, int actor, string? userId, long? entryId)
         writer.WriteNumber(nameof(SeatRecord.RaisedOnTurn), CountedTurns.Raised);
         writer.WriteNumber(nameof(SeatRecord.LoweredOnTurn), CountedTurns.Lowered);
         writer.WriteBoolean(nameof(SeatRecord.IsOnAutoPlay), IsOnAutoPlay);
-        writer.WriteNumberOrNull(nameof(SeatRecord.MissedAt), _missedAt);
+        // Kept as a date, which alone outlasts the server: a restart must not give an absent player a new window.
+        writer.WriteNumberOrNull(nameof(SeatRecord.MissedAt),
+            MissedSince is { } since ? room.Context.Timestamp - (long)(room.Context.Now - since).TotalMilliseconds : null);
         writer.WriteEndObject();
     }
 
@@ -107,7 +106,6 @@ sealed class Seat(Room room, int actor, string? userId, long? entryId)
     {
         var seat = new Seat(room, record.Actor, record.UserId, record.EntryId)
         {
-            _missedAt = record.MissedAt,
             MissedSince = record.MissedAt is { } missedAt
                 ? room.Context.Now - TimeSpan.FromMilliseconds(Math.Max(0, room.Context.Timestamp - missedAt))
                 : null,
@@ -160,14 +158,9 @@ sealed class Seat(Room room, int actor, string? userId, long? entryId)
     /// <summary>Starts or ends the wait for this seat, and says how long it has lasted.</summary>
     public TimeSpan TrackAbsence(bool isMissed, TimeSpan now)
     {
-        if (isMissed && MissedSince is null)
+        if (isMissed != (MissedSince is not null))
         {
-            (MissedSince, _missedAt) = (now, room.Context.Timestamp);
-            room.AbsenceChanges++;
-        }
-        else if (!isMissed && MissedSince is not null)
-        {
-            (MissedSince, _missedAt) = (null, null);
+            MissedSince = isMissed ? now : null;
             room.AbsenceChanges++;
         }
         return now - (MissedSince ?? now);
