@@ -21,8 +21,9 @@ public static class Lease
     internal static async Task HoldAsync(HttpContext context, Task<Backend> ready, CancellationToken stopping)
     {
         var caller = HttpBridge.CallerOf(context);
-        using var place = IPAddress.IsLoopback(caller) ? null : (await ready).HoldSocket(caller);
-        if (!IPAddress.IsLoopback(caller) && (place is null || !(await ready).AdmitsSocket(caller)))
+        var counting = IPAddress.IsLoopback(caller) ? null : await ready;
+        using var place = counting?.HoldSocket(caller);
+        if (counting is not null && (place is null || !counting.AdmitsSocket(caller)))
         {
             context.Response.StatusCode = StatusCodes.Status429TooManyRequests;
             return;

@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-
 namespace Kestrafin.Server.Web;
 
 /// <summary>
@@ -14,7 +12,7 @@ sealed class HeldSockets(int mostAtOnce = HeldSockets.MostAtOnce)
     /// <summary>A place that holds nothing, for a caller that is not counted.</summary>
     public static readonly IDisposable Nothing = new Place(null, "");
 
-    readonly ConcurrentDictionary<string, int> _held = [];
+    readonly Dictionary<string, int> _held = [];
     readonly Lock _lock = new();
 
     /// <summary>A place for one more socket of the address, or null when it holds as many as it may.</summary>
@@ -30,8 +28,6 @@ sealed class HeldSockets(int mostAtOnce = HeldSockets.MostAtOnce)
         }
     }
 
-    public int HeldBy(string address) => _held.GetValueOrDefault(address);
-
     void Release(string address)
     {
         lock (_lock)
@@ -40,7 +36,7 @@ sealed class HeldSockets(int mostAtOnce = HeldSockets.MostAtOnce)
             if (held > 0)
                 _held[address] = held;
             else
-                _held.TryRemove(address, out _);
+                _held.Remove(address);
         }
     }
 

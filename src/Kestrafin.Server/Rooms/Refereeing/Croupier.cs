@@ -33,15 +33,15 @@ sealed class Croupier
     public Croupier(IReadOnlyList<Seat> seats, Func<int, int, int> random, LoadedDice loaded)
     {
         (_seats, _random, _loaded) = (seats, random, loaded);
-        var anyBotMustWin = _anyBotMustWin = seats.Any(seat => seat is { IsBot: true, ShouldWin: true });
+        _anyBotMustWin = seats.Any(seat => seat is { IsBot: true, ShouldWin: true });
         foreach (var seat in seats)
         {
             _rules[seat.Actor] = seat.IsBot
                 ? [seat.ShouldWin ? ScoreRules.ForWinningBot() : ScoreRules.ForLosingBot()]
                 :
                 [
-                    ScoreRules.ForPerson(seats.Count, anyBotMustWin, isAutoPlay: false),
-                    ScoreRules.ForPerson(seats.Count, anyBotMustWin, isAutoPlay: true),
+                    ScoreRules.ForPerson(seats.Count, _anyBotMustWin, isAutoPlay: false),
+                    ScoreRules.ForPerson(seats.Count, _anyBotMustWin, isAutoPlay: true),
                 ];
         }
     }
