@@ -12,11 +12,11 @@ namespace Kestrafin.Server.Accounts;
 /// <remarks>
 /// Callers from elsewhere take turns by address. Each waiter is given a turn: the address's next after its last, but never
 /// one that has already passed, so that an address that has been waiting since the queue was last served comes before those
-/// that have been served meanwhile. A try that is refused uses up its address's turn too. The queue holds the earliest
-/// turns: a caller with an earlier turn than the last one waiting takes its place, or, with the same turn, the place of a
-/// waiter whose address has tried again while it waited; the caller turned out is refused as if the queue had been full.
-/// So an address that keeps asking only falls behind, and a newcomer waits behind at most one waiter of each of the others,
-/// unless more addresses than the queue holds each ask once and no more.
+/// that have been served meanwhile. A refused try uses up the turn of an address that waits or has waited, too. The queue
+/// holds the earliest turns: a caller with an earlier turn than the last one waiting takes its place, or, with the same turn,
+/// the place of a waiter whose address has tried again while it waited; the caller turned out is refused as if the queue had
+/// been full. So an address that keeps asking only falls behind, and a newcomer waits behind at most one waiter of each of
+/// the others, unless more addresses than the queue holds each ask once and no more.
 /// </remarks>
 sealed class HashingPool(RateLimits limits, TimeProvider time)
 {
@@ -56,18 +56,22 @@ sealed class HashingPool(RateLimits limits, TimeProvider time)
             {
                 var address = Addresses.KeyOf(caller);
                 var entry = new Waiter(Math.Max(_turn, _nextTurns.GetValueOrDefault(address)), ++_arrivals, address, waiter);
-
-                // A try uses up the address's turn whether or not it finds a place, so that asking again and again only
-                // puts an address further back.
-                Remember(address, entry.Turn + 1);
                 if (_remote.Count >= limits.HashQueue)
                 {
                     if (PlaceFor(entry) is not { } last)
+                    {
+                        // A refused try uses up the turn of an address that waits or has waited, so that asking again and
+                        // again only puts it further back. One never seen is not remembered for it: a flood of new
+                        // addresses would fill the memory of turns, and each would cost a search of it.
+                        if (_nextTurns.ContainsKey(address))
+                            _nextTurns[address] = entry.Turn + 1;
                         throw Busy();
+                    }
                     _remote.Remove(last);
                     turnedOut = last.Source;
                 }
                 _remote.Add(entry);
+                Remember(address, entry.Turn + 1);
                 place = entry;
             }
         }
